@@ -1,0 +1,165 @@
+namespace Endzone.Engine;
+
+/// <summary>A scene object: a transform, a tag, an active flag and a list of components.</summary>
+public sealed class GameObject : EngineObject
+{
+    private readonly List<Component> _components = new();
+    private bool _activeSelf = true;
+
+    /// <summary>Creates an object in the current world, under a parent (or as a root).</summary>
+    public GameObject(string name = "Object", Transform? parent = null) : this(World.Current, name, parent) { }
+
+    /// <summary>Creates an object in a given world.</summary>
+    public GameObject(World world, string name, Transform? parent = null)
+    {
+        World = world;
+        Name = name;
+        Transform = new Transform(this);
+        world.AddRoot(this);
+        if (parent != null) Transform.SetParent(parent, false);
+        ActiveInHierarchy = ComputeActive();
+    }
+
+    /// <summary>The world this object lives in.</summary>
+    public World World { get; }
+
+    /// <summary>The object's transform.</summary>
+    public Transform Transform { get; }
+
+    /// <summary>Tag compared by contact handling ("Untagged" by default).</summary>
+    public string Tag { get; set; } = "Untagged";
+
+    /// <summary>Free-form layer number (used by the renderer to pick a pass).</summary>
+    public int Layer { get; set; }
+
+    /// <summary>The object's own active flag.</summary>
+    public bool ActiveSelf => _activeSelf;
+
+    /// <summary>True when this object and all its parents are active.</summary>
+    public bool ActiveInHierarchy { get; private set; }
+
+    /// <summary>The components in the order they were added.</summary>
+    public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>True when the tag matches.</summary>
+    public bool CompareTag(string tag) => Tag == tag;
+
+    /// <summary>Adds a component; its creation step runs now, or when the surrounding build finishes.</summary>
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var c = new T();
+        AttachComponent(c);
+        return c;
+    }
+
+    /// <summary>Adds an already constructed component.</summary>
+    public T AttachComponent<T>(T component) where T : Component
+    {
+        component.Attach(this);
+        _components.Add(component);
+        World.RegisterComponent(component);
+        return component;
+    }
+
+    /// <summary>The first component of a type on this object, or null.</summary>
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed) return t;
+        return null;
+    }
+
+    /// <summary>True and the component when one of the type is on this object.</summary>
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component != null;
+    }
+
+    /// <summary>All components of a type on this object.</summary>
+    public List<T> GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed) list.Add(t);
+        return list;
+    }
+
+    /// <summary>The first component of a type on this object or below it, depth first, parent before children.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        foreach (var child in Transform.Children)
+        {
+            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>All components of a type on this object and below it, in hierarchy order.</summary>
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        CollectInChildren(list, includeInactive);
+        return list;
+    }
+
+    /// <summary>Appends the components of a type on this object and below it to a list, in hierarchy order.</summary>
+    public void CollectInChildren<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return;
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed) into.Add(t);
+        foreach (var child in Transform.Children)
+            child.GameObject.CollectInChildren(into, includeInactive);
+    }
+
+    /// <summary>The first component of a type on this object or its parents.</summary>
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            var c = t.GameObject.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    /// <summary>Activates or deactivates the object; enable and disable steps run below it as its activity changes.</summary>
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value) return;
+        _activeSelf = value;
+        HierarchyChanged();
+    }
+
+    private bool ComputeActive() => _activeSelf && (Transform.Parent == null || Transform.Parent.GameObject.ActiveInHierarchy);
+
+    internal void HierarchyChanged()
+    {
+        if (IsDestroyed) return;
+        bool now = ComputeActive();
+        if (now == ActiveInHierarchy)
+        {
+            return;
+        }
+        ActiveInHierarchy = now;
+        if (now)
+        {
+            foreach (var c in _components.ToArray()) World.ObjectActivated(c);
+        }
+        else
+        {
+            foreach (var c in _components.ToArray()) World.ObjectDeactivated(c);
+        }
+        foreach (var child in Transform.Children.ToArray()) child.GameObject.HierarchyChanged();
+    }
+
+    internal void RemoveComponent(Component c) => _components.Remove(c);
+
+    /// <inheritdoc />
+    public override string ToString() => Name;
+}

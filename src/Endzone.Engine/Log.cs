@@ -1,0 +1,34 @@
+namespace Endzone.Engine;
+
+/// <summary>Severity of a log line.</summary>
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>The world's log: lines go to an optional sink and errors are counted for the run summary.</summary>
+public sealed class Log
+{
+    /// <summary>Receives every line; the desktop prints them, tests may collect them.</summary>
+    public Action<LogLevel, string>? Sink { get; set; }
+
+    /// <summary>Number of error lines so far.</summary>
+    public int ErrorCount { get; private set; }
+
+    /// <summary>Number of warning lines so far.</summary>
+    public int WarningCount { get; private set; }
+
+    /// <summary>Writes an informational line.</summary>
+    public void Info(string message) => Sink?.Invoke(LogLevel.Info, message);
+
+    /// <summary>Writes a warning line.</summary>
+    public void Warn(string message)
+    {
+        WarningCount++;
+        Sink?.Invoke(LogLevel.Warning, message);
+    }
+
+    /// <summary>Writes an error line.</summary>
+    public void Error(string message)
+    {
+        ErrorCount++;
+        Sink?.Invoke(LogLevel.Error, message);
+    }
+}

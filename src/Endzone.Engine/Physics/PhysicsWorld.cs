@@ -1,0 +1,224 @@
+using System.Numerics;
+using Endzone.Engine.Numerics;
+
+namespace Endzone.Engine.Physics;
+
+/// <summary>
+/// Moves bodies and reports contacts within the physics step. Solid contacts need a non-kinematic body on one side,
+/// trigger overlaps need a body on one side; disabled colliders and inactive objects take part in nothing, and an
+/// exit is reported when an overlapping collider is disabled or destroyed.
+/// </summary>
+public sealed class PhysicsWorld
+{
+    private struct Entry
+    {
+        public Collider Collider;
+        public Rigidbody? Body;
+        public WorldShape Shape;
+        public Vector3 Min;
+        public Vector3 Max;
+    }
+
+    private readonly struct Contact(Collider a, Collider b, bool trigger)
+    {
+        public readonly Collider A = a;
+        public readonly Collider B = b;
+        public readonly bool Trigger = trigger;
+    }
+
+    private readonly World _world;
+    private readonly List<Collider> _colliders = new();
+    private readonly List<Rigidbody> _bodies = new();
+    private Entry[] _entries = new Entry[64];
+    private Dictionary<long, Contact> _previous = new();
+    private Dictionary<long, Contact> _current = new();
+    private readonly List<long> _scratchKeys = new();
+
+    internal PhysicsWorld(World world) => _world = world;
+
+    /// <summary>Gravity acceleration.</summary>
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>Height of the ground plane that falling bodies land on.</summary>
+    public float GroundHeight { get; set; }
+
+    /// <summary>Whether the ground plane stops falling bodies.</summary>
+    public bool GroundEnabled { get; set; } = true;
+
+    internal void Register(Component c)
+    {
+        if (c is Collider col) _colliders.Add(col);
+        else if (c is Rigidbody body) _bodies.Add(body);
+    }
+
+    /// <summary>True when two colliders currently overlap (as of the last physics step).</summary>
+    public bool AreTouching(Collider a, Collider b) => _previous.ContainsKey(Key(a, b));
+
+    internal void Step(float dt)
+    {
+        _bodies.RemoveAll(static b => b.IsDestroyed);
+        _colliders.RemoveAll(static c => c.IsDestroyed);
+        foreach (var body in _bodies)
+            if (body.IsActiveAndEnabled) body.Integrate(dt, Gravity);
+
+        int n = Gather();
+        if (GroundEnabled) LandOnGround(n);
+        FindContacts(n);
+        Report();
+    }
+
+    private int Gather()
+    {
+        int n = 0;
+        foreach (var c in _colliders)
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            if (n == _entries.Length) Array.Resize(ref _entries, n * 2);
+            var shape = c.GetWorldShape();
+            var half = shape.BoundsHalf;
+            var center = shape.Center;
+            var body = c.AttachedRigidbody;
+            _entries[n++] = new Entry
+            {
+                Collider = c,
+                Body = body is { IsActiveAndEnabled: true } ? body : null,
+                Shape = shape,
+                Min = center - half,
+                Max = center + half,
+            };
+        }
+        return n;
+    }
+
+    private void LandOnGround(int n)
+    {
+        foreach (var body in _bodies)
+        {
+            if (!body.IsActiveAndEnabled || body.IsKinematic || !body.UseGravity) continue;
+            float bottom = float.MaxValue;
+            for (int i = 0; i < n; i++)
+                if (_entries[i].Body == body && !_entries[i].Collider.IsTrigger) bottom = MathF.Min(bottom, _entries[i].Min.Y);
+            if (bottom == float.MaxValue) bottom = body.Transform.Position.Y;
+            if (bottom >= GroundHeight) continue;
+            float lift = GroundHeight - bottom;
+            body.Transform.Position += new Vector3(0f, lift, 0f);
+            var v = body.Velocity;
+            if (v.Y < 0f) body.Velocity = new Vector3(v.X * 0.9f, 0f, v.Z * 0.9f);
+            for (int i = 0; i < n; i++)
+                if (_entries[i].Body == body) Shift(ref _entries[i], lift);
+        }
+    }
+
+    private static void Shift(ref Entry e, float dy)
+    {
+        var up = new Vector3(0f, dy, 0f);
+        e.Min += up;
+        e.Max += up;
+        e.Shape = e.Shape.IsBox ? WorldShape.Box(e.Shape.A + up, e.Shape.Rotation, e.Shape.Half) : WorldShape.Capsule(e.Shape.A + up, e.Shape.B + up, e.Shape.Radius);
+    }
+
+    private void FindContacts(int n)
+    {
+        (_previous, _current) = (_current, _previous);
+        _current.Clear();
+        for (int i = 0; i < n; i++)
+        {
+            ref var a = ref _entries[i];
+            for (int j = i + 1; j < n; j++)
+            {
+                ref var b = ref _entries[j];
+                if (a.Body == null && b.Body == null) continue;
+                if (a.Body != null && a.Body == b.Body) continue;
+                if (a.Max.X < b.Min.X || b.Max.X < a.Min.X || a.Max.Y < b.Min.Y || b.Max.Y < a.Min.Y || a.Max.Z < b.Min.Z || b.Max.Z < a.Min.Z) continue;
+                bool trigger = a.Collider.IsTrigger || b.Collider.IsTrigger;
+                if (!trigger && !IsDynamic(a.Body) && !IsDynamic(b.Body)) continue;
+                if (!Overlap.Test(a.Shape, b.Shape, out var normal, out var depth, out _)) continue;
+                _current[Key(a.Collider, b.Collider)] = new Contact(a.Collider, b.Collider, trigger);
+                if (!trigger) Separate(a.Body, b.Body, normal, depth);
+            }
+        }
+    }
+
+    private static bool IsDynamic(Rigidbody? body) => body is { IsKinematic: false };
+
+    private static void Separate(Rigidbody? a, Rigidbody? b, Vector3 normal, float depth)
+    {
+        if (depth <= 0f) return;
+        bool da = IsDynamic(a), db = IsDynamic(b);
+        float share = da && db ? 0.5f : 1f;
+        if (da) Push(a!, normal, depth * share);
+        if (db) Push(b!, -normal, depth * share);
+    }
+
+    private static void Push(Rigidbody body, Vector3 normal, float amount)
+    {
+        body.Transform.Position += normal * amount;
+        float into = Vector3.Dot(body.Velocity, normal);
+        if (into < 0f) body.Velocity -= normal * into;
+    }
+
+    private void Report()
+    {
+        foreach (var (key, c) in _current)
+            if (!_previous.ContainsKey(key)) Deliver(c, true);
+        _scratchKeys.Clear();
+        foreach (var (key, _) in _previous)
+            if (!_current.ContainsKey(key)) _scratchKeys.Add(key);
+        foreach (var key in _scratchKeys) Deliver(_previous[key], false);
+    }
+
+    private void Deliver(Contact c, bool enter)
+    {
+        if (c.Trigger)
+        {
+            SendTrigger(c.A, c.B, enter);
+            SendTrigger(c.B, c.A, enter);
+        }
+        else
+        {
+            SendCollision(c.A, c.B, enter);
+            SendCollision(c.B, c.A, enter);
+        }
+    }
+
+    private void SendTrigger(Collider self, Collider other, bool enter)
+    {
+        foreach (var target in Receivers(self))
+        {
+            if (enter) _world.Call(target, x => x.OnTriggerEnter(other));
+            else _world.Call(target, x => x.OnTriggerExit(other));
+        }
+    }
+
+    private void SendCollision(Collider self, Collider other, bool enter)
+    {
+        var info = new Collision(other, Mathx.Normalized(self.WorldCenter - other.WorldCenter), (self.WorldCenter + other.WorldCenter) * 0.5f);
+        foreach (var target in Receivers(self))
+        {
+            if (enter) _world.Call(target, x => x.OnCollisionEnter(info));
+            else _world.Call(target, x => x.OnCollisionExit(info));
+        }
+    }
+
+    private readonly List<Component> _receivers = new();
+
+    /// <summary>Components on the collider's object, then on its body's object when that is another one.</summary>
+    private List<Component> Receivers(Collider self)
+    {
+        var list = new List<Component>();
+        if (self.GameObject.IsDestroyed) return list;
+        foreach (var comp in self.GameObject.Components)
+            if (comp.IsActiveAndEnabled) list.Add(comp);
+        var body = self.AttachedRigidbody;
+        if (body != null && body.GameObject != self.GameObject && !body.GameObject.IsDestroyed)
+            foreach (var comp in body.GameObject.Components)
+                if (comp.IsActiveAndEnabled) list.Add(comp);
+        return list;
+    }
+
+    private static long Key(Collider a, Collider b)
+    {
+        long x = a.Order, y = b.Order;
+        return x < y ? (x << 32) | y : (y << 32) | x;
+    }
+}

@@ -1,0 +1,32 @@
+using System.Text;
+
+namespace Endzone.Engine.Storage;
+
+/// <summary>File writes that never leave a half-written file behind, and a safe place for damaged files.</summary>
+public static class AtomicFile
+{
+    /// <summary>Writes text through a temporary file and a rename, so an interrupted write keeps the previous file.</summary>
+    public static void WriteAllText(string path, string text)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        Directory.CreateDirectory(dir);
+        var tmp = path + ".tmp";
+        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            var bytes = Encoding.UTF8.GetBytes(text);
+            fs.Write(bytes, 0, bytes.Length);
+            fs.Flush(true);
+        }
+        File.Move(tmp, path, true);
+    }
+
+    /// <summary>Moves a damaged file aside under a new name (never overwriting anything) and returns that name.</summary>
+    public static string MoveAside(string path, string reason = "damaged")
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss");
+        var target = $"{path}.{reason}-{stamp}";
+        for (int i = 1; File.Exists(target); i++) target = $"{path}.{reason}-{stamp}-{i}";
+        File.Move(path, target);
+        return target;
+    }
+}

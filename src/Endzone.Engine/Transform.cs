@@ -1,0 +1,206 @@
+using System.Numerics;
+using Endzone.Engine.Numerics;
+
+namespace Endzone.Engine;
+
+/// <summary>Position, rotation and scale of an object relative to its parent, with a stable child order.</summary>
+public sealed class Transform
+{
+    private readonly List<Transform> _children = new();
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+
+    internal Transform(GameObject owner) => GameObject = owner;
+
+    /// <summary>The object this transform places.</summary>
+    public GameObject GameObject { get; }
+
+    /// <summary>The parent transform, or null for a root object.</summary>
+    public Transform? Parent { get; private set; }
+
+    /// <summary>Children in hierarchy order.</summary>
+    public IReadOnlyList<Transform> Children => _children;
+
+    /// <summary>Number of direct children.</summary>
+    public int ChildCount => _children.Count;
+
+    /// <summary>The direct child at an index.</summary>
+    public Transform GetChild(int index) => _children[index];
+
+    /// <summary>Position relative to the parent.</summary>
+    public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
+
+    /// <summary>Rotation relative to the parent.</summary>
+    public Quaternion LocalRotation { get => _localRotation; set => _localRotation = Quaternion.Normalize(value); }
+
+    /// <summary>Scale relative to the parent.</summary>
+    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+
+    /// <summary>Local rotation as Euler degrees.</summary>
+    public Vector3 LocalEulerAngles { get => Mathx.ToEuler(_localRotation); set => LocalRotation = Mathx.Euler(value); }
+
+    /// <summary>World rotation as Euler degrees.</summary>
+    public Vector3 EulerAngles { get => Mathx.ToEuler(Rotation); set => Rotation = Mathx.Euler(value); }
+
+    /// <summary>World position.</summary>
+    public Vector3 Position
+    {
+        get => Parent == null ? _localPosition : Parent.TransformPoint(_localPosition);
+        set => _localPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
+    }
+
+    /// <summary>World rotation.</summary>
+    public Quaternion Rotation
+    {
+        get => Parent == null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
+    }
+
+    /// <summary>Approximate world scale (product of the local scales up the hierarchy).</summary>
+    public Vector3 LossyScale => Parent == null ? _localScale : Parent.LossyScale * _localScale;
+
+    /// <summary>The object's +z axis in world space.</summary>
+    public Vector3 Forward
+    {
+        get => Vector3.Transform(Vector3.UnitZ, Rotation);
+        set => Rotation = Mathx.LookRotation(value);
+    }
+
+    /// <summary>The object's +x axis in world space.</summary>
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    /// <summary>The object's +y axis in world space.</summary>
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    /// <summary>Local-to-world matrix (row-vector convention, as System.Numerics uses).</summary>
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation)
+                        * Matrix4x4.CreateTranslation(_localPosition);
+            return Parent == null ? local : local * Parent.LocalToWorld;
+        }
+    }
+
+    /// <summary>Maps a local point to world space.</summary>
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        var p = Vector3.Transform(local * _localScale, _localRotation) + _localPosition;
+        return Parent == null ? p : Parent.TransformPoint(p);
+    }
+
+    /// <summary>Maps a world point to local space.</summary>
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        var p = Parent == null ? world : Parent.InverseTransformPoint(world);
+        var v = Vector3.Transform(p - _localPosition, Quaternion.Inverse(_localRotation));
+        return new Vector3(Div(v.X, _localScale.X), Div(v.Y, _localScale.Y), Div(v.Z, _localScale.Z));
+    }
+
+    /// <summary>Rotates a local direction to world space (no scale).</summary>
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+
+    /// <summary>Rotates a world direction to local space (no scale).</summary>
+    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
+
+    private static float Div(float a, float b) => b == 0f ? 0f : a / b;
+
+    /// <summary>Reparents; by default the world placement is kept.</summary>
+    public void SetParent(Transform? parent, bool worldPositionStays = true)
+    {
+        if (parent == Parent) return;
+        for (var p = parent; p != null; p = p.Parent)
+            if (p == this) throw new InvalidOperationException($"'{GameObject.Name}' cannot become a child of its own descendant");
+        var pos = Position;
+        var rot = Rotation;
+        var scale = LossyScale;
+        var world = GameObject.World;
+        if (Parent != null) Parent._children.Remove(this);
+        else world.RemoveRoot(GameObject);
+        Parent = parent;
+        if (parent != null) parent._children.Add(this);
+        else world.AddRoot(GameObject);
+        if (worldPositionStays)
+        {
+            Position = pos;
+            Rotation = rot;
+            var ps = parent?.LossyScale ?? Vector3.One;
+            _localScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
+        }
+        GameObject.HierarchyChanged();
+    }
+
+    /// <summary>Turns the object so that its forward points at a world point.</summary>
+    public void LookAt(Vector3 target, Vector3 up)
+    {
+        var dir = target - Position;
+        if (dir.LengthSquared() > 1e-12f) Rotation = Mathx.LookRotation(dir, up);
+    }
+
+    /// <summary>Turns the object so that its forward points at a world point, with world up.</summary>
+    public void LookAt(Vector3 target) => LookAt(target, Vector3.UnitY);
+
+    /// <summary>Turns the object to look at another transform.</summary>
+    public void LookAt(Transform target) => LookAt(target.Position, Vector3.UnitY);
+
+    /// <summary>Rotates about a world axis through a world point.</summary>
+    public void RotateAround(Vector3 point, Vector3 axis, float degrees)
+    {
+        var q = Mathx.AngleAxis(degrees, axis);
+        Position = point + Vector3.Transform(Position - point, q);
+        Rotation = q * Rotation;
+    }
+
+    /// <summary>Rotates by Euler degrees about the local axes.</summary>
+    public void Rotate(Vector3 eulerDegrees) => LocalRotation = _localRotation * Mathx.Euler(eulerDegrees);
+
+    /// <summary>Rotates by an angle about an axis given in local space.</summary>
+    public void Rotate(Vector3 axis, float degrees) => LocalRotation = _localRotation * Mathx.AngleAxis(degrees, axis);
+
+    /// <summary>Moves by an offset in world space.</summary>
+    public void Translate(Vector3 worldOffset) => Position += worldOffset;
+
+    /// <summary>Finds a direct child by name.</summary>
+    public Transform? Find(string name)
+    {
+        foreach (var c in _children)
+            if (c.GameObject.Name == name) return c;
+        return null;
+    }
+
+    /// <summary>Index of this transform among its parent's children (or among the roots).</summary>
+    public int SiblingIndex => Parent?._children.IndexOf(this) ?? GameObject.World.RootIndex(GameObject);
+
+    /// <summary>Moves this transform to the end of its parent's child list (drawn on top in UI).</summary>
+    public void SetAsLastSibling()
+    {
+        if (Parent == null) return;
+        Parent._children.Remove(this);
+        Parent._children.Add(this);
+    }
+
+    /// <summary>Moves this transform to the start of its parent's child list.</summary>
+    public void SetAsFirstSibling()
+    {
+        if (Parent == null) return;
+        Parent._children.Remove(this);
+        Parent._children.Insert(0, this);
+    }
+
+    /// <summary>True when this transform is the other or below it.</summary>
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t != null; t = t.Parent)
+            if (t == other) return true;
+        return false;
+    }
+
+    internal void DetachForDestroy()
+    {
+        if (Parent != null) Parent._children.Remove(this);
+        else GameObject.World.RemoveRoot(GameObject);
+        Parent = null;
+    }
+}

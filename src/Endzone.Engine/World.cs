@@ -1,0 +1,436 @@
+using System.Numerics;
+using Endzone.Engine.Input;
+using Endzone.Engine.Numerics;
+using Endzone.Engine.Physics;
+using Endzone.Engine.Storage;
+
+namespace Endzone.Engine;
+
+/// <summary>
+/// The scene and its runtime: objects, components, clocks, physics, sequences, input and storage.
+/// One world is current per thread; the game's single-instance lookups go through it.
+/// A frame (<see cref="Tick"/>): pending start steps; physics steps while the game time covers one; per-frame steps;
+/// due sequences and delayed calls; after-update steps; end-of-frame sequences; deferred destroys.
+/// </summary>
+public sealed class World
+{
+    [ThreadStatic] private static World? _current;
+
+    private readonly List<GameObject> _roots = new();
+    private readonly List<Component> _components = new();
+    private List<Component> _pendingStart = new();
+    private List<Component> _startBuffer = new();
+    private readonly Stack<List<Component>> _buildScopes = new();
+    private readonly List<(EngineObject Target, double At)> _destroyQueue = new();
+    private double _physicsAccumulator;
+    private int _nextOrder;
+    private bool _componentsDirty;
+
+    /// <summary>Creates a world and makes it current on this thread.</summary>
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        Log = new Log { Sink = options.LogSink };
+        Random = new RandomGen(options.Seed);
+        Screen = new Screen { Width = options.ScreenWidth, Height = options.ScreenHeight };
+        LocalClock = options.LocalClock ?? (() => DateTime.Now);
+        if (options.DataPath != null)
+        {
+            DataPath = Path.GetFullPath(options.DataPath);
+            Directory.CreateDirectory(DataPath);
+        }
+        Settings = new SettingsStore(DataPath == null ? null : Path.Combine(DataPath, "settings.json"), Log);
+        Sequences = new SequenceRunner(this);
+        DelayedCalls = new DelayedCalls(this);
+        Physics = new PhysicsWorld(this);
+        MakeCurrent();
+    }
+
+    /// <summary>The world current on this thread.</summary>
+    public static World Current => _current ?? throw new InvalidOperationException("no world is current on this thread");
+
+    /// <summary>The world current on this thread, or null.</summary>
+    public static World? CurrentOrNull => _current;
+
+    /// <summary>Makes this world the current one on this thread.</summary>
+    public void MakeCurrent() => _current = this;
+
+    /// <summary>Clocks and the time scale.</summary>
+    public GameTime Time { get; } = new();
+
+    /// <summary>The world's seeded random generator.</summary>
+    public RandomGen Random { get; }
+
+    /// <summary>The log.</summary>
+    public Log Log { get; }
+
+    /// <summary>The primary pointer.</summary>
+    public PointerInput Input { get; } = new();
+
+    /// <summary>Size of the drawing surface.</summary>
+    public Screen Screen { get; }
+
+    /// <summary>Frame-rate, vertical-sync and link settings.</summary>
+    public AppSettings App { get; } = new();
+
+    /// <summary>Stored key/value settings.</summary>
+    public SettingsStore Settings { get; }
+
+    /// <summary>The persistent data folder, or null when nothing is persisted.</summary>
+    public string? DataPath { get; }
+
+    /// <summary>The device's local clock.</summary>
+    public Func<DateTime> LocalClock { get; set; }
+
+    /// <summary>The local time now.</summary>
+    public DateTime LocalNow => LocalClock();
+
+    /// <summary>Timed sequences.</summary>
+    public SequenceRunner Sequences { get; }
+
+    /// <summary>Delayed calls by name.</summary>
+    public DelayedCalls DelayedCalls { get; }
+
+    /// <summary>Bodies, colliders and contacts.</summary>
+    public PhysicsWorld Physics { get; }
+
+    /// <summary>When set, a failing component step is rethrown instead of logged (tests use it to see faults).</summary>
+    public bool ThrowOnError { get; set; }
+
+    /// <summary>Root objects in order.</summary>
+    public IReadOnlyList<GameObject> Roots => _roots;
+
+    /// <summary>Every component in registration order (destroyed ones leave at the end of the frame).</summary>
+    public IReadOnlyList<Component> AllComponents => _components;
+
+    internal bool InEndOfFrame { get; private set; }
+
+    internal void AddRoot(GameObject go) => _roots.Add(go);
+
+    internal void RemoveRoot(GameObject go) => _roots.Remove(go);
+
+    internal int RootIndex(GameObject go) => _roots.IndexOf(go);
+
+    /// <summary>Creates an empty object.</summary>
+    public GameObject CreateObject(string name, Transform? parent = null) => new(this, name, parent);
+
+    /// <summary>
+    /// Builds a template, places it and runs the creation and enable steps of everything it built before returning.
+    /// </summary>
+    public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        var scope = new List<Component>();
+        _buildScopes.Push(scope);
+        GameObject root;
+        try
+        {
+            root = template.Build(this);
+            if (parent != null) root.Transform.SetParent(parent, true);
+            root.Transform.Position = position;
+            root.Transform.Rotation = rotation;
+        }
+        finally
+        {
+            _buildScopes.Pop();
+        }
+        RunCreationSteps(scope);
+        return root;
+    }
+
+    /// <summary>Instantiates a template at the origin with no parent.</summary>
+    public GameObject Instantiate(Template template) => Instantiate(template, Vector3.Zero, Quaternion.Identity);
+
+    /// <summary>Runs a builder of several objects; all their creation steps run when it returns, in the order they were added.</summary>
+    public void Build(Action build)
+    {
+        var scope = new List<Component>();
+        _buildScopes.Push(scope);
+        try
+        {
+            build();
+        }
+        finally
+        {
+            _buildScopes.Pop();
+        }
+        RunCreationSteps(scope);
+    }
+
+    private void RunCreationSteps(List<Component> scope)
+    {
+        foreach (var c in scope)
+            if (!c.Created && !c.IsDestroyed && c.GameObject.ActiveInHierarchy) RunCreation(c);
+    }
+
+    internal void RegisterComponent(Component c)
+    {
+        c.Order = _nextOrder++;
+        c.Steps = StepMaskCache.For(c.GetType());
+        _components.Add(c);
+        Physics.Register(c);
+        if (_buildScopes.Count > 0) _buildScopes.Peek().Add(c);
+        else if (c.GameObject.ActiveInHierarchy) RunCreation(c);
+    }
+
+    private void RunCreation(Component c)
+    {
+        c.Created = true;
+        Call(c, static x => x.OnCreate());
+        if (c.Enabled && !c.IsDestroyed && c.GameObject.ActiveInHierarchy && !c.EnableRan) RunEnable(c);
+    }
+
+    private void RunEnable(Component c)
+    {
+        c.EnableRan = true;
+        if (!c.Started) _pendingStart.Add(c);
+        Call(c, static x => x.OnEnable());
+    }
+
+    private void RunDisable(Component c)
+    {
+        c.EnableRan = false;
+        Call(c, static x => x.OnDisable());
+    }
+
+    internal void ObjectActivated(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (!c.Created)
+        {
+            if (_buildScopes.Count == 0) RunCreation(c);
+        }
+        else if (c.Enabled && !c.EnableRan) RunEnable(c);
+    }
+
+    internal void ObjectDeactivated(Component c)
+    {
+        if (c.EnableRan) RunDisable(c);
+        Sequences.StopAll(c);
+    }
+
+    internal void ComponentEnabledChanged(Component c)
+    {
+        if (!c.Created || c.IsDestroyed || !c.GameObject.ActiveInHierarchy) return;
+        if (c.Enabled && !c.EnableRan) RunEnable(c);
+        else if (!c.Enabled && c.EnableRan) RunDisable(c);
+    }
+
+    /// <summary>Destroys an object or component at the end of the frame, or once seconds of game time have passed.</summary>
+    public void Destroy(EngineObject? target, float delay = 0f)
+    {
+        if (target == null || target.IsDestroyed) return;
+        if (target is not GameObject && target is not Component) return;
+        _destroyQueue.Add((target, Time.Time + MathF.Max(0f, delay)));
+    }
+
+    /// <summary>Destroys an object or component at once (for tools and rebuilds outside a frame).</summary>
+    public void DestroyImmediate(EngineObject? target)
+    {
+        switch (target)
+        {
+            case GameObject go when !go.IsDestroyed:
+                go.Transform.DetachForDestroy();
+                DestroyTree(go);
+                break;
+            case Component c when !c.IsDestroyed:
+                DestroyComponent(c);
+                c.GameObject.RemoveComponent(c);
+                break;
+        }
+        _componentsDirty = true;
+    }
+
+    private void DestroyTree(GameObject go)
+    {
+        foreach (var c in go.Components) DestroyComponent(c);
+        foreach (var child in go.Transform.Children) DestroyTree(child.GameObject);
+        go.IsDestroyed = true;
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (c.EnableRan) RunDisable(c);
+        if (c.Created) Call(c, static x => x.OnDestroy());
+        c.IsDestroyed = true;
+        Sequences.StopAll(c);
+        DelayedCalls.Cancel(c, null);
+    }
+
+    /// <summary>The first component of a type on an active object, in hierarchy order.</summary>
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var root in _roots)
+        {
+            var found = root.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>All components of a type on active objects, in hierarchy order.</summary>
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        CollectObjectsOfType(list, includeInactive);
+        return list;
+    }
+
+    /// <summary>Appends all components of a type on active objects to a list, in hierarchy order.</summary>
+    public void CollectObjectsOfType<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        foreach (var root in _roots) root.CollectInChildren(into, includeInactive);
+    }
+
+    /// <summary>The first active object with a tag, in hierarchy order.</summary>
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var root in _roots)
+        {
+            var found = FindTag(root, tag);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    private static GameObject? FindTag(GameObject go, string tag)
+    {
+        if (!go.ActiveInHierarchy) return null;
+        if (go.Tag == tag) return go;
+        foreach (var child in go.Transform.Children)
+        {
+            var found = FindTag(child.GameObject, tag);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Advances the world by one frame of the given real duration.</summary>
+    public void Tick(float realDeltaTime)
+    {
+        MakeCurrent();
+        if (!(realDeltaTime >= 0f) || float.IsInfinity(realDeltaTime)) realDeltaTime = 0f;
+        float gameDelta = realDeltaTime * Time.TimeScale;
+        Time.FrameCount++;
+        Time.RealDeltaTime = realDeltaTime;
+        Time.RealTime += realDeltaTime;
+        Time.Time += gameDelta;
+        Time.DeltaTime = gameDelta;
+        Input.BeginFrame();
+
+        RunStarts();
+        RunPhysics(gameDelta);
+        Time.DeltaTime = gameDelta;
+
+        int n = _components.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = _components[i];
+            if ((c.Steps & StepMask.Update) != 0 && c.Started && c.IsActiveAndEnabled) Call(c, static x => x.Update());
+        }
+
+        Sequences.RunFrameStage();
+        DelayedCalls.RunDue();
+
+        n = _components.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = _components[i];
+            if ((c.Steps & StepMask.LateUpdate) != 0 && c.Started && c.IsActiveAndEnabled) Call(c, static x => x.LateUpdate());
+        }
+
+        InEndOfFrame = true;
+        Sequences.RunEndOfFrameStage();
+        InEndOfFrame = false;
+
+        RunDestroys();
+        Sequences.Compact();
+        if (_componentsDirty)
+        {
+            _components.RemoveAll(static c => c.IsDestroyed);
+            _componentsDirty = false;
+        }
+    }
+
+    private void RunStarts()
+    {
+        while (_pendingStart.Count > 0)
+        {
+            (_pendingStart, _startBuffer) = (_startBuffer, _pendingStart);
+            foreach (var c in _startBuffer)
+            {
+                if (c.Started || c.IsDestroyed || !c.IsActiveAndEnabled) continue;
+                c.Started = true;
+                Call(c, static x => x.Start());
+            }
+            _startBuffer.Clear();
+        }
+    }
+
+    private void RunPhysics(float gameDelta)
+    {
+        _physicsAccumulator += gameDelta;
+        double step = Time.FixedDeltaTime;
+        if (step <= 0)
+        {
+            _physicsAccumulator = 0;
+            return;
+        }
+        int steps = 0;
+        while (_physicsAccumulator >= step - 1e-9)
+        {
+            if (steps == Time.MaxPhysicsStepsPerFrame)
+            {
+                _physicsAccumulator = 0;
+                break;
+            }
+            _physicsAccumulator -= step;
+            steps++;
+            Time.InPhysicsStep = true;
+            Time.DeltaTime = (float)step;
+            Time.FixedTime += step;
+            int n = _components.Count;
+            for (int i = 0; i < n; i++)
+            {
+                var c = _components[i];
+                if ((c.Steps & StepMask.FixedUpdate) != 0 && c.Started && c.IsActiveAndEnabled) Call(c, static x => x.FixedUpdate());
+            }
+            Physics.Step((float)step);
+            Time.PhysicsStepCount++;
+            Sequences.RunPhysicsStage();
+            Time.InPhysicsStep = false;
+        }
+    }
+
+    private void RunDestroys()
+    {
+        if (_destroyQueue.Count == 0) return;
+        double now = Time.Time;
+        // Destroy steps may queue more destroys; those wait for the next frame.
+        int n = _destroyQueue.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var (target, at) = _destroyQueue[i];
+            if (at > now + 1e-9) continue;
+            DestroyImmediate(target);
+        }
+        _destroyQueue.RemoveAll(e => e.Target.IsDestroyed);
+    }
+
+    internal void Call(Component c, Action<Component> step)
+    {
+        if (ThrowOnError)
+        {
+            step(c);
+            return;
+        }
+        try
+        {
+            step(c);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{c} failed: {e}");
+        }
+    }
+}
