@@ -2,6 +2,7 @@ using System.Numerics;
 using Endzone.Engine.Input;
 using Endzone.Engine.Numerics;
 using Endzone.Engine.Physics;
+using Endzone.Engine.Rendering;
 using Endzone.Engine.Storage;
 
 namespace Endzone.Engine;
@@ -72,6 +73,9 @@ public sealed class World
 
     /// <summary>Frame-rate, vertical-sync and link settings.</summary>
     public AppSettings App { get; } = new();
+
+    /// <summary>Sky and ambient light.</summary>
+    public RenderSettings Render { get; } = new();
 
     /// <summary>Stored key/value settings.</summary>
     public SettingsStore Settings { get; }
