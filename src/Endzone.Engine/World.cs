@@ -381,7 +381,9 @@ public sealed class World
             return;
         }
         int steps = 0;
-        while (_physicsAccumulator >= step - 1e-9)
+        // Frame times arrive as floats; a small relative slack keeps 10 x 0.02 from yielding 9 steps.
+        double slack = step * 1e-3;
+        while (_physicsAccumulator >= step - slack)
         {
             if (steps == Time.MaxPhysicsStepsPerFrame)
             {

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Endzone.Engine.Physics;
+using Endzone.Engine.Tests.Core;
+
+namespace Endzone.Engine.Tests.Physics;
+
+public class PhysicsTests
+{
+    private const float Step = 0.02f;
+    private readonly World _world = new() { ThrowOnError = true };
+    private readonly List<string> _journal = new();
+
+    public PhysicsTests() => _world.Time.FixedDeltaTime = Step;
+
+    private GameObject Make(string name, Vector3 at, float radius, bool trigger = false, bool? kinematic = null)
+    {
+        var go = _world.CreateObject(name);
+        go.Transform.Position = at;
+        var r = go.AddComponent<Recorder>();
+        r.Label = name;
+        r.Journal = _journal;
+        var col = go.AddComponent<SphereCollider>();
+        col.Radius = radius;
+        col.IsTrigger = trigger;
+        if (kinematic is { } k)
+        {
+            var body = go.AddComponent<Rigidbody>();
+            body.IsKinematic = k;
+            body.UseGravity = false;
+        }
+        return go;
+    }
+
+    private List<string> Contacts() => _journal.Where(j => j.Contains("Enter") || j.Contains("Exit")).ToList();
+
+    [Fact]
+    public void A_kinematic_body_moved_through_a_trigger_reports_enter_then_exit()
+    {
+        var disc = Make("disc", new Vector3(0, 1, -3), 0.2f, kinematic: true);
+        Make("zone", new Vector3(0, 1, 0), 1f, trigger: true);
+        var body = disc.GetComponent<Rigidbody>()!;
+        for (int i = 0; i <= 30; i++)
+        {
+            body.MovePosition(new Vector3(0, 1, -3 + i * 0.2f));
+            _world.Tick(Step);
+        }
+        Assert.Equal(new[] { "disc.triggerEnter:zone", "zone.triggerEnter:disc", "disc.triggerExit:zone", "zone.triggerExit:disc" }, Contacts());
+    }
+
+    [Fact]
+    public void Triggers_need_a_body_on_one_side()
+    {
+        Make("a", Vector3.Zero, 1f, trigger: true);
+        Make("b", Vector3.Zero, 1f);
+        _world.Tick(Step);
+        Assert.Empty(Contacts());
+    }
+
+    [Theory]
+    [InlineData(true, true, false)]
+    [InlineData(true, false, true)]
+    [InlineData(false, false, true)]
+    public void Solid_contacts_need_a_non_kinematic_body(bool aKinematic, bool bKinematic, bool expectContact)
+    {
+        Make("a", new Vector3(0, 1, 0), 0.5f, kinematic: aKinematic);
+        Make("b", new Vector3(0.5f, 1, 0), 0.5f, kinematic: bKinematic);
+        _world.Tick(Step);
+        Assert.Equal(expectContact, Contacts().Contains("a.collisionEnter:b"));
+    }
+
+    [Theory]
+    [InlineData("disable")]
+    [InlineData("deactivate")]
+    [InlineData("destroy")]
+    public void Removing_an_overlapping_collider_reports_an_exit(string how)
+    {
+        Make("disc", new Vector3(0, 1, 0), 0.2f, kinematic: true);
+        var zone = Make("zone", new Vector3(0, 1, 0), 1f, trigger: true);
+        _world.Tick(Step);
+        _journal.Clear();
+        switch (how)
+        {
+            case "disable": zone.GetComponent<SphereCollider>()!.Enabled = false; break;
+            case "deactivate": zone.SetActive(false); break;
+            default: _world.Destroy(zone); break;
+        }
+        _world.Tick(Step);
+        _world.Tick(Step);
+        Assert.Contains("disc.triggerExit:zone", Contacts());
+        Assert.DoesNotContain("disc.triggerEnter:zone", Contacts());
+    }
+
+    [Fact]
+    public void A_falling_body_lands_on_the_ground_and_stays()
+    {
+        var go = _world.CreateObject("ball");
+        go.Transform.Position = new Vector3(0, 5, 0);
+        go.AddComponent<SphereCollider>().Radius = 0.5f;
+        var body = go.AddComponent<Rigidbody>();
+        for (int i = 0; i < 200; i++) _world.Tick(Step);
+        Assert.Equal(0.5f, go.Transform.Position.Y, 2);
+        Assert.Equal(0f, body.Velocity.Y, 3);
+    }
+
+    [Fact]
+    public void Velocity_moves_a_body_and_drag_slows_it()
+    {
+        var go = _world.CreateObject("slider");
+        var body = go.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.Velocity = new Vector3(0, 0, 10);
+        _world.Tick(Step * 10);
+        Assert.Equal(2f, go.Transform.Position.Z, 3);
+
+        body.Drag = 5f;
+        for (int i = 0; i < 50; i++) _world.Tick(Step);
+        Assert.True(body.Velocity.Z < 1f);
+    }
+
+    [Fact]
+    public void Boxes_and_capsules_overlap_where_their_shapes_do()
+    {
+        var box = _world.CreateObject("box");
+        box.Transform.Rotation = Numerics.Mathx.Euler(0, 45, 0);
+        box.AddComponent<BoxCollider>().Size = new Vector3(2, 2, 2);
+        var boxRec = box.AddComponent<Recorder>();
+        boxRec.Label = "box";
+        boxRec.Journal = _journal;
+
+        var cap = _world.CreateObject("cap");
+        var capsule = cap.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.2f;
+        capsule.Height = 2f;
+        capsule.IsTrigger = true;
+        cap.AddComponent<Rigidbody>().IsKinematic = true;
+
+        // The rotated box reaches sqrt(2) along x; 1.5 is outside, 1.2 inside.
+        cap.Transform.Position = new Vector3(1.65f, 0, 0);
+        _world.Tick(Step);
+        Assert.Empty(Contacts());
+        cap.Transform.Position = new Vector3(1.5f, 0, 0);
+        _world.Tick(Step);
+        Assert.Contains("box.triggerEnter:cap", Contacts());
+    }
+}

@@ -1,0 +1,62 @@
+using Endzone.Engine.Storage;
+
+namespace Endzone.Engine.Tests.Storage;
+
+public sealed class SettingsStoreTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "endzone-settings-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
+    }
+
+    private World NewWorld() => new(new WorldOptions { DataPath = _dir });
+
+    [Fact]
+    public void Settings_survive_a_restart()
+    {
+        var first = NewWorld();
+        first.Settings.SetString("round_time", "12.5");
+        first.Settings.SetInt("sound", 0);
+        first.Settings.SetFloat("volume", 0.25f);
+
+        var second = NewWorld();
+        Assert.Equal("12.5", second.Settings.GetString("round_time"));
+        Assert.Equal(0, second.Settings.GetInt("sound", 1));
+        Assert.Equal(0.25f, second.Settings.GetFloat("volume"));
+        Assert.False(File.Exists(Path.Combine(_dir, "settings.json.tmp")));
+    }
+
+    [Theory]
+    [InlineData("{\"round_time\": \"12")]
+    [InlineData("")]
+    [InlineData("[1,2,3]")]
+    [InlineData("\u0000\u0001garbage")]
+    public void A_damaged_file_is_kept_aside_and_the_game_starts_with_defaults(string damaged)
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(Path.Combine(_dir, "settings.json"), damaged);
+        var lines = new List<string>();
+        var world = new World(new WorldOptions { DataPath = _dir, LogSink = (_, l) => lines.Add(l) });
+
+        Assert.False(world.Settings.HasKey("round_time"));
+        var aside = Directory.GetFiles(_dir, "settings.json.damaged-*").Single();
+        Assert.Equal(damaged, File.ReadAllText(aside));
+        Assert.Contains(lines, l => l.Contains("kept aside"));
+
+        world.Settings.SetInt("x", 1);
+        Assert.Equal(1, NewWorld().Settings.GetInt("x"));
+    }
+
+    [Fact]
+    public void An_unreadable_value_falls_back_to_the_default_with_a_warning()
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(Path.Combine(_dir, "settings.json"), "{\"n\":\"twelve\",\"m\":[1]}");
+        var world = NewWorld();
+        Assert.Equal(7f, world.Settings.GetFloat("n", 7f));
+        Assert.Equal(3, world.Settings.GetInt("m", 3));
+        Assert.Equal(2, world.Log.WarningCount);
+    }
+}

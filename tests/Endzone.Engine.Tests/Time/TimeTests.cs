@@ -1,0 +1,194 @@
+using System.Collections;
+
+namespace Endzone.Engine.Tests.Time;
+
+public class TimeTests
+{
+    private const float Frame = 1f / 60f;
+    private readonly World _world = new() { ThrowOnError = true };
+    private readonly Runner _runner;
+
+    public TimeTests()
+    {
+        _runner = _world.CreateObject("runner").AddComponent<Runner>();
+    }
+
+    private int TicksUntil(Func<bool> done, int max = 100_000)
+    {
+        for (int i = 1; i <= max; i++)
+        {
+            _world.Tick(Frame);
+            if (done()) return i;
+        }
+        throw new Xunit.Sdk.XunitException("condition never held");
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    [InlineData(0.03f)]
+    public void Fifty_physics_steps_run_per_real_second_at_any_time_scale(float scale)
+    {
+        _world.Time.TimeScale = scale;
+        _world.Time.FixedDeltaTime = 0.02f * scale;
+        _world.Tick(Frame); // starts the runner
+        int before = _runner.PhysicsSteps;
+        for (int i = 0; i < 60; i++) _world.Tick(Frame);
+        Assert.InRange(_runner.PhysicsSteps - before, 49, 51);
+        if (scale == 0.03f) Assert.Equal(0.0006f, _world.Time.FixedDeltaTime, 6);
+    }
+
+    [Fact]
+    public void Inside_a_physics_step_the_frame_time_is_the_step_length()
+    {
+        var probe = _world.CreateObject("probe").AddComponent<DeltaProbe>();
+        _world.Time.TimeScale = 0.03f;
+        _world.Time.FixedDeltaTime = 0.0006f;
+        for (int i = 0; i < 10; i++) _world.Tick(Frame);
+        Assert.All(probe.FixedDeltas, d => Assert.Equal(0.0006f, d, 6));
+        Assert.Equal(Frame * 0.03f, probe.LastUpdateDelta, 6);
+    }
+
+    [Fact]
+    public void Game_time_waits_stretch_with_slow_motion_and_real_time_waits_do_not()
+    {
+        _world.Time.TimeScale = 0.03f;
+        _world.Time.FixedDeltaTime = 0.0006f;
+        var log = new List<string>();
+        var game = _runner.StartSequence(Runner.Record(log, "game", Wait.Seconds(1f)))!;
+        var real = _runner.StartSequence(Runner.Record(log, "real", Wait.RealSeconds(1f)))!;
+
+        int realFrames = TicksUntil(() => !real.IsRunning);
+        Assert.InRange(realFrames, 59, 61);
+        Assert.True(game.IsRunning);
+
+        int gameFrames = realFrames + TicksUntil(() => !game.IsRunning);
+        Assert.InRange(gameFrames * Frame, 1f / 0.03f - 0.05f, 1f / 0.03f + 0.05f);
+    }
+
+    [Fact]
+    public void Each_kind_of_wait_resumes_at_its_stage()
+    {
+        var log = new List<string>();
+        var probe = _world.CreateObject("probe").AddComponent<StageProbe>();
+        probe.Log = log;
+        _world.Time.FixedDeltaTime = Frame;
+        _world.Tick(Frame);
+        log.Clear();
+        probe.StartSequence(Runner.Record(log, "frame", new object?[] { null }));
+        probe.StartSequence(Runner.Record(log, "physics", Wait.PhysicsStep));
+        probe.StartSequence(Runner.Record(log, "eof", Wait.EndOfFrame));
+        _world.Tick(Frame);
+        Assert.Equal(new[]
+        {
+            "frame:begin", "physics:begin", "eof:begin",
+            "fixed", "physics:after", "physics:end", "update", "frame:after", "frame:end", "late", "eof:after", "eof:end",
+        }, log);
+    }
+
+    [Fact]
+    public void Sequences_nest_and_wait_for_each_other()
+    {
+        var log = new List<string>();
+        var inner = _runner.StartSequence(Runner.Record(log, "inner", null, null))!;
+        _runner.StartSequence(Outer(log, inner));
+        TicksUntil(() => log.Contains("outer:end"), 10);
+        Assert.Equal(new[] { "inner:begin", "outer:begin", "inner:after", "inner:after", "inner:end", "nested:begin", "nested:after", "nested:end", "outer:end" },
+            log);
+    }
+
+    private static IEnumerator Outer(List<string> log, Sequence waitFor)
+    {
+        log.Add("outer:begin");
+        yield return waitFor;
+        yield return Runner.Record(log, "nested", new object?[] { null });
+        log.Add("outer:end");
+    }
+
+    [Fact]
+    public void Stopped_sequences_do_not_resume_and_stopping_again_is_safe()
+    {
+        var log = new List<string>();
+        var a = _runner.StartSequence(Runner.Record(log, "a", null, null))!;
+        var b = _runner.StartSequence(Runner.Record(log, "b", null, null))!;
+        _runner.StopSequence(a);
+        _runner.StopSequence(a);
+        _world.Tick(Frame);
+        _runner.StopAllSequences();
+        _world.Tick(Frame);
+        _runner.StopSequence(b);
+        _runner.StopSequence(null);
+        Assert.Equal(new[] { "a:begin", "b:begin", "b:after" }, log);
+        Assert.Equal(0, _world.Sequences.Count);
+    }
+
+    [Fact]
+    public void Deactivating_an_object_stops_its_sequences_but_keeps_its_delayed_calls()
+    {
+        var log = new List<string>();
+        _runner.StartSequence(Runner.Record(log, "s", null));
+        _runner.Invoke(nameof(Runner.Ping), 0.05f);
+        _runner.GameObject.SetActive(false);
+        for (int i = 0; i < 5; i++) _world.Tick(Frame);
+        Assert.Equal(new[] { "s:begin" }, log);
+        Assert.Equal(1, _runner.Calls);
+
+        Assert.Null(_runner.StartSequence(Runner.Record(log, "refused")));
+        Assert.Equal(1, _world.Log.WarningCount);
+    }
+
+    [Fact]
+    public void Delayed_calls_fire_once_on_time_and_cancelling_drops_every_pending_one()
+    {
+        _world.Tick(Frame);
+        _runner.Invoke(nameof(Runner.Ping), 0.5f);
+        int frames = TicksUntil(() => _runner.Calls > 0);
+        Assert.InRange(frames, 29, 31);
+        for (int i = 0; i < 60; i++) _world.Tick(Frame);
+        Assert.Equal(1, _runner.Calls);
+
+        _runner.Invoke(nameof(Runner.Ping), 0.1f);
+        _runner.Invoke(nameof(Runner.Pong), 0.2f);
+        Assert.True(_runner.IsInvoking(nameof(Runner.Pong)));
+        _runner.CancelInvoke(nameof(Runner.Ping));
+        Assert.True(_runner.IsInvoking());
+        _runner.CancelInvoke();
+        Assert.False(_runner.IsInvoking());
+        for (int i = 0; i < 30; i++) _world.Tick(Frame);
+        Assert.Equal((1, 0), (_runner.Calls, _runner.OtherCalls));
+    }
+
+    [Fact]
+    public void A_delayed_call_of_an_unknown_method_is_logged_not_thrown()
+    {
+        _world.ThrowOnError = false;
+        _runner.Invoke("NoSuchMethod", 0f);
+        _world.Tick(Frame);
+        Assert.Equal(1, _world.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void A_destroyed_component_gets_no_delayed_call()
+    {
+        _runner.Invoke(nameof(Runner.Ping), 0.05f);
+        _world.Destroy(_runner.GameObject);
+        for (int i = 0; i < 10; i++) _world.Tick(Frame);
+        Assert.Equal(0, _runner.Calls);
+    }
+
+    private sealed class DeltaProbe : Component
+    {
+        public readonly List<float> FixedDeltas = new();
+        public float LastUpdateDelta;
+        protected internal override void FixedUpdate() => FixedDeltas.Add(World.Time.DeltaTime);
+        protected internal override void Update() => LastUpdateDelta = World.Time.DeltaTime;
+    }
+
+    private sealed class StageProbe : Component
+    {
+        public List<string> Log = new();
+        protected internal override void FixedUpdate() => Log.Add("fixed");
+        protected internal override void Update() => Log.Add("update");
+        protected internal override void LateUpdate() => Log.Add("late");
+    }
+}
