@@ -1,0 +1,72 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using Endzone.Engine;
+
+namespace Endzone.Platform.Analytics;
+
+/// <summary>
+/// Desktop stand-in of the analytics service: progression, design, resource and error events,
+/// each appended to the world's event journal with the receiver "analytics".
+/// </summary>
+public sealed class AnalyticsService
+{
+    /// <summary>Receiver name written into the journal.</summary>
+    public const string Receiver = "analytics";
+
+    private static readonly ConditionalWeakTable<World, AnalyticsService> PerWorld = new();
+    private readonly World _world;
+
+    private AnalyticsService(World world) => _world = world;
+
+    /// <summary>The service of a world (one per world).</summary>
+    public static AnalyticsService For(World world) => PerWorld.GetValue(world, static w => new AnalyticsService(w));
+
+    /// <summary>True once <see cref="Initialize"/> has run.</summary>
+    public bool IsInitialized => InitializeCount > 0;
+
+    /// <summary>How many times the service was initialised.</summary>
+    public int InitializeCount { get; private set; }
+
+    /// <summary>Starts the service.</summary>
+    public void Initialize()
+    {
+        InitializeCount++;
+        _world.Log.Info("analytics started (events go to " + (EventJournal.PathFor(_world) ?? "nowhere: no data folder") + ")");
+    }
+
+    /// <summary>A progression event: a level started, completed or failed.</summary>
+    public void AddProgressionEvent(ProgressionStatus status, string progression)
+    {
+        Write("progression", progression, null, new Dictionary<string, object?> { ["status"] = Lower(status) });
+    }
+
+    /// <summary>A design event without a value.</summary>
+    public void AddDesignEvent(string eventName) => Write("design", eventName, null, null);
+
+    /// <summary>A design event with a value.</summary>
+    public void AddDesignEvent(string eventName, float value) => Write("design", eventName, value, null);
+
+    /// <summary>A resource event: currency gained or spent for an item.</summary>
+    public void AddResourceEvent(ResourceFlowType flowType, string currency, float amount, string itemType, string itemId)
+    {
+        Write("resource", itemId, amount, new Dictionary<string, object?>
+        {
+            ["flowType"] = Lower(flowType),
+            ["currency"] = currency,
+            ["amount"] = amount,
+            ["itemType"] = itemType,
+            ["itemId"] = itemId,
+        });
+    }
+
+    /// <summary>An error event.</summary>
+    public void AddErrorEvent(ErrorSeverity severity, string message)
+    {
+        Write("error", message, null, new Dictionary<string, object?> { ["severity"] = Lower(severity) });
+    }
+
+    private static string Lower(Enum value) => value.ToString().ToLower(CultureInfo.InvariantCulture);
+
+    private void Write(string kind, string name, double? value, Dictionary<string, object?>? parameters) =>
+        EventJournal.Append(_world, Receiver, kind, name, value, parameters);
+}

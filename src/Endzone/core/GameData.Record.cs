@@ -1,0 +1,162 @@
+using Endzone.Services;
+
+namespace Endzone.Core;
+
+/// <summary>The data hub's loading and saving of the player record and the two outfits.</summary>
+public partial class GameData
+{
+    private static readonly string[] UserItemKeys = { "uBody", "uShorts", "uTShirt", "uBoots", "uCap", "uGloves" };
+    private static readonly string[] OpponentItemKeys = { "oBody", "oShorts", "oTShirt", "oBoots", "oCap", "oGloves" };
+    private const string UserStateKey = "UserClothes";
+    private const string OpponentStateKey = "OpponentClothes";
+
+    /// <summary>Stamps the record with the current version and writes it.</summary>
+    public void SaveUserData()
+    {
+        userData.dataVersion = USER_DATA_VERSION;
+        Services.SaveUserData(UserData.USER_DATA_KEY, userData);
+    }
+
+    /// <summary>Loads the stored record into the hub, as far as the stored version holds each value.</summary>
+    public void LoadUserData()
+    {
+        var loaded = LoadRecord<UserData>(UserData.USER_DATA_KEY, out _);
+        if (loaded == null)
+        {
+            SaveUserData();
+            loaded = LoadRecord<UserData>(UserData.USER_DATA_KEY, out _);
+        }
+        if (loaded == null)
+        {
+            // The record could not be stored (full or read-only disk): play on with the one in memory.
+            World.Log.Warn("player record could not be stored; progress is kept in memory only");
+            loaded = userData;
+        }
+
+        CopyLoaded(loaded);
+        // Records older than the outfits have none stored; give them theirs now rather than leave them unset.
+        if (userData.clothingState == null || userData.opponentClothingState == null) LoadUserClothes();
+    }
+
+    private void CopyLoaded(UserData loaded)
+    {
+        Level = loaded.level;
+        Zone = loaded.zone;
+        BestScore = loaded.bestScore;
+        Attempt = loaded.attempt;
+        Sound = loaded.sound;
+        Vibration = loaded.vibration;
+        var version = loaded.dataVersion;
+        if (version < 2) return;
+
+        ColorIndex = loaded.colorIndex;
+        CurrentChampionshipIndex = loaded.currentChampionshipIndex;
+        CurrentLeagueIndex = loaded.currentLeagueIndex;
+        CurrentLeaguePos = loaded.currentLeaguePos;
+        PlayerTeamName = loaded.playerTeamName;
+        OpponentTeamName = loaded.opponentTeamName;
+        Money = loaded.money;
+        PlayerScore = loaded.playerScore;
+        OpponentScore = loaded.opponentScore;
+        GameNumber = loaded.gameNumber;
+        TournamentNumber = loaded.tournamentNumber;
+        if (version < 3) return;
+
+        LoadUserClothes();
+        SectionUnlockProgress = loaded.sectionUnlockProgress;
+        if (version < 5) return;
+
+        userData.currentDiskSkin = loaded.currentDiskSkin;
+        userData.diskSkinUnlockState = loaded.diskSkinUnlockState;
+        userData.diskSkinUnlockState[0] = true;
+        if (version < 6) return;
+
+        EnvironmentIndex = loaded.environmentIndex;
+    }
+
+    /// <summary>Loads both teams' outfits from their item files, writing default outfits first when there are none.</summary>
+    public void LoadUserClothes()
+    {
+        LoadRecord<ClothingItem>(UserItemKeys[0], out var bodyLost);
+        if (!RecordExists(UserItemKeys[0]) && !bodyLost) SaveUserClothes();
+
+        var player = new ClothingState(false);
+        var complete = FillItems(player, UserItemKeys);
+        UserClothingState = player;
+
+        var opponent = new ClothingState(true);
+        complete &= FillItems(opponent, OpponentItemKeys);
+        OpponentClothingState = opponent;
+
+        // A missing or lost piece starts from its default; write the set again so it is whole on the next start.
+        if (!complete) SaveUserClothes();
+    }
+
+    /// <summary>Writes both teams' outfits: each state and its six pieces under their own keys.</summary>
+    public void SaveUserClothes()
+    {
+        if (!RecordExists(UserItemKeys[0]))
+        {
+            if (userData.clothingState == null) UserClothingState = new ClothingState(false);
+            if (userData.opponentClothingState == null) OpponentClothingState = new ClothingState(true);
+        }
+        SaveState(userData.clothingState, UserStateKey, UserItemKeys);
+        SaveState(userData.opponentClothingState, OpponentStateKey, OpponentItemKeys);
+    }
+
+    private Zarvik Services => zarvik ??= CREATOR.GetZarvik();
+
+    private void SaveState(ClothingState state, string stateKey, string[] itemKeys)
+    {
+        if (state == null)
+        {
+            World.Log.Warn($"outfit {stateKey} not saved: it is not loaded");
+            return;
+        }
+        Services.SaveUserData(stateKey, state);
+        var items = Items(state);
+        for (int i = 0; i < items.Length; i++)
+            if (items[i] != null) Services.SaveUserData(itemKeys[i], items[i]);
+    }
+
+    // Items in the order of their keys: Body, Shorts, TShirt, Boots, Cap, Gloves.
+    private static ClothingItem[] Items(ClothingState s) => new[] { s.Body, s.Shorts, s.TShirt, s.Boots, s.Cap, s.Gloves };
+
+    private bool FillItems(ClothingState state, string[] keys)
+    {
+        var items = Items(state);
+        var complete = true;
+        for (int i = 0; i < keys.Length; i++)
+        {
+            var loaded = LoadRecord<ClothingItem>(keys[i], out _);
+            if (loaded == null)
+            {
+                complete = false;
+                continue;
+            }
+            items[i] = loaded;
+        }
+        state.Body = items[0];
+        state.Shorts = items[1];
+        state.TShirt = items[2];
+        state.Boots = items[3];
+        state.Cap = items[4];
+        state.Gloves = items[5];
+        return complete;
+    }
+
+    private T LoadRecord<T>(string key, out bool lost) where T : class
+    {
+        // The services layer answers plain loads; the lost flag needs the storage itself.
+        if (Services is ZarvikImp)
+            return (T)SettingsUtils.Load(World, key, typeof(T), out lost);
+        lost = false;
+        return Services.GetUserData(key, typeof(T)) as T;
+    }
+
+    private bool RecordExists(string key)
+    {
+        var path = SettingsUtils.FilePath(World, key);
+        return path == null ? SettingsUtils.Load(World, key, typeof(ClothingItem), out _) != null : File.Exists(path);
+    }
+}

@@ -1,0 +1,349 @@
+using System.Globalization;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using System.Text;
+using System.Text.Json;
+using Endzone.Engine;
+using Endzone.Engine.Audio;
+using Endzone.Engine.Storage;
+
+namespace Endzone.Core;
+
+/// <summary>
+/// Storage of records as small JSON files (one per key under "data" in the data folder) and of single values
+/// in the stored settings. Record files are replaced atomically, the previous good file is kept as a backup,
+/// and a file that cannot be read is moved aside and replaced by its backup when there is one.
+/// </summary>
+public static class SettingsUtils
+{
+    /// <summary>Folder of the record files inside the data folder.</summary>
+    public const string DataFolderName = "data";
+
+    /// <summary>Ending of the backup of a record file.</summary>
+    public const string BackupSuffix = ".bak";
+
+    // Worlds without a data folder keep their record files in memory, so loading still finds what was saved.
+    private static readonly ConditionalWeakTable<World, Dictionary<string, string>> MemoryFiles = new();
+
+    /// <summary>Inverts a source's mute flag and returns the new flag.</summary>
+    public static bool ToggleSound(AudioSource source)
+    {
+        source.Mute = !source.Mute;
+        return source.Mute;
+    }
+
+    /// <summary>Mutes a source unless enabled.</summary>
+    public static void EnableSound(AudioSource source, bool enable) => source.Mute = !enable;
+
+    /// <summary>Stores a text in the stored settings (written through at once).</summary>
+    public static void SaveToPref(string key, string value) => World.Current.Settings.SetString(key, value);
+
+    /// <summary>Stores an integer in the stored settings (written through at once).</summary>
+    public static void SaveToPref(string key, int value) => World.Current.Settings.SetInt(key, value);
+
+    /// <summary>The stored text of a key, or "".</summary>
+    public static string GetStringFromPrefs(string key) => World.Current.Settings.GetString(key, "");
+
+    /// <summary>The stored integer of a key, or 0 (with a warning when the stored value is not an integer).</summary>
+    public static int GetIntFromPrefs(string key) => World.Current.Settings.GetInt(key, 0);
+
+    /// <summary>The folder of a world's record files, or null when it persists nothing.</summary>
+    public static string DataFolder(World world) => world.DataPath == null ? null : Path.Combine(world.DataPath, DataFolderName);
+
+    /// <summary>The file of a record key in a world's data folder, or null when it persists nothing.</summary>
+    public static string FilePath(World world, string key)
+    {
+        var folder = DataFolder(world);
+        return folder == null ? null : Path.Combine(folder, key + ".json");
+    }
+
+    /// <summary>Writes a record under a key in the current world, replacing its file.</summary>
+    public static void Save(string key, object data) => Save(World.Current, key, data);
+
+    /// <summary>Writes a record under a key, replacing its file; the previous good file becomes the backup.</summary>
+    public static void Save(World world, string key, object data)
+    {
+        if (!IsValidKey(key))
+        {
+            world.Log.Error($"record not saved: \"{key}\" is not a valid storage key");
+            return;
+        }
+        if (data == null)
+        {
+            world.Log.Error($"record {key} not saved: there is no record");
+            return;
+        }
+        var text = ToJson(data);
+        var path = FilePath(world, key);
+        if (path == null)
+        {
+            MemoryFiles.GetOrCreateValue(world)[key] = text;
+            return;
+        }
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            KeepBackup(world, path);
+            AtomicFile.WriteAllText(path, text);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            world.Log.Error($"record {key} could not be written to {path}: {e.Message}; the last saved copy stays");
+        }
+    }
+
+    /// <summary>Reads the record of a key of the current world as the given type, or null when there is none.</summary>
+    public static object Load(string key, Type type) => Load(World.Current, key, type, out _);
+
+    /// <summary>Reads the record of a key of the current world as the given type, or null when there is none.</summary>
+    public static T Load<T>(string key) where T : class => (T)Load(World.Current, key, typeof(T), out _);
+
+    /// <summary>
+    /// Reads the record of a key. A file that cannot be read is moved aside and the backup is used instead;
+    /// <paramref name="lost"/> tells that a damaged file had no usable backup (the result is then null).
+    /// </summary>
+    public static object Load(World world, string key, Type type, out bool lost)
+    {
+        lost = false;
+        if (!IsValidKey(key))
+        {
+            world.Log.Error($"record not loaded: \"{key}\" is not a valid storage key");
+            return null;
+        }
+        var path = FilePath(world, key);
+        if (path == null)
+        {
+            return MemoryFiles.GetOrCreateValue(world).TryGetValue(key, out var stored) ? FromJson(stored, type) : null;
+        }
+        if (!File.Exists(path)) return null;
+        if (TryRead(path, type, out var record, out _, out var problem)) return record;
+
+        var aside = TryMoveAside(world, path);
+        var backup = path + BackupSuffix;
+        if (File.Exists(backup))
+        {
+            if (TryRead(backup, type, out record, out var backupText, out _))
+            {
+                try
+                {
+                    AtomicFile.WriteAllText(path, backupText);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    world.Log.Error($"record {key} restored from its backup in memory only: {e.Message}");
+                }
+                world.Log.Warn($"record file {Path.GetFileName(path)} could not be read ({problem}); {aside}, restored from its backup");
+                return record;
+            }
+            TryMoveAside(world, backup);
+        }
+        world.Log.Warn($"record file {Path.GetFileName(path)} could not be read ({problem}); {aside}, no good backup, starting from new values");
+        lost = true;
+        return null;
+    }
+
+    /// <summary>The JSON text of a record: one object, no line breaks, fields in declaration order with the base's first.</summary>
+    public static string ToJson(object data)
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            foreach (var field in StoredFields(data.GetType()))
+            {
+                w.WritePropertyName(field.Name);
+                WriteValue(w, field.FieldType, field.GetValue(data));
+            }
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    /// <summary>
+    /// A new record of a type with each field the text names overwritten; unknown members are ignored.
+    /// Throws <see cref="FormatException"/> when the text is not a JSON object or a member has the wrong kind of value.
+    /// </summary>
+    public static object FromJson(string text, Type type)
+    {
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(text);
+        }
+        catch (JsonException e)
+        {
+            throw new FormatException(e.Message, e);
+        }
+        using (doc)
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("not a JSON object");
+            var record = Activator.CreateInstance(type);
+            var fields = StoredFields(type).ToDictionary(f => f.Name, StringComparer.Ordinal);
+            foreach (var member in doc.RootElement.EnumerateObject())
+            {
+                if (!fields.TryGetValue(member.Name, out var field)) continue;
+                field.SetValue(record, ReadValue(member.Value, field.FieldType, field.GetValue(record), member.Name));
+            }
+            return record;
+        }
+    }
+
+    /// <summary>Fields written to a record's file: public instance fields, base class first, in declaration order; nested records are left out.</summary>
+    public static IEnumerable<FieldInfo> StoredFields(Type type)
+    {
+        var chain = new List<Type>();
+        for (var t = type; t != null && t != typeof(object); t = t.BaseType) chain.Insert(0, t);
+        foreach (var t in chain)
+        {
+            var declared = t.GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly);
+            foreach (var f in declared.OrderBy(f => f.MetadataToken))
+            {
+                if (typeof(SecureData).IsAssignableFrom(f.FieldType) || !IsStorable(f.FieldType)) continue;
+                yield return f;
+            }
+        }
+    }
+
+    private static bool IsStorable(Type t) =>
+        t.IsPrimitive || t.IsEnum || t == typeof(string) || (t.IsArray && t.GetArrayRank() == 1 && IsStorable(t.GetElementType()!));
+
+    private static void WriteValue(Utf8JsonWriter w, Type type, object value)
+    {
+        switch (value)
+        {
+            case null: w.WriteNullValue(); break;
+            case bool b: w.WriteBooleanValue(b); break;
+            case string s: w.WriteStringValue(s); break;
+            case float f: w.WriteNumberValue(float.IsFinite(f) ? f : 0f); break;
+            case double d: w.WriteNumberValue(double.IsFinite(d) ? d : 0d); break;
+            case Enum e: w.WriteNumberValue(Convert.ToInt64(e, CultureInfo.InvariantCulture)); break;
+            case Array a:
+                w.WriteStartArray();
+                var element = type.GetElementType()!;
+                foreach (var item in a) WriteValue(w, element, item);
+                w.WriteEndArray();
+                break;
+            case char c: w.WriteStringValue(c.ToString()); break;
+            default: w.WriteNumberValue(Convert.ToDecimal(value, CultureInfo.InvariantCulture)); break;
+        }
+    }
+
+    private static object ReadValue(JsonElement e, Type type, object current, string name)
+    {
+        if (type == typeof(string))
+        {
+            return e.ValueKind switch
+            {
+                JsonValueKind.String => e.GetString(),
+                JsonValueKind.Null => null,
+                _ => throw Wrong(name, "a text"),
+            };
+        }
+        if (type == typeof(bool))
+        {
+            return e.ValueKind switch
+            {
+                JsonValueKind.True => true,
+                JsonValueKind.False => false,
+                _ => throw Wrong(name, "true or false"),
+            };
+        }
+        if (type.IsArray)
+        {
+            if (e.ValueKind == JsonValueKind.Null) return current;
+            if (e.ValueKind != JsonValueKind.Array) throw Wrong(name, "an array");
+            var element = type.GetElementType()!;
+            var items = e.EnumerateArray().Select(x => ReadValue(x, element, null, name)).ToList();
+            // A table of fixed size keeps its size: entries the file lacks keep their new-record values.
+            var target = current as Array ?? Array.CreateInstance(element, items.Count);
+            for (int i = 0; i < items.Count && i < target.Length; i++) target.SetValue(items[i], i);
+            return target;
+        }
+        if (e.ValueKind != JsonValueKind.Number) throw Wrong(name, "a number");
+        if (type == typeof(float))
+        {
+            var f = (float)e.GetDouble();
+            return float.IsFinite(f) ? f : throw Wrong(name, "a finite number");
+        }
+        if (type == typeof(double)) return e.GetDouble();
+        var number = e.GetDecimal();
+        if (decimal.Truncate(number) != number) throw Wrong(name, "a whole number");
+        try
+        {
+            var target = type.IsEnum ? Enum.GetUnderlyingType(type) : type;
+            var converted = Convert.ChangeType(number, target, CultureInfo.InvariantCulture);
+            return type.IsEnum ? Enum.ToObject(type, converted!) : converted;
+        }
+        catch (OverflowException)
+        {
+            throw Wrong(name, "a number in range");
+        }
+    }
+
+    private static FormatException Wrong(string member, string expected) => new($"member \"{member}\" is not {expected}");
+
+    private static bool TryRead(string path, Type type, out object record, out string text, out string problem)
+    {
+        record = null;
+        text = null;
+        try
+        {
+            text = File.ReadAllText(path, Encoding.UTF8);
+            record = FromJson(text, type);
+            problem = null;
+            return true;
+        }
+        catch (FormatException e)
+        {
+            problem = text.Length == 0 ? "the file is empty" : e.Message;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+        }
+        return false;
+    }
+
+    private static bool IsValidJsonObject(string text)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(text);
+            return doc.RootElement.ValueKind == JsonValueKind.Object;
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+    }
+
+    // Before a file is replaced, a readable copy of it becomes the backup; an unreadable one is moved aside instead.
+    private static void KeepBackup(World world, string path)
+    {
+        if (!File.Exists(path)) return;
+        var current = File.ReadAllText(path, Encoding.UTF8);
+        if (IsValidJsonObject(current))
+        {
+            AtomicFile.WriteAllText(path + BackupSuffix, current);
+            return;
+        }
+        var aside = TryMoveAside(world, path);
+        world.Log.Warn($"record file {Path.GetFileName(path)} was damaged before it was replaced; {aside}");
+    }
+
+    private static string TryMoveAside(World world, string path)
+    {
+        try
+        {
+            return "kept aside as " + Path.GetFileName(AtomicFile.MoveAside(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            world.Log.Error($"damaged record file {path} could not be moved aside: {e.Message}");
+            return "left in place (could not be moved aside)";
+        }
+    }
+
+    private static bool IsValidKey(string key) =>
+        !string.IsNullOrEmpty(key) && key[0] != '.' && key.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-' or '.');
+}
