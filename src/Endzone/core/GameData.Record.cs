@@ -5,10 +5,10 @@ namespace Endzone.Core;
 /// <summary>The data hub's loading and saving of the player record and the two outfits.</summary>
 public partial class GameData
 {
-    private static readonly string[] UserItemKeys = { "uBody", "uShorts", "uTShirt", "uBoots", "uCap", "uGloves" };
-    private static readonly string[] OpponentItemKeys = { "oBody", "oShorts", "oTShirt", "oBoots", "oCap", "oGloves" };
-    private const string UserStateKey = "UserClothes";
-    private const string OpponentStateKey = "OpponentClothes";
+    // Piece keys in the order Body, Shorts, TShirt, Boots, Cap, Gloves.
+    private string[] UserItemKeys => new[] { userBody, userShorts, userTShirt, userBoots, userCap, userGloves };
+
+    private string[] OpponentItemKeys => new[] { opBody, opShorts, opTShirt, opBoots, opCap, opGloves };
 
     /// <summary>Stamps the record with the current version and writes it.</summary>
     public void SaveUserData()
@@ -34,8 +34,16 @@ public partial class GameData
         }
 
         CopyLoaded(loaded);
-        // Records older than the outfits have none stored; give them theirs now rather than leave them unset.
-        if (userData.clothingState == null || userData.opponentClothingState == null) LoadUserClothes();
+        if (loaded.dataVersion < 3) GiveDefaultOutfits();
+    }
+
+    // Records older than the outfits restore none; rather than leave the teams without one, start both afresh.
+    private void GiveDefaultOutfits()
+    {
+        if (userData.clothingState != null && userData.opponentClothingState != null) return;
+        if (userData.clothingState == null) UserClothingState = new ClothingState(false);
+        if (userData.opponentClothingState == null) OpponentClothingState = new ClothingState(true);
+        SaveUserClothes();
     }
 
     private void CopyLoaded(UserData loaded)
@@ -77,8 +85,8 @@ public partial class GameData
     /// <summary>Loads both teams' outfits from their item files, writing default outfits first when there are none.</summary>
     public void LoadUserClothes()
     {
-        LoadRecord<ClothingItem>(UserItemKeys[0], out var bodyLost);
-        if (!RecordExists(UserItemKeys[0]) && !bodyLost) SaveUserClothes();
+        LoadRecord<ClothingItem>(userBody, out var bodyLost);
+        if (!RecordExists(userBody) && !bodyLost) SaveUserClothes();
 
         var player = new ClothingState(false);
         var complete = FillItems(player, UserItemKeys);
@@ -95,13 +103,13 @@ public partial class GameData
     /// <summary>Writes both teams' outfits: each state and its six pieces under their own keys.</summary>
     public void SaveUserClothes()
     {
-        if (!RecordExists(UserItemKeys[0]))
+        if (!RecordExists(userBody))
         {
             if (userData.clothingState == null) UserClothingState = new ClothingState(false);
             if (userData.opponentClothingState == null) OpponentClothingState = new ClothingState(true);
         }
-        SaveState(userData.clothingState, UserStateKey, UserItemKeys);
-        SaveState(userData.opponentClothingState, OpponentStateKey, OpponentItemKeys);
+        SaveState(userData.clothingState, userClothesKey, UserItemKeys);
+        SaveState(userData.opponentClothingState, opponentClothesKey, OpponentItemKeys);
     }
 
     private Zarvik Services => zarvik ??= CREATOR.GetZarvik();

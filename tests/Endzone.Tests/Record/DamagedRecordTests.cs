@@ -1,0 +1,226 @@
+using System.Text;
+using Endzone.Engine;
+
+namespace Endzone.Tests.Record;
+
+/// <summary>Damaged record files: the game starts, the last good copy is used, and the damaged file is kept aside.</summary>
+public class DamagedRecordTests
+{
+    public static TheoryData<string> Kinds => new() { "not JSON", "truncated", "empty", "not an object", "wrong kind of value", "binary" };
+
+    private static string Damaged(string kind, string good) => kind switch
+    {
+        "not JSON" => "{\"level\":7,\"money\"::",
+        "truncated" => good[..(good.Length / 2)],
+        "empty" => "",
+        "not an object" => "[1,2,3]",
+        "wrong kind of value" => "{\"dataVersion\":6,\"level\":\"seven\"}",
+        _ => "\u0000\u0001\u0002\u00ff",
+    };
+
+    // Plays a little: after these saves the record file holds money 90 and level 5, its backup money 90 and level 4.
+    private static void Play(TestWorld t)
+    {
+        var d = t.CreateGameData();
+        d.Money = 90;
+        d.Level = 4;
+        d.Level = 5;
+        d.UserClothingState.Gloves.ItemIndex = 6;
+        d.SaveUserClothes();
+        d.UserClothingState.Gloves.ItemIndex = 8;
+        d.SaveUserClothes();
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void DamagedRecordIsRestoredFromItsBackupAndKeptAside(string kind)
+    {
+        using var first = new TestWorld();
+        Play(first);
+        var path = first.RecordPath("USER_DATA");
+        var damaged = Damaged(kind, File.ReadAllText(path));
+        File.WriteAllText(path, damaged, Encoding.Latin1);
+        var damagedBytes = File.ReadAllBytes(path);
+
+        using var second = first.Restart();
+        var d = second.CreateGameData();
+
+        Assert.Equal(90, d.Money);
+        Assert.Equal(4, d.Level);
+        Assert.Equal(8, d.UserClothingState.Gloves.ItemIndex);
+        var aside = Assert.Single(second.AsideFiles("USER_DATA.json"));
+        Assert.Equal(damagedBytes, File.ReadAllBytes(aside));
+        var line = Assert.Single(second.Problems);
+        Assert.Contains("USER_DATA.json", line);
+        Assert.Contains("backup", line);
+        using var doc = second.ReadRecord("USER_DATA");
+        Assert.Equal(90, doc.RootElement.GetProperty("money").GetInt32());
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void DamagedRecordWithoutBackupStartsNewButKeepsTheOutfits(string kind)
+    {
+        using var t = new TestWorld();
+        Play(t);
+        File.Delete(t.RecordPath("USER_DATA") + ".bak");
+        File.WriteAllText(t.RecordPath("USER_DATA"), Damaged(kind, File.ReadAllText(t.RecordPath("USER_DATA"))));
+
+        using var second = t.Restart();
+        var d = second.CreateGameData();
+
+        Assert.Equal((1, 0), (d.Level, d.Money));
+        Assert.Equal(8, d.UserClothingState.Gloves.ItemIndex);
+        Assert.Single(second.AsideFiles("USER_DATA.json"));
+        Assert.Contains("no good backup", Assert.Single(second.Problems));
+        using var doc = second.ReadRecord("USER_DATA");
+        Assert.Equal(6, doc.RootElement.GetProperty("dataVersion").GetInt32());
+    }
+
+    [Fact]
+    public void DamagedRecordAndDamagedBackupAreBothKeptAside()
+    {
+        using var t = new TestWorld();
+        Play(t);
+        File.WriteAllText(t.RecordPath("USER_DATA"), "{");
+        File.WriteAllText(t.RecordPath("USER_DATA") + ".bak", "nonsense");
+
+        using var second = t.Restart();
+        var d = second.CreateGameData();
+
+        Assert.Equal(1, d.Level);
+        Assert.Single(second.AsideFiles("USER_DATA.json"));
+        Assert.Single(second.AsideFiles("USER_DATA.json.bak"));
+    }
+
+    [Theory]
+    [InlineData("uShorts")]
+    [InlineData("uBody")]
+    [InlineData("oCap")]
+    public void DamagedItemWithBackupIsRestored(string key)
+    {
+        using var t = new TestWorld();
+        var d = t.CreateGameData();
+        var item = key[0] == 'u' ? d.UserClothingState : d.OpponentClothingState;
+        var piece = key[1..] switch { "Shorts" => item.Shorts, "Body" => item.Body, _ => item.Cap };
+        piece.ItemIndex = 5;
+        d.SaveUserClothes();
+        d.SaveUserClothes();
+        File.WriteAllText(t.RecordPath(key), "{\"dataVersion\":0,\"Unlo");
+
+        using var second = t.Restart();
+        var again = second.CreateGameData();
+
+        var state = key[0] == 'u' ? again.UserClothingState : again.OpponentClothingState;
+        var restored = key[1..] switch { "Shorts" => state.Shorts, "Body" => state.Body, _ => state.Cap };
+        Assert.Equal(5, restored.ItemIndex);
+        Assert.Single(second.AsideFiles(key + ".json"));
+    }
+
+    [Theory]
+    [InlineData("uShorts", false)]
+    [InlineData("uBody", true)]
+    public void DamagedItemWithoutBackupFallsBackToItsDefaultAndKeepsTheOtherPieces(string key, bool defaultUnlocked)
+    {
+        using var t = new TestWorld();
+        var d = t.CreateGameData();
+        foreach (var piece in new[] { d.UserClothingState.Body, d.UserClothingState.Shorts, d.UserClothingState.Cap })
+        {
+            piece.UnlockedState = true;
+            piece.ItemIndex = 4;
+        }
+        d.SaveUserClothes();
+        File.Delete(t.RecordPath(key) + ".bak");
+        File.WriteAllText(t.RecordPath(key), "");
+
+        using var second = t.Restart();
+        var again = second.CreateGameData();
+
+        var s = again.UserClothingState;
+        var damaged = key == "uBody" ? s.Body : s.Shorts;
+        Assert.Equal((defaultUnlocked, 0), (damaged.UnlockedState, damaged.ItemIndex));
+        Assert.Equal((true, 4), (s.Cap.UnlockedState, s.Cap.ItemIndex));
+        var other = key == "uBody" ? s.Shorts : s.Body;
+        Assert.Equal(4, other.ItemIndex);
+        Assert.Single(second.AsideFiles(key + ".json"));
+        // The set is whole again on disk.
+        Assert.True(File.Exists(second.RecordPath(key)));
+    }
+
+    [Fact]
+    public void MissingPieceOtherThanTheBodyFallsBackToItsDefaultAndIsWrittenAgain()
+    {
+        using var t = new TestWorld();
+        var d = t.CreateGameData();
+        d.OpponentClothingState.Gloves.UnlockedState = true;
+        d.UserClothingState.Boots.ItemIndex = 2;
+        d.SaveUserClothes();
+        File.Delete(t.RecordPath("oGloves"));
+
+        using var second = t.Restart();
+        var again = second.CreateGameData();
+
+        Assert.False(again.OpponentClothingState.Gloves.UnlockedState);
+        Assert.Equal(2, again.UserClothingState.Boots.ItemIndex);
+        Assert.True(File.Exists(second.RecordPath("oGloves")));
+    }
+
+    [Fact]
+    public void MissingBodyFileRewritesDefaultOutfits()
+    {
+        using var t = new TestWorld();
+        var d = t.CreateGameData();
+        d.UserClothingState.Boots.ItemIndex = 2;
+        d.SaveUserClothes();
+        File.Delete(t.RecordPath("uBody"));
+        File.Delete(t.RecordPath("uBody") + ".bak");
+
+        using var second = t.Restart();
+        var again = second.CreateGameData();
+
+        Assert.Equal(0, again.UserClothingState.Boots.ItemIndex);
+        Assert.True(File.Exists(second.RecordPath("uBody")));
+        Assert.Empty(second.Problems);
+    }
+
+    [Fact]
+    public void LeftoverTemporaryFileOfAnInterruptedWriteIsIgnored()
+    {
+        using var t = new TestWorld();
+        t.CreateGameData().Money = 33;
+        File.WriteAllText(t.RecordPath("USER_DATA") + ".tmp", "{\"dataVersion\":6,\"mon");
+
+        using var second = t.Restart();
+
+        Assert.Equal(33, second.CreateGameData().Money);
+        Assert.Empty(second.Problems);
+    }
+
+    [Fact]
+    public void BackupHoldsThePreviousVersion()
+    {
+        using var t = new TestWorld();
+        var d = t.CreateGameData();
+        d.Money = 10;
+        d.Money = 20;
+
+        var backup = System.Text.Json.JsonDocument.Parse(File.ReadAllText(t.RecordPath("USER_DATA") + ".bak"));
+        Assert.Equal(10, backup.RootElement.GetProperty("money").GetInt32());
+    }
+
+    [Fact]
+    public void RecordDamagedWhileRunningIsKeptAsideBeforeTheNextSave()
+    {
+        using var t = new TestWorld();
+        var d = t.CreateGameData();
+        d.Money = 10;
+        File.WriteAllText(t.RecordPath("USER_DATA"), "garbage");
+
+        d.Money = 11;
+
+        Assert.Equal("garbage", File.ReadAllText(Assert.Single(t.AsideFiles("USER_DATA.json"))));
+        using var doc = t.ReadRecord("USER_DATA");
+        Assert.Equal(11, doc.RootElement.GetProperty("money").GetInt32());
+        Assert.Contains(t.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("USER_DATA.json"));
+    }
+}

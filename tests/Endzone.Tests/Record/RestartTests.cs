@@ -1,0 +1,65 @@
+namespace Endzone.Tests.Record;
+
+/// <summary>Progress written by one run is what the next run of the app reads.</summary>
+public class RestartTests
+{
+    [Fact]
+    public void ProgressOutfitsAndSkinsSurviveARestart()
+    {
+        using var first = new TestWorld();
+        var d = first.CreateGameData();
+        d.Level = 14;
+        d.Money = 365;
+        d.CurrentLeaguePos = 3;
+        d.OpponentTeamName = "NORTH STARS";
+        d.Sound = false;
+        d.SectionUnlockProgress = 0.75f;
+        d.EnvironmentIndex = 6;
+        d.DiskSkinUnlockState[12] = true;
+        d.CurrentDiskSkin = 12;
+        d.UserClothingState.Cap.UnlockedState = true;
+        d.UserClothingState.Cap.ItemIndex = 3;
+        d.UserClothingState.Cap.UnlockedItemIndex[3] = true;
+        d.SaveUserClothes();
+        // Skin changes are stored without saving; the next saved value carries them.
+        d.Attempt = 20;
+
+        using var second = first.Restart();
+        var again = second.CreateGameData();
+
+        Assert.NotSame(d, again);
+        Assert.Equal((14, 365, 3, "NORTH STARS", false, 20), (again.Level, again.Money, again.CurrentLeaguePos, again.OpponentTeamName, again.Sound, again.Attempt));
+        Assert.Equal(0.75f, again.SectionUnlockProgress);
+        Assert.Equal(6, again.EnvironmentIndex);
+        Assert.True(again.userData.diskSkinUnlockState[12]);
+        Assert.Equal(12, again.userData.currentDiskSkin);
+        Assert.True(again.UserClothingState.Cap.UnlockedState);
+        Assert.Equal(3, again.UserClothingState.Cap.ItemIndex);
+        Assert.True(again.UserClothingState.Cap.UnlockedItemIndex[3]);
+        Assert.Equal(1, again.OpponentClothingState.Body.ItemIndex);
+        Assert.Empty(second.Problems);
+    }
+
+    [Fact]
+    public void SkinChangesWithoutALaterSaveAreNotStored()
+    {
+        using var first = new TestWorld();
+        var d = first.CreateGameData();
+        d.CurrentDiskSkin = 8;
+
+        using var second = first.Restart();
+        Assert.Equal(0, second.CreateGameData().userData.currentDiskSkin);
+    }
+
+    [Fact]
+    public void WorldWithoutDataFolderKeepsTheRecordInMemory()
+    {
+        var world = new Endzone.Engine.World(new Endzone.Engine.WorldOptions()) { ThrowOnError = true };
+        var d = world.CreateObject("GameData").AddComponent<Endzone.Core.GameData>();
+        d.Money = 50;
+
+        Assert.Equal(50, d.Money);
+        Assert.NotNull(d.UserClothingState);
+        Assert.Equal(6, d.userData.dataVersion);
+    }
+}

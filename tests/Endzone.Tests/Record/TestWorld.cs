@@ -1,0 +1,88 @@
+using System.Text.Json;
+using Endzone.Core;
+using Endzone.Engine;
+
+namespace Endzone.Tests.Record;
+
+/// <summary>A world on its own temporary data folder, with a fixed clock and collected log lines; the folder goes on dispose.</summary>
+public sealed class TestWorld : IDisposable
+{
+    private readonly bool _ownsFolder;
+
+    /// <summary>A world on a fresh temporary data folder.</summary>
+    public TestWorld() : this(NewFolder(), true)
+    {
+    }
+
+    private TestWorld(string dataPath, bool ownsFolder)
+    {
+        DataPath = dataPath;
+        _ownsFolder = ownsFolder;
+        World = new World(new WorldOptions
+        {
+            DataPath = dataPath,
+            LocalClock = () => Now,
+            LogSink = (level, line) => Lines.Add((level, line)),
+        })
+        { ThrowOnError = true };
+    }
+
+    /// <summary>The data folder.</summary>
+    public string DataPath { get; }
+
+    /// <summary>The world; current on the test's thread after it is made.</summary>
+    public World World { get; }
+
+    /// <summary>The local time the world's clock reads.</summary>
+    public DateTime Now { get; set; } = new(2024, 5, 17, 14, 30, 0);
+
+    /// <summary>Every log line so far.</summary>
+    public List<(LogLevel Level, string Text)> Lines { get; } = new();
+
+    /// <summary>Warning and error lines so far.</summary>
+    public IEnumerable<string> Problems => Lines.Where(l => l.Level != LogLevel.Info).Select(l => l.Text);
+
+    /// <summary>The folder of the record files.</summary>
+    public string RecordFolder => Path.Combine(DataPath, "data");
+
+    /// <summary>A second world on the same folder, as after a restart of the app; it becomes current.</summary>
+    public TestWorld Restart() => new(DataPath, false) { Now = Now };
+
+    /// <summary>Creates the data hub on a bare object, which loads the record.</summary>
+    public GameData CreateGameData()
+    {
+        World.MakeCurrent();
+        return World.CreateObject("GameData").AddComponent<GameData>();
+    }
+
+    /// <summary>The file of a record key.</summary>
+    public string RecordPath(string key) => Path.Combine(RecordFolder, key + ".json");
+
+    /// <summary>Writes a record file by hand.</summary>
+    public void WriteRecord(string key, string text)
+    {
+        Directory.CreateDirectory(RecordFolder);
+        File.WriteAllText(RecordPath(key), text);
+    }
+
+    /// <summary>Parses a record file with a real JSON parser.</summary>
+    public JsonDocument ReadRecord(string key) => JsonDocument.Parse(File.ReadAllText(RecordPath(key)));
+
+    /// <summary>The copies of a damaged file that were moved aside.</summary>
+    public string[] AsideFiles(string fileName) => Directory.GetFiles(RecordFolder, fileName + ".damaged-*");
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        if (!_ownsFolder) return;
+        try
+        {
+            Directory.Delete(DataPath, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private static string NewFolder() => Path.Combine(Path.GetTempPath(), "endzone-tests", Guid.NewGuid().ToString("N"));
+}
