@@ -1,0 +1,129 @@
+using System.Text.Json;
+using Endzone.Engine;
+using Endzone.Platform.Analytics;
+using Endzone.Platform.AppEvents;
+
+namespace Endzone.Platform.Tests.Analytics;
+
+/// <summary>The desktop event journal: one JSON line per event in the data folder, nothing without one.</summary>
+public sealed class EventJournalTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "endzone-platform-tests", Guid.NewGuid().ToString("N"));
+    private readonly List<string> _warnings = new();
+    private DateTime _now = new(2023, 11, 2, 8, 15, 30, 250);
+
+    private World NewWorld(bool withFolder = true) => new(new WorldOptions
+    {
+        DataPath = withFolder ? _folder : null,
+        LocalClock = () => _now,
+        LogSink = (level, line) =>
+        {
+            if (level != LogLevel.Info) _warnings.Add(line);
+        },
+    });
+
+    private string JournalPath => Path.Combine(_folder, "analytics.jsonl");
+
+    private JsonElement[] Lines() => File.ReadAllLines(JournalPath).Select(l => JsonDocument.Parse(l).RootElement.Clone()).ToArray();
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, true);
+    }
+
+    [Fact]
+    public void EachEventIsOneLineWithItsSixFields()
+    {
+        var world = NewWorld();
+        AnalyticsService.For(world).AddDesignEvent("hammer", 12);
+        AppEventLogger.For(world).LogAppEvent("round_start", null, new Dictionary<string, object?> { ["level"] = 12, ["attempt"] = 2 });
+
+        var text = File.ReadAllText(JournalPath);
+        Assert.Equal(2, text.Count(c => c == '\n'));
+        var lines = Lines();
+        Assert.Equal(new[] { "receiver", "kind", "name", "value", "parameters", "time" }, lines[0].EnumerateObject().Select(p => p.Name));
+        Assert.Equal("analytics", lines[0].GetProperty("receiver").GetString());
+        Assert.Equal("design", lines[0].GetProperty("kind").GetString());
+        Assert.Equal(12.0, lines[0].GetProperty("value").GetDouble());
+        Assert.Equal(JsonValueKind.Null, lines[0].GetProperty("parameters").ValueKind);
+        Assert.Equal("2023-11-02T08:15:30.250", lines[0].GetProperty("time").GetString());
+        Assert.Equal("app_events", lines[1].GetProperty("receiver").GetString());
+        Assert.Equal(JsonValueKind.Null, lines[1].GetProperty("value").ValueKind);
+        Assert.Equal(2, lines[1].GetProperty("parameters").GetProperty("attempt").GetInt32());
+    }
+
+    [Fact]
+    public void LinesAreAppendedAcrossRuns()
+    {
+        AnalyticsService.For(NewWorld()).AddDesignEvent("first");
+        _now = _now.AddDays(1);
+        AnalyticsService.For(NewWorld()).AddDesignEvent("second");
+
+        Assert.Equal(new[] { "first", "second" }, Lines().Select(l => l.GetProperty("name").GetString()));
+    }
+
+    [Fact]
+    public void NothingIsWrittenWithoutADataFolder()
+    {
+        var world = NewWorld(withFolder: false);
+        AnalyticsService.For(world).AddProgressionEvent(ProgressionStatus.Start, "00001");
+        AppEventLogger.For(world).LogAppEvent("round_start");
+
+        Assert.False(Directory.Exists(_folder));
+        Assert.Empty(_warnings);
+    }
+
+    [Fact]
+    public void ParameterValuesKeepTheirKinds()
+    {
+        var line = JsonDocument.Parse(EventJournal.Format("r", "k", "n", null, new Dictionary<string, object?>
+        {
+            ["int"] = 3, ["float"] = 2.5f, ["text"] = "a\"b", ["flag"] = true, ["flow"] = ResourceFlowType.Source,
+            ["none"] = null, ["nan"] = float.NaN, ["long"] = 1L << 40,
+        }, _now)).RootElement.GetProperty("parameters");
+
+        Assert.Equal(3, line.GetProperty("int").GetInt32());
+        Assert.Equal(2.5, line.GetProperty("float").GetDouble());
+        Assert.Equal("a\"b", line.GetProperty("text").GetString());
+        Assert.True(line.GetProperty("flag").GetBoolean());
+        Assert.Equal("Source", line.GetProperty("flow").GetString());
+        Assert.Equal(JsonValueKind.Null, line.GetProperty("none").ValueKind);
+        Assert.Equal(JsonValueKind.Null, line.GetProperty("nan").ValueKind);
+        Assert.Equal(1L << 40, line.GetProperty("long").GetInt64());
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void ValuesThatJsonCannotHoldAreWrittenAsNull(float value)
+    {
+        AnalyticsService.For(NewWorld()).AddDesignEvent("odd", value);
+
+        Assert.Equal(JsonValueKind.Null, Lines()[0].GetProperty("value").ValueKind);
+    }
+
+    [Fact]
+    public void UnwritableJournalWarnsOnceAndKeepsTheGameGoing()
+    {
+        var world = NewWorld();
+        Directory.CreateDirectory(JournalPath);
+
+        for (int i = 0; i < 3; i++) AnalyticsService.For(world).AddDesignEvent("blocked");
+
+        Assert.Single(_warnings);
+    }
+
+    [Fact]
+    public void ServicesAreOnePerWorldAndCountTheirStarts()
+    {
+        var a = NewWorld();
+        var b = NewWorld();
+        AnalyticsService.For(a).Initialize();
+
+        Assert.Same(AnalyticsService.For(a), AnalyticsService.For(a));
+        Assert.NotSame(AnalyticsService.For(a), AnalyticsService.For(b));
+        Assert.Equal(1, AnalyticsService.For(a).InitializeCount);
+        Assert.False(AnalyticsService.For(b).IsInitialized);
+        Assert.False(AppEventLogger.For(a).IsInitialized);
+    }
+}

@@ -1,0 +1,150 @@
+using Endzone.Engine;
+using Endzone.Engine.Audio;
+using Endzone.Core;
+using Endzone.Platform.Analytics;
+using Endzone.Platform.AppEvents;
+using Endzone.Services;
+using Endzone.Tests.Record;
+
+namespace Endzone.Tests.Services;
+
+/// <summary>Obtaining the services layer, stored values, record storage, links and sound switches.</summary>
+public class ZarvikTests
+{
+    [Fact]
+    public void GetZarvikGivesOneInstancePerWorldInitialisedOnce()
+    {
+        using var t = new TestWorld();
+        var first = CREATOR.GetZarvik();
+        var second = CREATOR.GetZarvik();
+
+        Assert.Same(first, second);
+        Assert.Same(first, ZarvikImp.Instance);
+        Assert.Equal(1, AnalyticsService.For(t.World).InitializeCount);
+        Assert.Equal(1, AppEventLogger.For(t.World).InitCount);
+        var started = t.Lines.Select(l => l.Text).Where(l => l.EndsWith("started") || l.StartsWith("analytics started")).ToList();
+        Assert.Equal(2, started.Count);
+        Assert.StartsWith("app events", started[0]);
+
+        using var other = new TestWorld();
+        Assert.NotSame(first, CREATOR.GetZarvik());
+    }
+
+    [Fact]
+    public void DataHubTakesTheWorldsServicesLayer()
+    {
+        using var t = new TestWorld();
+        var d = t.CreateGameData();
+
+        Assert.Same(CREATOR.GetZarvik(), d.zarvik);
+        Assert.Equal(1, AnalyticsService.For(t.World).InitializeCount);
+    }
+
+    [Fact]
+    public void StoredValuesAreWrittenAtOnceAndReadBackAfterARestart()
+    {
+        using var t = new TestWorld();
+        var z = CREATOR.GetZarvik();
+        z.SavePrefData("name", "Ada");
+        z.SavePrefData("coins", 12);
+
+        Assert.Contains("\"coins\":12", File.ReadAllText(Path.Combine(t.DataPath, "settings.json")));
+        using var again = t.Restart();
+        var z2 = CREATOR.GetZarvik();
+        Assert.Equal("Ada", z2.GetPrefStringData("name"));
+        Assert.Equal(12, z2.GetPrefIntData("coins"));
+        Assert.Equal("", z2.GetPrefStringData("missing"));
+        Assert.Equal(0, z2.GetPrefIntData("missing"));
+    }
+
+    [Fact]
+    public void UnreadableStoredIntegerGivesZeroWithAWarning()
+    {
+        using var t = new TestWorld();
+        var z = CREATOR.GetZarvik();
+        z.SavePrefData("coins", "lots");
+
+        Assert.Equal(0, z.GetPrefIntData("coins"));
+        Assert.Contains(t.Problems, p => p.Contains("coins"));
+    }
+
+    [Fact]
+    public void RecordsGoThroughTheLayerToTheirFiles()
+    {
+        using var t = new TestWorld();
+        var z = CREATOR.GetZarvik();
+        z.SaveUserData("uCap", new ClothingItem { ItemIndex = 9 });
+
+        Assert.True(File.Exists(t.RecordPath("uCap")));
+        Assert.Equal(9, Assert.IsType<ClothingItem>(z.GetUserData("uCap", typeof(ClothingItem))).ItemIndex);
+        Assert.Null(z.GetUserData("nothing_here", typeof(ClothingItem)));
+    }
+
+    [Theory]
+    [InlineData("../escape")]
+    [InlineData("a/b")]
+    [InlineData("")]
+    [InlineData(".hidden")]
+    public void KeysThatAreNotPlainNamesAreRefused(string key)
+    {
+        using var t = new TestWorld();
+        var z = CREATOR.GetZarvik();
+        z.SaveUserData(key, new ClothingItem());
+
+        Assert.Null(z.GetUserData(key, typeof(ClothingItem)));
+        Assert.Empty(Directory.GetFiles(t.DataPath, "*.json", SearchOption.AllDirectories));
+        Assert.Contains(t.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("not a valid storage key"));
+    }
+
+    [Fact]
+    public void DailyRewardIsNotAvailable()
+    {
+        using var t = new TestWorld();
+        Assert.Throws<NotImplementedException>(() => CREATOR.GetZarvik().ProcessDailyReward());
+    }
+
+    [Fact]
+    public void StoreAndSocialPagesOpenTheConfiguredLinks()
+    {
+        using var t = new TestWorld();
+        t.World.Settings.SetString(ZarvikAppConfig.RateUrlKey, "https://games.example.org/endzone");
+        t.World.Settings.SetString(ZarvikAppConfig.SocialPageUrlKey, "https://social.example.org/maker");
+        var z = CREATOR.GetZarvik();
+
+        z.NavigateToStorePage();
+        z.NavigateToSocialPage();
+
+        Assert.Equal(new[] { "https://games.example.org/endzone", "https://social.example.org/maker" }, t.World.App.OpenedUrls);
+        Assert.Equal("https://games.example.org/endzone", ZarvikAppConfig.RATE_URL);
+    }
+
+    [Theory]
+    [InlineData(null, "no link is set")]
+    [InlineData("file:///etc/passwd", "not an http(s) link")]
+    public void MissingOrUnsafeLinksOpenNothing(string link, string message)
+    {
+        using var t = new TestWorld();
+        if (link != null) t.World.Settings.SetString(ZarvikAppConfig.RateUrlKey, link);
+
+        CREATOR.GetZarvik().NavigateToStorePage();
+
+        Assert.Empty(t.World.App.OpenedUrls);
+        Assert.Contains(t.Problems, p => p.Contains(message));
+    }
+
+    [Fact]
+    public void SoundSwitchesSetTheMuteFlag()
+    {
+        using var t = new TestWorld();
+        var z = CREATOR.GetZarvik();
+        var source = t.World.CreateObject("music").AddComponent<AudioSource>();
+
+        Assert.True(z.ToggleSound(source));
+        Assert.True(source.Mute);
+        Assert.False(z.ToggleSound(source));
+        z.EnableSound(source, false);
+        Assert.True(source.Mute);
+        z.EnableSound(source, true);
+        Assert.False(source.Mute);
+    }
+}
