@@ -1,0 +1,83 @@
+using System.Numerics;
+using Endzone.Engine.Rendering;
+
+namespace Endzone.Engine.Tests.Rendering;
+
+public class TrailRendererTests
+{
+    private const float Dt = 0.02f;
+    private readonly World _world = new(new WorldOptions { Seed = 5 }) { ThrowOnError = true };
+
+    private TrailRenderer NewTrail(float time)
+    {
+        var trail = _world.CreateObject("disc").AddComponent<TrailRenderer>();
+        trail.Time = time;
+        trail.MinVertexDistance = 0.05f;
+        return trail;
+    }
+
+    /// <summary>Moves the object 0.1 along +z per frame.</summary>
+    private void Fly(TrailRenderer trail, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            trail.Transform.Position += new Vector3(0, 0, 0.1f);
+            _world.Tick(Dt);
+        }
+    }
+
+    [Fact]
+    public void Samples_older_than_the_trail_time_are_dropped_so_the_count_stays_bounded()
+    {
+        var trail = NewTrail(0.5f);
+        Fly(trail, 200);
+        // 0.5 s at 50 frames a second: 25 or 26 samples, not 200.
+        Assert.InRange(trail.PositionCount, 25, 27);
+        for (int i = 0; i < trail.PositionCount; i++) Assert.True(trail.GetAge(i) <= 0.5f + 1e-4f);
+        Assert.True(trail.GetPosition(0).Z < trail.GetPosition(trail.PositionCount - 1).Z, "oldest first");
+    }
+
+    [Fact]
+    public void A_trail_that_stops_emitting_fades_out_completely_on_game_time()
+    {
+        var trail = NewTrail(0.5f);
+        Fly(trail, 20);
+        trail.Emitting = false;
+        _world.Time.TimeScale = 0.5f;
+        Fly(trail, 40);
+        Assert.True(trail.PositionCount > 0, "0.4 s of game time is not yet the trail's time");
+        Fly(trail, 20);
+        Assert.Equal(0, trail.PositionCount);
+    }
+
+    [Fact]
+    public void Small_moves_below_the_vertex_distance_add_no_samples_and_clear_forgets_all()
+    {
+        var trail = NewTrail(10f);
+        trail.MinVertexDistance = 1f;
+        Fly(trail, 25);
+        Assert.Equal(3, trail.PositionCount);
+
+        var points = new List<Vector3>();
+        var fractions = new List<float>();
+        trail.CollectPoints(points, fractions);
+        Assert.Equal(4, points.Count);
+        Assert.Equal(trail.Transform.Position, points[^1]);
+        Assert.Equal(0f, fractions[^1]);
+        Assert.True(fractions[0] > fractions[1]);
+
+        trail.Clear();
+        Assert.Equal(0, trail.PositionCount);
+    }
+
+    [Fact]
+    public void Colour_uses_the_tint_property_of_the_trail_material_when_there_is_one()
+    {
+        var trail = NewTrail(1f);
+        trail.StartColor = Color.White;
+        trail.SharedMaterial = new Material("trail", Color.Blue);
+        Assert.Equal(Color.Blue, trail.ColorAt(0f));
+        trail.SharedMaterial.SetColor("_TintColor", Color.Red);
+        Assert.Equal(Color.Red, trail.ColorAt(0f));
+    }
+}
