@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Reflection;
 using System.Runtime.CompilerServices;
@@ -24,6 +25,8 @@ public static class SettingsUtils
 
     // Worlds without a data folder keep their record files in memory, so loading still finds what was saved.
     private static readonly ConditionalWeakTable<World, Dictionary<string, string>> MemoryFiles = new();
+
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
 
     /// <summary>Inverts a source's mute flag and returns the new flag.</summary>
     public static bool ToggleSound(AudioSource source)
@@ -189,8 +192,11 @@ public static class SettingsUtils
     }
 
     /// <summary>Fields written to a record's file: public instance fields, base class first, in declaration order; nested records are left out.</summary>
-    public static IEnumerable<FieldInfo> StoredFields(Type type)
+    public static IReadOnlyList<FieldInfo> StoredFields(Type type) => FieldCache.GetOrAdd(type, FindStoredFields);
+
+    private static FieldInfo[] FindStoredFields(Type type)
     {
+        var result = new List<FieldInfo>();
         var chain = new List<Type>();
         for (var t = type; t != null && t != typeof(object); t = t.BaseType) chain.Insert(0, t);
         foreach (var t in chain)
@@ -199,9 +205,10 @@ public static class SettingsUtils
             foreach (var f in declared.OrderBy(f => f.MetadataToken))
             {
                 if (typeof(SecureData).IsAssignableFrom(f.FieldType) || !IsStorable(f.FieldType)) continue;
-                yield return f;
+                result.Add(f);
             }
         }
+        return result.ToArray();
     }
 
     private static bool IsStorable(Type t) =>
@@ -321,10 +328,18 @@ public static class SettingsUtils
     private static void KeepBackup(World world, string path)
     {
         if (!File.Exists(path)) return;
-        var current = File.ReadAllText(path, Encoding.UTF8);
-        if (IsValidJsonObject(current))
+        try
         {
-            AtomicFile.WriteAllText(path + BackupSuffix, current);
+            var current = File.ReadAllText(path, Encoding.UTF8);
+            if (IsValidJsonObject(current))
+            {
+                AtomicFile.WriteAllText(path + BackupSuffix, current);
+                return;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            world.Log.Warn($"backup of {Path.GetFileName(path)} could not be made: {e.Message}");
             return;
         }
         var aside = TryMoveAside(world, path);

@@ -88,6 +88,26 @@ public class RecordVersionTests
         Assert.Equal(6, StoredVersion(t));
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void VersionsThreeAndFourRestoreOutfitsAndShopProgressButNotSkins(int version)
+    {
+        using var t = new TestWorld();
+        t.WriteRecord("USER_DATA", StoredRecord(version).ToJsonString());
+        StoreOutfits(t);
+
+        var d = t.CreateGameData();
+
+        AssertStepsTwoAndFour(d);
+        Assert.Equal(0.4f, d.SectionUnlockProgress, 5);
+        Assert.Equal(7, d.UserClothingState.Shorts.ItemIndex);
+        Assert.Equal(0, d.userData.currentDiskSkin);
+        Assert.False(d.userData.diskSkinUnlockState[4]);
+        Assert.Equal(0, d.EnvironmentIndex);
+        Assert.Equal(6, StoredVersion(t));
+    }
+
     [Fact]
     public void VersionFiveRestoresSkinsWithTheFirstForcedButKeepsEnvironmentZero()
     {

@@ -17,12 +17,12 @@ public static class EventLines
     public static (string Receiver, string Kind, string Name, double? Value) Head(JsonElement e)
     {
         var v = e.GetProperty("value");
-        return (e.GetProperty("receiver").GetString(), e.GetProperty("kind").GetString(), e.GetProperty("name").GetString(),
+        return (e.GetProperty("receiver").GetString()!, e.GetProperty("kind").GetString()!, e.GetProperty("name").GetString()!,
             v.ValueKind == JsonValueKind.Null ? null : v.GetDouble());
     }
 
     /// <summary>The parameters of a line as name and raw JSON text; null when the event has none.</summary>
-    public static Dictionary<string, string> Parameters(JsonElement e)
+    public static Dictionary<string, string>? Parameters(JsonElement e)
     {
         var p = e.GetProperty("parameters");
         return p.ValueKind == JsonValueKind.Null ? null : p.EnumerateObject().ToDictionary(x => x.Name, x => x.Value.GetRawText());

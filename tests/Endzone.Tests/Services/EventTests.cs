@@ -39,7 +39,7 @@ public class EventTests
         var lines = Read(t.DataPath);
         Assert.Equal(2, lines.Count);
         Assert.Equal(("analytics", "progression", "00021", (double?)null), Head(lines[0]));
-        Assert.Equal($"\"{status}\"", Parameters(lines[0])["status"]);
+        Assert.Equal($"\"{status}\"", Parameters(lines[0])!["status"]);
         Assert.Equal(("app_events", "app_event", appEvent, (double?)null), Head(lines[1]));
         Assert.Equal(new Dictionary<string, string> { ["level"] = "21", ["attempt"] = "4", ["playSeconds"] = "37" }, Parameters(lines[1]));
     }
@@ -73,7 +73,7 @@ public class EventTests
 
         var lines = Read(t.DataPath);
         Assert.Equal(("analytics", "resource", "cap_3", (double?)150.5), Head(lines[0]));
-        Assert.Equal("\"sink\"", Parameters(lines[0])["flowType"]);
+        Assert.Equal("\"sink\"", Parameters(lines[0])!["flowType"]);
         Assert.Equal(("app_events", "app_event", "Sink", (double?)null), Head(lines[1]));
         Assert.Equal(
             new Dictionary<string, string>
@@ -91,7 +91,7 @@ public class EventTests
 
         var lines = Read(t.DataPath);
         Assert.Equal(("analytics", "error", "texture missing", (double?)null), Head(lines[0]));
-        Assert.Equal("\"error\"", Parameters(lines[0])["severity"]);
+        Assert.Equal("\"error\"", Parameters(lines[0])!["severity"]);
         Assert.Equal(("app_events", "app_event", "texture missing", (double?)null), Head(lines[1]));
         Assert.Null(Parameters(lines[1]));
     }

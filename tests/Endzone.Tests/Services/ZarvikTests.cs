@@ -121,7 +121,7 @@ public class ZarvikTests
     [Theory]
     [InlineData(null, "no link is set")]
     [InlineData("file:///etc/passwd", "not an http(s) link")]
-    public void MissingOrUnsafeLinksOpenNothing(string link, string message)
+    public void MissingOrUnsafeLinksOpenNothing(string? link, string message)
     {
         using var t = new TestWorld();
         if (link != null) t.World.Settings.SetString(ZarvikAppConfig.RateUrlKey, link);
