@@ -14,7 +14,7 @@ public partial class GameData
     public void SaveUserData()
     {
         userData.dataVersion = USER_DATA_VERSION;
-        Services.SaveUserData(UserData.USER_DATA_KEY, userData);
+        Layer.SaveUserData(UserData.USER_DATA_KEY, userData);
     }
 
     /// <summary>Loads the stored record into the hub, as far as the stored version holds each value.</summary>
@@ -112,7 +112,7 @@ public partial class GameData
         SaveState(userData.opponentClothingState, opponentClothesKey, OpponentItemKeys);
     }
 
-    private Zarvik Services => zarvik ??= CREATOR.GetZarvik();
+    private Zarvik Layer => zarvik ??= CREATOR.GetZarvik();
 
     private void SaveState(ClothingState state, string stateKey, string[] itemKeys)
     {
@@ -121,10 +121,10 @@ public partial class GameData
             World.Log.Warn($"outfit {stateKey} not saved: it is not loaded");
             return;
         }
-        Services.SaveUserData(stateKey, state);
+        Layer.SaveUserData(stateKey, state);
         var items = Items(state);
         for (int i = 0; i < items.Length; i++)
-            if (items[i] != null) Services.SaveUserData(itemKeys[i], items[i]);
+            if (items[i] != null) Layer.SaveUserData(itemKeys[i], items[i]);
     }
 
     // Items in the order of their keys: Body, Shorts, TShirt, Boots, Cap, Gloves.
@@ -156,10 +156,10 @@ public partial class GameData
     private T LoadRecord<T>(string key, out bool lost) where T : class
     {
         // The services layer answers plain loads; the lost flag needs the storage itself.
-        if (Services is ZarvikImp)
+        if (Layer is ZarvikImp)
             return (T)SettingsUtils.Load(World, key, typeof(T), out lost);
         lost = false;
-        return Services.GetUserData(key, typeof(T)) as T;
+        return Layer.GetUserData(key, typeof(T)) as T;
     }
 
     private bool RecordExists(string key)
