@@ -4,6 +4,7 @@ using Endzone.Engine.Numerics;
 using Endzone.Engine.Physics;
 using Endzone.Engine.Rendering;
 using Endzone.Engine.Storage;
+using Endzone.Engine.UI;
 
 namespace Endzone.Engine;
 
@@ -44,6 +45,7 @@ public sealed class World
         Sequences = new SequenceRunner(this);
         DelayedCalls = new DelayedCalls(this);
         Physics = new PhysicsWorld(this);
+        Ui = new UiEvents(this);
         MakeCurrent();
     }
 
@@ -97,6 +99,9 @@ public sealed class World
 
     /// <summary>Bodies, colliders and contacts.</summary>
     public PhysicsWorld Physics { get; }
+
+    /// <summary>The canvases' pointer routing: the control under the pointer, presses, clicks and keyboard focus.</summary>
+    public UiEvents Ui { get; }
 
     /// <summary>When set, a failing component step is rethrown instead of logged (tests use it to see faults).</summary>
     public bool ThrowOnError { get; set; }
@@ -321,6 +326,7 @@ public sealed class World
         Time.Time += gameDelta;
         Time.DeltaTime = gameDelta;
         Input.BeginFrame();
+        Ui.ProcessPointer();
 
         RunStarts();
         RunPhysics(gameDelta);

@@ -1,0 +1,55 @@
+namespace Endzone.Engine.UI;
+
+/// <summary>
+/// Text on a canvas. With rich text on, colour tags colour parts of it (see <see cref="RichText"/>).
+/// Labels let the pointer through unless <see cref="UiGraphic.RaycastTarget"/> is set.
+/// </summary>
+public sealed class Label : UiGraphic
+{
+    private string _text = "";
+    private bool _richText = true;
+    private IReadOnlyList<TextRun>? _runs;
+
+    /// <summary>Creates a label that does not catch the pointer.</summary>
+    public Label() => RaycastTarget = false;
+
+    /// <summary>The text, tags included (null reads as empty).</summary>
+    public string Text
+    {
+        get => _text;
+        set
+        {
+            value ??= "";
+            if (value == _text) return;
+            _text = value;
+            _runs = null;
+        }
+    }
+
+    /// <summary>Height of a line in canvas units.</summary>
+    public float FontSize { get; set; } = 36f;
+
+    /// <summary>Where the text sits in the rectangle.</summary>
+    public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;
+
+    /// <summary>When true, colour and style tags are read; when false the text is shown as written.</summary>
+    public bool SupportRichText
+    {
+        get => _richText;
+        set
+        {
+            if (value == _richText) return;
+            _richText = value;
+            _runs = null;
+        }
+    }
+
+    /// <summary>When true, lines wider than the rectangle break between words.</summary>
+    public bool WrapWords { get; set; } = true;
+
+    /// <summary>The styled runs of the text as drawn.</summary>
+    public IReadOnlyList<TextRun> Runs => _runs ??= _richText ? RichText.Parse(_text) : _text.Length == 0 ? Array.Empty<TextRun>() : new[] { new TextRun(_text) };
+
+    /// <summary>The text as shown, tags removed.</summary>
+    public string PlainText => _richText ? RichText.Strip(_text) : _text;
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+
+namespace Endzone.Engine.UI;
+
+/// <summary>
+/// The pointer's way into the canvases. Each frame, right after the pointer is latched, the topmost graphic that catches
+/// the pointer is found (a higher canvas sort order is on top; within a canvas later siblings and children are on top;
+/// inactive objects, disabled graphics, graphics that are no raycast target and branches of a canvas group that lets
+/// presses through do not catch). A press goes to the nearest object from there up with a pointer handler; a click
+/// is reported when the press and the release land on the same clickable object. Game input reads
+/// <see cref="IsPointerOverControl"/> or <see cref="IsPressOnControl"/> to leave presses on the UI alone.
+/// </summary>
+public sealed class UiEvents
+{
+    private readonly World _world;
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<Canvas> _roots = new();
+    private readonly List<UiNode> _nodes = new();
+    private GameObject? _pressObject;
+    private GameObject? _clickObject;
+    private Button? _pressedButton;
+    private bool _pressEnded;
+
+    private static readonly Comparison<Canvas> DrawOrder = (a, b) =>
+        a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : UiLayout.CompareHierarchy(a.GameObject, b.GameObject);
+
+    internal UiEvents(World world) => _world = world;
+
+    /// <summary>True while the pointer is over a graphic that catches it.</summary>
+    public bool IsPointerOverControl { get; private set; }
+
+    /// <summary>True from a press that landed on a control until the frame after its release.</summary>
+    public bool IsPressOnControl { get; private set; }
+
+    /// <summary>The topmost object catching the pointer this frame, or null.</summary>
+    public GameObject? Hovered { get; private set; }
+
+    /// <summary>The input box with the keyboard focus, or null.</summary>
+    public InputBox? Focused { get; private set; }
+
+    /// <summary>The enabled canvases, in the order they were enabled.</summary>
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    /// <summary>The topmost object whose graphic catches the pointer at a screen point, or null.</summary>
+    public GameObject? HitTest(Vector2 screenPoint)
+    {
+        CollectSortingRoots(_roots);
+        for (int b = _roots.Count - 1; b >= 0; b--)
+        {
+            _nodes.Clear();
+            UiTraversal.Collect(_roots[b], _nodes);
+            for (int i = _nodes.Count - 1; i >= 0; i--)
+            {
+                var node = _nodes[i];
+                if (node.BlocksRaycasts && node.Rect.Contains(screenPoint) && CatchesPointer(node.Object)) return node.Object;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Fills a list with the canvases that draw by their own sort order, back to front.</summary>
+    internal void CollectSortingRoots(List<Canvas> into)
+    {
+        into.Clear();
+        foreach (var c in _canvases)
+            if (!c.IsDestroyed && c.IsActiveAndEnabled && c.IsSortingRoot) into.Add(c);
+        if (into.Count > 1) into.Sort(DrawOrder);
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
+    }
+
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    internal void SetFocus(InputBox? box)
+    {
+        if (Focused == box) return;
+        var previous = Focused;
+        Focused = box;
+        if (previous is { IsDestroyed: false }) previous.RaiseEndEdit();
+    }
+
+    /// <summary>Routes this frame's pointer to the canvases; the world calls it right after latching the pointer.</summary>
+    internal void ProcessPointer()
+    {
+        var input = _world.Input;
+        if (_pressEnded)
+        {
+            IsPressOnControl = false;
+            _pressEnded = false;
+        }
+        Hovered = _canvases.Count == 0 ? null : HitTest(input.Position);
+        IsPointerOverControl = Hovered != null;
+        if (input.Down) PointerDown(Hovered);
+        if (input.Up) PointerUp(Hovered);
+        UpdatePressedButton(input.Held && !input.Up);
+    }
+
+    private void PointerDown(GameObject? hit)
+    {
+        IsPressOnControl = hit != null;
+        _pressEnded = false;
+        var press = FindPressObject(hit);
+        if (Focused != null && (press == null || press.GetComponent<InputBox>() != Focused)) Focused.Unfocus();
+        _pressObject = press;
+        _clickObject = UiLayout.FindHandlerObject<IPointerClickHandler>(hit);
+        if (press != null) Dispatch<IPointerDownHandler>(press, static h => h.OnPointerDown());
+    }
+
+    private void PointerUp(GameObject? hit)
+    {
+        var press = _pressObject;
+        var click = _clickObject;
+        _pressObject = null;
+        _clickObject = null;
+        _pressEnded = true;
+        if (press is { IsDestroyed: false }) Dispatch<IPointerUpHandler>(press, static h => h.OnPointerUp());
+        if (click is { IsDestroyed: false } && UiLayout.FindHandlerObject<IPointerClickHandler>(hit) == click)
+            Dispatch<IPointerClickHandler>(click, static h => h.OnPointerClick());
+    }
+
+    private void UpdatePressedButton(bool held)
+    {
+        var button = _pressObject is { IsDestroyed: false } press ? press.GetComponent<Button>() : null;
+        if (_pressedButton != null && _pressedButton != button) _pressedButton.IsPressed = false;
+        _pressedButton = button;
+        if (button == null) return;
+        button.IsPressed = held && button.IsInteractable && UiLayout.FindHandlerObject<IPointerClickHandler>(Hovered) == _pressObject;
+    }
+
+    private static GameObject? FindPressObject(GameObject? hit)
+    {
+        for (var t = hit?.Transform; t != null; t = t.Parent)
+        {
+            foreach (var c in t.GameObject.Components)
+                if ((c is IPointerDownHandler || c is IPointerClickHandler) && c.IsActiveAndEnabled) return t.GameObject;
+        }
+        return null;
+    }
+
+    private static bool CatchesPointer(GameObject go)
+    {
+        foreach (var c in go.Components)
+            if (c is UiGraphic { RaycastTarget: true } g && g.IsActiveAndEnabled) return true;
+        return false;
+    }
+
+    private void Dispatch<T>(GameObject target, Action<T> call) where T : class
+    {
+        foreach (var c in target.Components.ToArray())
+            if (c is T handler && c.IsActiveAndEnabled) _world.Call(c, _ => call(handler));
+    }
+}

@@ -1,0 +1,28 @@
+using Endzone.Engine.Rendering;
+
+namespace Endzone.Engine.UI;
+
+/// <summary>Something drawn on a canvas (an image, a label, an input box): a colour and whether it catches the pointer.</summary>
+public abstract class UiGraphic : Component
+{
+    internal Button? TintSource { get; set; }
+
+    /// <summary>The colour (for an image its fill, for text its default text colour).</summary>
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>True when the graphic catches the pointer, hiding whatever lies below it from presses.</summary>
+    public bool RaycastTarget { get; set; } = true;
+
+    /// <summary>The colour as drawn now: the colour times the tint of a button that uses this graphic.</summary>
+    public Color DisplayColor
+    {
+        get
+        {
+            var button = TintSource is { IsDestroyed: false } source ? source : GetComponent<Button>();
+            return button != null && button.TargetGraphic == this ? Color * button.CurrentTint : Color;
+        }
+    }
+
+    /// <summary>The graphic's rectangle on the screen in pixels.</summary>
+    public Rect ScreenRect => UiLayout.Resolve(GameObject).Rect;
+}
