@@ -1,0 +1,184 @@
+using System.Numerics;
+using Endzone.Engine.UI;
+
+namespace Endzone.Engine.Tests.UI;
+
+public class LayoutAndHitTests
+{
+    // A panel stretched over the canvas with insets of 100 left/right and 200 bottom/top, a 200 x 100 badge pinned
+    // 20 units inside its top-right corner, and a strip over the badge's left half.
+    private static (UiRect Panel, UiRect Badge, UiRect Strip) BuildNested(UiFixture ui)
+    {
+        var panelGo = ui.World.CreateObject("Panel", ui.Canvas.Transform);
+        var panel = panelGo.AddComponent<UiRect>();
+        panel.SetStretch(100f, 200f, 100f, 200f);
+        panelGo.AddComponent<Image>();
+
+        var badgeGo = ui.World.CreateObject("Badge", panel.Transform);
+        var badge = badgeGo.AddComponent<UiRect>();
+        badge.SetAnchored(Vector2.One, new Vector2(-20f, -20f), new Vector2(200f, 100f));
+        badgeGo.AddComponent<Image>();
+
+        var stripGo = ui.World.CreateObject("Strip", badge.Transform);
+        var strip = stripGo.AddComponent<UiRect>();
+        strip.AnchorMin = Vector2.Zero;
+        strip.AnchorMax = new Vector2(0.5f, 1f);
+        strip.SizeDelta = Vector2.Zero;
+        stripGo.AddComponent<Image>();
+        return (panel, badge, strip);
+    }
+
+    [Theory]
+    [InlineData("half the reference", 540, 960, 0.5f, 0.5f, 50, 100, 490, 860, 380, 800, 480, 850)]
+    [InlineData("the reference", 1080, 1920, 0.5f, 1f, 100, 200, 980, 1720, 760, 1600, 960, 1700)]
+    [InlineData("landscape, blended", 1920, 1080, 0.5f, 1f, 100, 200, 1820, 880, 1600, 760, 1800, 860)]
+    [InlineData("short screen matched by width", 1080, 960, 0f, 1f, 100, 200, 980, 760, 760, 640, 960, 740)]
+    [InlineData("short screen matched by height", 1080, 960, 1f, 0.5f, 50, 100, 1030, 860, 920, 800, 1020, 850)]
+    public void Nested_anchors_follow_the_screen_and_the_canvas_scale(string name, int w, int h, float match, float scale,
+        float px0, float py0, float px1, float py1, float bx0, float by0, float bx1, float by1)
+    {
+        _ = name;
+        var ui = new UiFixture(w, h, match);
+        var (panel, badge, strip) = BuildNested(ui);
+
+        Assert.Equal(scale, ui.Canvas.ScaleFactor, 4);
+        AssertRect(new Rect(0, 0, w, h), ui.Canvas.ScreenRect);
+        AssertRect(Rect.FromCorners(new(px0, py0), new(px1, py1)), panel.ScreenRect);
+        AssertRect(Rect.FromCorners(new(bx0, by0), new(bx1, by1)), badge.ScreenRect);
+        AssertRect(Rect.FromCorners(new(bx0, by0), new((bx0 + bx1) / 2, by1)), strip.ScreenRect);
+        Assert.Equal(new Vector2(200f, 100f), badge.Size);
+
+        // The strip covers the badge's left half, the badge the rest; the panel around them; nothing outside.
+        ui.Tick();
+        Assert.Equal(strip.GameObject, ui.World.Ui.HitTest(new((bx0 * 3 + bx1) / 4, (by0 + by1) / 2)));
+        Assert.Equal(badge.GameObject, ui.World.Ui.HitTest(new((bx0 + bx1 * 3) / 4, (by0 + by1) / 2)));
+        Assert.Equal(panel.GameObject, ui.World.Ui.HitTest(new(px0 + 5, py0 + 5)));
+        Assert.Null(ui.World.Ui.HitTest(new(px0 - 5, py0 + 5)));
+    }
+
+    [Fact]
+    public void Scaling_a_panel_shrinks_it_and_its_children_about_its_pivot()
+    {
+        var ui = new UiFixture(1080, 1920);
+        var (panel, badge, _) = BuildNested(ui);
+        panel.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+
+        // Panel 880 x 1520 about its centre (540, 960); the badge's offset and size halve with it.
+        AssertRect(Rect.FromCorners(new(320, 580), new(760, 1340)), panel.ScreenRect);
+        AssertRect(Rect.FromCorners(new(650, 1280), new(750, 1330)), badge.ScreenRect);
+        Assert.Equal(new Vector2(0.5f, 0.5f), badge.PixelScale);
+    }
+
+    [Fact]
+    public void Screen_position_and_local_points_round_trip()
+    {
+        var ui = new UiFixture(540, 960);
+        var (_, badge, _) = BuildNested(ui);
+        Assert.Equal(new Vector2(480f, 850f), badge.ScreenPosition); // pivot at the top-right corner
+
+        badge.ScreenPosition = new Vector2(300f, 400f);
+        Assert.Equal(new Vector2(300f, 400f), badge.ScreenPosition);
+        Assert.Equal(new Vector2(-20f - 360f, -20f - 900f), badge.AnchoredPosition); // 180 px and 450 px at half scale
+
+        var local = badge.ScreenToLocalPoint(new Vector2(250f, 375f));
+        Assert.Equal(new Vector2(-100f, -50f), local); // the badge's centre, in canvas units from its top-right pivot
+        Assert.Equal(new Vector2(250f, 375f), badge.LocalToScreenPoint(local));
+    }
+
+    [Fact]
+    public void The_topmost_graphic_wins_by_sibling_order_and_depth()
+    {
+        var ui = new UiFixture();
+        var back = ui.ImageBox("Back", null, 0, 0, 400, 400);
+        var front = ui.ImageBox("Front", null, 200, 200, 400, 400);
+        var overlap = new Vector2(300, 300);
+        Assert.Equal(front.GameObject, ui.World.Ui.HitTest(overlap));
+
+        back.Transform.SetAsLastSibling();
+        Assert.Equal(back.GameObject, ui.World.Ui.HitTest(overlap));
+
+        var child = ui.ImageBox("Child", front.Transform, 0, 0, 50, 50);
+        child.Transform.SetAsFirstSibling();
+        front.Transform.SetAsLastSibling();
+        Assert.Equal(child.GameObject, ui.World.Ui.HitTest(new(210, 210)));
+        Assert.Equal(front.GameObject, ui.World.Ui.HitTest(new(500, 500)));
+    }
+
+    [Fact]
+    public void What_does_not_catch_the_pointer_lets_it_through()
+    {
+        var ui = new UiFixture();
+        var back = ui.ImageBox("Back", null, 0, 0, 400, 400);
+        var front = ui.ImageBox("Front", null, 0, 0, 400, 400);
+        var p = new Vector2(100, 100);
+        var label = ui.Box("Label", null, 0, 0, 400, 400).GameObject.AddComponent<Label>();
+        label.Text = "over everything";
+        Assert.Equal(front.GameObject, ui.World.Ui.HitTest(p)); // labels let the pointer through by default
+
+        front.RaycastTarget = false;
+        Assert.Equal(back.GameObject, ui.World.Ui.HitTest(p));
+
+        front.RaycastTarget = true;
+        front.GameObject.SetActive(false);
+        Assert.Equal(back.GameObject, ui.World.Ui.HitTest(p));
+
+        front.GameObject.SetActive(true);
+        front.Enabled = false;
+        Assert.Equal(back.GameObject, ui.World.Ui.HitTest(p));
+
+        front.Enabled = true;
+        var group = front.GameObject.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        Assert.Equal(back.GameObject, ui.World.Ui.HitTest(p));
+
+        ui.Canvas.Enabled = false;
+        Assert.Null(ui.World.Ui.HitTest(p));
+    }
+
+    [Fact]
+    public void A_higher_sort_order_is_on_top_whatever_the_hierarchy()
+    {
+        var ui = new UiFixture();
+        ui.Canvas.SortOrder = 2;
+        var low = ui.ImageBox("Low", null, 0, 0, 400, 400);
+        var other = ui.NewCanvas("Other", 1);
+        var high = ui.ImageBox("High", other.Transform, 0, 0, 400, 400);
+        var p = new Vector2(100, 100);
+        Assert.Equal(low.GameObject, ui.World.Ui.HitTest(p));
+
+        other.SortOrder = 3;
+        Assert.Equal(high.GameObject, ui.World.Ui.HitTest(p));
+
+        other.SortOrder = 2; // a tie goes to the canvas later in the hierarchy
+        Assert.Equal(high.GameObject, ui.World.Ui.HitTest(p));
+
+        // A nested canvas with its own sorting rises above a later, lower canvas; without it, it stays in its parent's place.
+        other.SortOrder = 3;
+        var nested = ui.NewCanvas("Nested", 5, parent: ui.Canvas.Transform);
+        var splash = ui.ImageBox("Splash", nested.Transform, 0, 0, 100, 100);
+        Assert.Equal(high.GameObject, ui.World.Ui.HitTest(p));
+        nested.OverrideSorting = true;
+        Assert.Equal(splash.GameObject, ui.World.Ui.HitTest(p));
+    }
+
+    [Fact]
+    public void The_pointer_over_a_control_is_reported_each_frame()
+    {
+        var ui = new UiFixture(540, 960);
+        ui.ImageBox("Button", null, 0, 0, 200, 200); // 100 x 100 px at half scale
+        ui.MoveTo(new Vector2(50, 50));
+        Assert.True(ui.World.Ui.IsPointerOverControl);
+        Assert.Equal("Button", ui.World.Ui.Hovered?.Name);
+
+        ui.MoveTo(new Vector2(150, 50));
+        Assert.False(ui.World.Ui.IsPointerOverControl);
+        Assert.Null(ui.World.Ui.Hovered);
+    }
+
+    private static void AssertRect(Rect expected, Rect actual)
+    {
+        Assert.True(MathF.Abs(expected.X - actual.X) < 1e-3f && MathF.Abs(expected.Y - actual.Y) < 1e-3f
+                    && MathF.Abs(expected.Width - actual.Width) < 1e-3f && MathF.Abs(expected.Height - actual.Height) < 1e-3f,
+            $"expected {expected}, got {actual}");
+    }
+}
