@@ -1,0 +1,75 @@
+namespace Endzone.Engine.Animation;
+
+/// <summary>
+/// Names of the properties a curve can target. The transform channels are built in; other layers register their own
+/// (for example the alpha of a canvas group) so that clips can target them without this layer knowing their types.
+/// </summary>
+public static class AnimationProperties
+{
+    /// <summary>Local Euler angle about x, in degrees.</summary>
+    public const string LocalEulerX = "localEulerAngles.x";
+
+    /// <summary>Local Euler angle about y, in degrees.</summary>
+    public const string LocalEulerY = "localEulerAngles.y";
+
+    /// <summary>Local Euler angle about z, in degrees.</summary>
+    public const string LocalEulerZ = "localEulerAngles.z";
+
+    /// <summary>Local position along x.</summary>
+    public const string LocalPositionX = "localPosition.x";
+
+    /// <summary>Local position along y.</summary>
+    public const string LocalPositionY = "localPosition.y";
+
+    /// <summary>Local position along z.</summary>
+    public const string LocalPositionZ = "localPosition.z";
+
+    /// <summary>Local scale along x.</summary>
+    public const string LocalScaleX = "localScale.x";
+
+    /// <summary>Local scale along y.</summary>
+    public const string LocalScaleY = "localScale.y";
+
+    /// <summary>Local scale along z.</summary>
+    public const string LocalScaleZ = "localScale.z";
+
+    private static readonly string[] TransformChannels =
+    {
+        LocalEulerX, LocalEulerY, LocalEulerZ, LocalPositionX, LocalPositionY, LocalPositionZ, LocalScaleX, LocalScaleY, LocalScaleZ,
+    };
+
+    private static readonly Dictionary<string, Func<GameObject, AnimatedValue?>> Registered = new();
+    private static readonly object Gate = new();
+
+    /// <summary>Registers (or replaces) the binder of a named property; the binder returns null when the object lacks it.</summary>
+    public static void Register(string property, Func<GameObject, AnimatedValue?> binder)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(property);
+        ArgumentNullException.ThrowIfNull(binder);
+        if (TransformChannel(property) >= 0) throw new ArgumentException($"'{property}' is a built-in transform channel");
+        lock (Gate) Registered[property] = binder;
+    }
+
+    /// <summary>True when curves can target the property by name.</summary>
+    public static bool IsKnown(string property)
+    {
+        if (TransformChannel(property) >= 0) return true;
+        lock (Gate) return Registered.ContainsKey(property);
+    }
+
+    /// <summary>A binder for a float of the first component of a type on the target object.</summary>
+    public static Func<GameObject, AnimatedValue?> ForComponent<T>(Func<T, float> get, Action<T, float> set) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(get);
+        ArgumentNullException.ThrowIfNull(set);
+        return go => go.GetComponent<T>() is { } c ? new AnimatedValue(v => set(c, v), () => get(c)) : null;
+    }
+
+    /// <summary>Index 0..8 of a built-in transform channel (Euler x/y/z, position x/y/z, scale x/y/z), or -1.</summary>
+    internal static int TransformChannel(string property) => Array.IndexOf(TransformChannels, property);
+
+    internal static Func<GameObject, AnimatedValue?>? Find(string property)
+    {
+        lock (Gate) return Registered.TryGetValue(property, out var b) ? b : null;
+    }
+}

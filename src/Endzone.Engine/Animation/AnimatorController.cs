@@ -1,0 +1,83 @@
+namespace Endzone.Engine.Animation;
+
+/// <summary>
+/// An animation state machine's data: named states with their clips, a default state, transitions between states and
+/// from any state. One controller can drive many animators; each animator keeps its own state, time and parameters.
+/// Build it completely before animators run it (or call <see cref="Animator.Rebind"/> after changing clips).
+/// </summary>
+public sealed class AnimatorController
+{
+    private readonly List<AnimatorState> _states = new();
+    private readonly Dictionary<string, AnimatorState> _byName = new();
+    private readonly List<AnimatorTransition> _anyState = new();
+    private AnimatorState? _default;
+
+    /// <summary>Creates an empty controller.</summary>
+    public AnimatorController(string name = "Controller") => Name = name ?? "";
+
+    /// <summary>The controller's name (used in log lines).</summary>
+    public string Name { get; }
+
+    /// <summary>The states in the order they were added.</summary>
+    public IReadOnlyList<AnimatorState> States => _states;
+
+    /// <summary>Transitions that may leave any state; they are checked before the current state's own.</summary>
+    public IReadOnlyList<AnimatorTransition> AnyStateTransitions => _anyState;
+
+    /// <summary>The state an animator enters when it starts or restarts; the first state added unless set.</summary>
+    public AnimatorState? DefaultState
+    {
+        get => _default;
+        set
+        {
+            if (value != null && !_states.Contains(value)) throw new ArgumentException($"state '{value.Name}' is not in controller '{Name}'");
+            _default = value;
+        }
+    }
+
+    /// <summary>Adds a state; names are unique.</summary>
+    public AnimatorState AddState(string name, AnimationClip? clip, float speed = 1f)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        if (_byName.ContainsKey(name)) throw new ArgumentException($"controller '{Name}' already has a state '{name}'");
+        var state = new AnimatorState(name, clip, speed);
+        _states.Add(state);
+        _byName[name] = state;
+        _default ??= state;
+        return state;
+    }
+
+    /// <summary>The state of a name, or null.</summary>
+    public AnimatorState? FindState(string name) => name != null && _byName.TryGetValue(name, out var s) ? s : null;
+
+    /// <summary>Adds a transition that may leave any state for a destination; chain its conditions onto it.</summary>
+    public AnimatorTransition AddAnyStateTransition(AnimatorState destination)
+    {
+        ArgumentNullException.ThrowIfNull(destination);
+        if (!_states.Contains(destination)) throw new ArgumentException($"state '{destination.Name}' is not in controller '{Name}'");
+        var t = new AnimatorTransition(destination, true);
+        _anyState.Add(t);
+        return t;
+    }
+
+    /// <summary>True when some transition has a condition on the named parameter.</summary>
+    public bool UsesParameter(string name)
+    {
+        foreach (var t in _anyState)
+            if (Uses(t, name)) return true;
+        foreach (var s in _states)
+            foreach (var t in s.Transitions)
+                if (Uses(t, name)) return true;
+        return false;
+    }
+
+    private static bool Uses(AnimatorTransition t, string name)
+    {
+        foreach (var c in t.Conditions)
+            if (c.Parameter == name) return true;
+        return false;
+    }
+
+    /// <inheritdoc />
+    public override string ToString() => Name;
+}

@@ -1,0 +1,255 @@
+using System.Numerics;
+using Endzone.Engine.Numerics;
+
+namespace Endzone.Engine.Animation;
+
+/// <summary>
+/// The properties one animator drives, bound once: each distinct (object, property) is a slot. Transform channels of
+/// one object are gathered and written once per frame, so that keying x, y and z angles separately does not round-trip
+/// through a decomposed rotation (which could flip the other two).
+/// </summary>
+internal sealed class PoseWriter
+{
+    private sealed class TransformTarget
+    {
+        public TransformTarget(Transform transform) => Transform = transform;
+
+        public Transform Transform { get; }
+        public readonly float[] Values = new float[9];
+        public Vector3 Euler;
+        public Quaternion WrittenRotation;
+        public bool HasWritten;
+        public int Dirty;
+    }
+
+    private struct Slot
+    {
+        public int Target;
+        public int Channel;
+        public AnimatedValue? Value;
+    }
+
+    private readonly List<Slot> _slots = new();
+    private readonly Dictionary<(GameObject, string), int> _slotIndex = new();
+    private readonly List<TransformTarget> _targets = new();
+    private readonly Dictionary<Transform, int> _targetIndex = new();
+    private int[] _dirtyTargets = Array.Empty<int>();
+    private int _dirtyCount;
+    private float[] _snapshot = Array.Empty<float>();
+    private float[] _lastWritten = Array.Empty<float>();
+    private float[] _fromValues = Array.Empty<float>();
+    private int[] _fromStamp = Array.Empty<int>();
+    private int _stamp;
+
+    public void Clear()
+    {
+        _slots.Clear();
+        _slotIndex.Clear();
+        _targets.Clear();
+        _targetIndex.Clear();
+        _dirtyCount = 0;
+        _stamp = 0;
+        Array.Clear(_fromStamp);
+    }
+
+    /// <summary>Resolves a clip's curves under a root object; problems are reported through warn and leave the curve unbound.</summary>
+    public StateBinding Bind(GameObject root, AnimationClip? clip, Action<string> warn)
+    {
+        if (clip == null) return new StateBinding(null, Array.Empty<int>());
+        var slots = new int[clip.Curves.Count];
+        for (int i = 0; i < slots.Length; i++)
+        {
+            var curve = clip.Curves[i];
+            slots[i] = -1;
+            var target = FindPath(root, curve.Path);
+            if (target == null)
+            {
+                warn($"clip '{clip.Name}' animates '{curve.Path}', which is not under it");
+                continue;
+            }
+            if (_slotIndex.TryGetValue((target, curve.Property), out int existing))
+            {
+                slots[i] = existing;
+                continue;
+            }
+            int channel = curve.Binder == null ? AnimationProperties.TransformChannel(curve.Property) : -1;
+            Slot slot;
+            if (channel >= 0)
+            {
+                slot = new Slot { Target = TargetOf(target.Transform), Channel = channel };
+            }
+            else
+            {
+                var binder = curve.Binder ?? AnimationProperties.Find(curve.Property);
+                if (binder == null)
+                {
+                    warn($"clip '{clip.Name}' animates the unknown property '{curve.Property}'");
+                    continue;
+                }
+                var value = binder(target);
+                if (value == null)
+                {
+                    warn($"clip '{clip.Name}' animates '{curve.Property}' of '{target.Name}', which has no such property");
+                    continue;
+                }
+                slot = new Slot { Target = -1, Value = value };
+            }
+            slots[i] = _slots.Count;
+            _slotIndex[(target, curve.Property)] = _slots.Count;
+            _slots.Add(slot);
+        }
+        Grow();
+        return new StateBinding(clip, slots);
+    }
+
+    private static GameObject? FindPath(GameObject root, string path)
+    {
+        var t = root.Transform;
+        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        {
+            t = t.Find(part);
+            if (t == null) return null;
+        }
+        return t.GameObject;
+    }
+
+    private int TargetOf(Transform transform)
+    {
+        if (_targetIndex.TryGetValue(transform, out int i)) return i;
+        _targets.Add(new TransformTarget(transform));
+        _targetIndex[transform] = _targets.Count - 1;
+        return _targets.Count - 1;
+    }
+
+    private void Grow()
+    {
+        int n = _slots.Count;
+        if (_snapshot.Length < n)
+        {
+            Array.Resize(ref _snapshot, n);
+            Array.Resize(ref _fromValues, n);
+            Array.Resize(ref _fromStamp, n);
+            int old = _lastWritten.Length;
+            Array.Resize(ref _lastWritten, n);
+            for (int i = old; i < n; i++) _lastWritten[i] = float.NaN;
+        }
+        if (_dirtyTargets.Length < _targets.Count) Array.Resize(ref _dirtyTargets, _targets.Count);
+    }
+
+    /// <summary>Writes a clip's values at a time.</summary>
+    public void Apply(StateBinding binding, float time)
+    {
+        var curves = binding.Clip?.Curves;
+        if (curves == null) return;
+        for (int i = 0; i < binding.Slots.Length; i++)
+        {
+            int s = binding.Slots[i];
+            if (s >= 0) Write(s, curves[i].Curve.Evaluate(time));
+        }
+        Flush();
+    }
+
+    /// <summary>Records the current value of every slot, where a cross-fade starts from.</summary>
+    public void TakeSnapshot()
+    {
+        for (int s = 0; s < _slots.Count; s++) _snapshot[s] = Read(s);
+    }
+
+    /// <summary>
+    /// Writes the destination clip's values blended by weight from the source clip's values (or, for properties the source
+    /// does not drive or when it is null, from the snapshot). Properties only the source drives are left as they are.
+    /// </summary>
+    public void ApplyBlend(StateBinding? from, float fromTime, StateBinding to, float toTime, float weight)
+    {
+        var toCurves = to.Clip?.Curves;
+        if (toCurves == null) return;
+        _stamp++;
+        var fromCurves = from?.Clip?.Curves;
+        if (fromCurves != null)
+        {
+            for (int i = 0; i < from!.Slots.Length; i++)
+            {
+                int s = from.Slots[i];
+                if (s < 0) continue;
+                _fromValues[s] = fromCurves[i].Curve.Evaluate(fromTime);
+                _fromStamp[s] = _stamp;
+            }
+        }
+        for (int i = 0; i < to.Slots.Length; i++)
+        {
+            int s = to.Slots[i];
+            if (s < 0) continue;
+            float target = toCurves[i].Curve.Evaluate(toTime);
+            float start = _fromStamp[s] == _stamp ? _fromValues[s] : _snapshot[s];
+            if (float.IsNaN(start)) start = target;
+            // Angles blend the short way round: 350 to 10 passes through 0, not 180.
+            else if (IsAngle(s)) start = target + Mathx.DeltaAngle(target, start);
+            Write(s, start + (target - start) * weight);
+        }
+        Flush();
+    }
+
+    private bool IsAngle(int s) => _slots[s].Target >= 0 && _slots[s].Channel < 3;
+
+    private float Read(int s)
+    {
+        var slot = _slots[s];
+        if (slot.Target < 0) return slot.Value!.Get(_lastWritten[s]);
+        var t = _targets[slot.Target];
+        int c = slot.Channel;
+        if (c < 3) return Component(CurrentEuler(t), c);
+        if (c < 6) return Component(t.Transform.LocalPosition, c - 3);
+        return Component(t.Transform.LocalScale, c - 6);
+    }
+
+    private void Write(int s, float value)
+    {
+        _lastWritten[s] = value;
+        var slot = _slots[s];
+        if (slot.Target < 0)
+        {
+            slot.Value!.Set(value);
+            return;
+        }
+        var t = _targets[slot.Target];
+        t.Values[slot.Channel] = value;
+        if (t.Dirty == 0) _dirtyTargets[_dirtyCount++] = slot.Target;
+        t.Dirty |= 1 << slot.Channel;
+    }
+
+    private void Flush()
+    {
+        for (int i = 0; i < _dirtyCount; i++)
+        {
+            var t = _targets[_dirtyTargets[i]];
+            var tr = t.Transform;
+            int d = t.Dirty;
+            if ((d & 0b111) != 0)
+            {
+                var e = Override(CurrentEuler(t), t.Values, 0, d);
+                tr.LocalRotation = Mathx.Euler(e);
+                t.Euler = e;
+                t.WrittenRotation = tr.LocalRotation;
+                t.HasWritten = true;
+            }
+            if ((d & 0b111_000) != 0) tr.LocalPosition = Override(tr.LocalPosition, t.Values, 3, d);
+            if ((d & 0b111_000_000) != 0) tr.LocalScale = Override(tr.LocalScale, t.Values, 6, d);
+            t.Dirty = 0;
+        }
+        _dirtyCount = 0;
+    }
+
+    // The angles this animator wrote, while nobody else has turned the transform since; otherwise read back from the rotation.
+    private static Vector3 CurrentEuler(TransformTarget t)
+        => t.HasWritten && t.Transform.LocalRotation == t.WrittenRotation ? t.Euler : Mathx.ToEuler(t.Transform.LocalRotation);
+
+    private static Vector3 Override(Vector3 v, float[] values, int first, int dirty)
+    {
+        if ((dirty & (1 << first)) != 0) v.X = values[first];
+        if ((dirty & (1 << (first + 1))) != 0) v.Y = values[first + 1];
+        if ((dirty & (1 << (first + 2))) != 0) v.Z = values[first + 2];
+        return v;
+    }
+
+    private static float Component(Vector3 v, int i) => i == 0 ? v.X : i == 1 ? v.Y : v.Z;
+}

@@ -1,0 +1,15 @@
+namespace Endzone.Engine.Animation;
+
+/// <summary>A state's clip resolved against one animator's objects: the pose slot of each curve, or -1 when it drives nothing.</summary>
+internal sealed class StateBinding
+{
+    public StateBinding(AnimationClip? clip, int[] slots)
+    {
+        Clip = clip;
+        Slots = slots;
+    }
+
+    public AnimationClip? Clip { get; }
+
+    public int[] Slots { get; }
+}
