@@ -1,0 +1,26 @@
+using System.Numerics;
+using Endzone.Engine.Numerics;
+using Endzone.Engine.Rendering;
+using Raylib_cs;
+
+namespace Endzone.Desktop.Rendering;
+
+/// <summary>Draws world-space text at its projected screen point, sized by its distance, after the 3D pass.</summary>
+public static class WorldTextDrawer
+{
+    /// <summary>Draws one text mesh for a camera inside a game view.</summary>
+    public static void Draw(TextMesh text, Endzone.Engine.Rendering.Camera camera, GameView view)
+    {
+        if (string.IsNullOrEmpty(text.Text)) return;
+        var screen = camera.WorldToScreenPoint(text.Transform.Position);
+        if (screen.Z <= camera.NearClip) return;
+        float tanHalf = MathF.Tan(camera.FieldOfView * 0.5f * Mathx.Deg2Rad);
+        float pixels = text.CharacterSize * text.Transform.LossyScale.Y * view.Height / (2f * screen.Z * tanHalf);
+        if (pixels < 2f || pixels > view.Height * 2f) return;
+        var font = Raylib.GetFontDefault();
+        float spacing = pixels / 10f;
+        var size = Raylib.MeasureTextEx(font, text.Text, pixels, spacing);
+        var at = view.ToWindow(new Vector2(screen.X, screen.Y)) - size * 0.5f;
+        Raylib.DrawTextEx(font, text.Text, at, pixels, spacing, RaylibMath.ToRaylib(text.Color));
+    }
+}

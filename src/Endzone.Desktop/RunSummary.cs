@@ -1,0 +1,44 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Endzone.Desktop;
+
+/// <summary>The one JSON line printed when the program stops; values the run does not know yet are left out.</summary>
+public sealed class RunSummary
+{
+    private static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
+    };
+
+    /// <summary>Frames run.</summary>
+    public long Frames { get; set; }
+
+    /// <summary>Levels passed.</summary>
+    public int? LevelsPassed { get; set; }
+
+    /// <summary>Levels lost.</summary>
+    public int? LevelsLost { get; set; }
+
+    /// <summary>The player's level at the end.</summary>
+    public int? Level { get; set; }
+
+    /// <summary>The player's money at the end.</summary>
+    public int? Money { get; set; }
+
+    /// <summary>The match scores at the end (player, opponent).</summary>
+    public int[]? Scores { get; set; }
+
+    /// <summary>Position in the league at the end.</summary>
+    public int? LeaguePosition { get; set; }
+
+    /// <summary>Seed the run used, so it can be replayed.</summary>
+    public int Seed { get; set; }
+
+    /// <summary>Error lines logged during the run.</summary>
+    public int Errors { get; set; }
+
+    /// <summary>The summary as one line of JSON.</summary>
+    public string ToJson() => JsonSerializer.Serialize(this, JsonOptions);
+}
