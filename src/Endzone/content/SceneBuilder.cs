@@ -1,0 +1,148 @@
+using System.Numerics;
+using Endzone.CameraSystem;
+using Endzone.Core;
+using Endzone.Engine;
+using Endzone.Engine.Numerics;
+using Endzone.Engine.Physics;
+using Endzone.Engine.Rendering;
+using Endzone.Gameplay;
+using Endzone.Progression;
+using Endzone.Services;
+using Endzone.Shop;
+using Endzone.Ui;
+
+namespace Endzone.Content;
+
+/// <summary>
+/// Builds the game's scene: the data hub, the managers, the camera, the screens' hub and the match controller, with
+/// the level, environment, figure and disc templates made from the data files. The window and the tests both build
+/// the scene here. The data files are read and checked first, so a wrong file stops the build before anything exists.
+/// </summary>
+public static class SceneBuilder
+{
+    /// <summary>Offset of the camera from the first holder before the match starts.</summary>
+    public static readonly Vector3 CameraStartPos = new(0f, 11f, -13f);
+
+    /// <summary>Rotation of the camera before the match starts.</summary>
+    public static readonly Vector3 CameraStartRot = new(30f, 0f, 0f);
+
+    /// <summary>Builds the scene into a world, reading the data files from a folder (the shipped one by default).</summary>
+    /// <exception cref="ContentException">A data file is wrong; the message names the file and the field.</exception>
+    public static GameContent Build(World world, string dataDirectory = null)
+    {
+        var tuning = new GameData();
+        var content = ContentLoader.Load(dataDirectory ?? ContentLoader.DefaultDirectory, tuning.finalIndex, tuning.DotsStack.Length);
+        var materials = new SceneMaterials(content.Palette);
+        var easy = content.EasyLevels.Select(l => LevelBuilder.Template(l, materials)).ToList();
+        var ordinary = content.OrdinaryLevels.Select(l => LevelBuilder.Template(l, materials)).ToList();
+        var environments = new Dictionary<EnvType, Template>();
+        foreach (EnvType type in Enum.GetValues<EnvType>()) environments[type] = EnvironmentBuilder.Template(type, materials);
+
+        world.Build(() =>
+        {
+            world.CreateObject("MainCore").AddComponent<MainCore>();
+            var light = world.CreateObject("Sun").AddComponent<Light>();
+            light.Transform.Rotation = Mathx.Euler(50f, -30f, 0f);
+            light.Intensity = 1.05f;
+
+            var data = world.CreateObject("GameData").AddComponent<GameData>();
+            data.FrisbeeTemplate = DiscBuilder.Template(materials);
+            data.easyLevelTemplates = easy;
+            data.levelTemplates = ordinary;
+            data.LevelEnvironments = data.EnvTypes.Select(t => environments[t]).ToList();
+            data.stadiumEnvironment = environments[EnvType.Stadium];
+            data.fireWorksTemplate = Fireworks.Template(materials);
+            data.particleParent = world.CreateObject("Particles").Transform;
+
+            var managers = world.CreateObject("Managers").Transform;
+            data.championshipManager = Manager<ChampionshipManager>(world, managers, "ChampionshipManager");
+            data.championshipManager.gameData = data;
+            data.championshipManager.championshipsList = content.Championships;
+            data.colorsManager = ArenaColours(world, managers, materials, content.Palette);
+            data.clothColorManager = TeamColours(world, managers, materials, content.ColourSets);
+            // Fills its outfit lists on its first frame, which must come before the match controller's start-up.
+            data.unlockShopSectionsManager = Manager<UnlockShopSectionsManager>(world, managers, "UnlockShopSectionsManager");
+            data.cheatManager = Manager<CheatManager>(world, managers, "CheatManager");
+            data.propSpawner = Manager<PropSpawner>(world, managers, "PropSpawner");
+            data.lineManager = AimLine(world, managers, materials);
+            data.slowMotionManager = Manager<SlowMotionManager>(world, managers, "SlowMotionManager");
+            data.audioManager = Manager<AudioManager>(world, managers, "AudioManager");
+            data.adsManager = Manager<AdsManager>(world, managers, "AdsManager");
+            data.notificationCenter = Manager<NotificationCenter>(world, managers, "NotificationCenter");
+
+            MatchCamera(world);
+            world.CreateObject("GameUI").AddComponent<GameUI>();
+            world.CreateObject("GameInput").AddComponent<GameInput>();
+            world.CreateObject("GameCore").AddComponent<GameCore>();
+        });
+        return content;
+    }
+
+    private static T Manager<T>(World world, Transform parent, string name) where T : Component, new()
+        => world.CreateObject(name, parent).AddComponent<T>();
+
+    private static ColorsManager ArenaColours(World world, Transform parent, SceneMaterials m, List<PaletteEntry> palette)
+    {
+        var colours = Manager<ColorsManager>(world, parent, "ColorsManager");
+        colours.fieldMaterial = m.Field;
+        colours.groundMaterial = m.Ground;
+        colours.platformMaterial = m.Platform;
+        colours.sit1Material = m.Sit1;
+        colours.sit2Material = m.Sit2;
+        colours.stageMaterial = m.Stage;
+        colours.stairsMaterial = m.Stairs;
+        colours.startFinishMaterial = m.StartFinish;
+        colours.stripesMaterial = m.Stripes;
+        colours.zaborMaterial = m.Zabor;
+        colours.fieldColors = palette.Select(p => p.Field).ToList();
+        colours.groundColors = palette.Select(p => p.Ground).ToList();
+        colours.platformsColors = palette.Select(p => p.Platforms).ToList();
+        colours.sit1Colors = palette.Select(p => p.Sit1).ToList();
+        colours.sit2Colors = palette.Select(p => p.Sit2).ToList();
+        colours.stageColors = palette.Select(p => p.Stage).ToList();
+        colours.stairsColors = palette.Select(p => p.Stairs).ToList();
+        colours.startFinishColors = palette.Select(p => p.StartFinish).ToList();
+        colours.stripesColors = palette.Select(p => p.Stripes).ToList();
+        colours.zaborColors = palette.Select(p => p.Zabor).ToList();
+        colours.stickmanColors = palette.Select(p => p.Stickman).ToList();
+        colours.skyBoxes = m.SkyBoxes;
+        return colours;
+    }
+
+    private static ClothColorManager TeamColours(World world, Transform parent, SceneMaterials m, List<ColorContainer> sets)
+    {
+        var colours = Manager<ClothColorManager>(world, parent, "ClothColorManager");
+        colours.colorContainers = sets;
+        colours.opponentColorContainers = sets;
+        colours.playerBody = m.PlayerBody;
+        colours.opponentBody = m.OpponentBody;
+        return colours;
+    }
+
+    private static LineManager AimLine(World world, Transform parent, SceneMaterials m)
+    {
+        var line = Manager<LineManager>(world, parent, "LineManager");
+        line.startPoint = world.CreateObject("StartPoint", line.Transform).Transform;
+        line.middlePoint = world.CreateObject("MiddlePoint", line.Transform).Transform;
+        line.finishPoint = world.CreateObject("FinishPoint", line.Transform).Transform;
+        line.lineMaterial = m.Line;
+        return line;
+    }
+
+    private static void MatchCamera(World world)
+    {
+        var go = world.CreateObject("Main Camera");
+        var view = go.AddComponent<Camera>();
+        view.FieldOfView = 60f;
+        view.FarClip = 600f;
+        var body = go.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.Drag = 4f;
+        var camera = go.AddComponent<GameCamera>();
+        camera.cameraStartPos = CameraStartPos;
+        camera.cameraStartRot = CameraStartRot;
+        camera.OrdinarCamProfile = new CameraProfile();
+        go.Transform.Position = CameraStartPos;
+        go.Transform.Rotation = Mathx.Euler(CameraStartRot);
+    }
+}

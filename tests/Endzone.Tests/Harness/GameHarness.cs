@@ -1,0 +1,212 @@
+using System.Numerics;
+using System.Text.Json;
+using Endzone.Content;
+using Endzone.Core;
+using Endzone.Engine;
+using Endzone.Gameplay;
+using Xunit.Sdk;
+
+namespace Endzone.Tests.Harness;
+
+/// <summary>
+/// The real scene (the window's own builder) in a fresh world on a temporary data folder, with a fixed clock and a
+/// fixed frame time. Scenario steps are labelled and have a frame budget, so a failure names the step.
+/// </summary>
+public sealed class GameHarness : IDisposable
+{
+    /// <summary>Frame time of every frame, seconds.</summary>
+    public const float FrameTime = 1f / 60f;
+
+    private readonly bool _ownsFolder;
+
+    private GameHarness(string dataPath, bool ownsFolder, int seed, Action<UserData> record, string contentDirectory, DateTime now)
+    {
+        DataPath = dataPath;
+        _ownsFolder = ownsFolder;
+        Now = now;
+        World = new World(new WorldOptions
+        {
+            Seed = seed,
+            DataPath = dataPath,
+            LocalClock = () => Now,
+            LogSink = (level, line) => Log.Add((level, line)),
+        })
+        { ThrowOnError = true };
+        if (record != null)
+        {
+            var stored = new UserData();
+            record(stored);
+            stored.dataVersion = 6;
+            SettingsUtils.Save(World, UserData.USER_DATA_KEY, stored);
+        }
+        Content = SceneBuilder.Build(World, contentDirectory);
+        Data = GameData.Instance;
+        Core = GameCore.Instance;
+    }
+
+    /// <summary>
+    /// Builds the scene on a new data folder. <paramref name="record"/> prepares a stored player record first (as left
+    /// by an earlier run); start-up runs on the first frame, so <see cref="Data"/> may still be tuned before it.
+    /// </summary>
+    public static GameHarness Start(int seed = 7, Action<UserData> record = null, string contentDirectory = null)
+        => new(NewFolder(), true, seed, record, contentDirectory, new DateTime(2024, 5, 17, 14, 30, 0));
+
+    /// <summary>The app started again on the same data folder (a new world; it becomes current).</summary>
+    public GameHarness Restart(int seed = 8) => new(DataPath, false, seed, null, null, Now) { };
+
+    /// <summary>The data folder.</summary>
+    public string DataPath { get; }
+
+    /// <summary>The world.</summary>
+    public World World { get; }
+
+    /// <summary>The data files as read at the build.</summary>
+    public GameContent Content { get; }
+
+    /// <summary>The data hub.</summary>
+    public GameData Data { get; }
+
+    /// <summary>The match controller.</summary>
+    public GameCore Core { get; }
+
+    /// <summary>The local time the world's clock reads.</summary>
+    public DateTime Now { get; set; }
+
+    /// <summary>Every log line so far.</summary>
+    public List<(LogLevel Level, string Text)> Log { get; } = new();
+
+    /// <summary>The current level object.</summary>
+    public Level Level => Data.currentLevel;
+
+    /// <summary>Advances some frames.</summary>
+    public void Frames(int count = 1)
+    {
+        World.MakeCurrent();
+        for (int i = 0; i < count; i++) World.Tick(FrameTime);
+    }
+
+    /// <summary>Runs a labelled action; a failure inside it names the step.</summary>
+    public void Step(string label, Action action)
+    {
+        World.MakeCurrent();
+        try
+        {
+            action();
+        }
+        catch (Exception e) when (e is not StepFailedException)
+        {
+            throw new StepFailedException($"step '{label}' failed: {e.Message}", e);
+        }
+    }
+
+    /// <summary>Advances frames until a condition holds, failing with the step's label after the budget.</summary>
+    public void Until(string label, Func<bool> condition, float maxSeconds)
+    {
+        World.MakeCurrent();
+        int budget = (int)MathF.Ceiling(maxSeconds / FrameTime);
+        for (int i = 0; i <= budget; i++)
+        {
+            bool met;
+            try
+            {
+                met = condition();
+            }
+            catch (Exception e)
+            {
+                throw new StepFailedException($"step '{label}' failed after {i} frames: {e.Message}", e);
+            }
+            if (met) return;
+            if (i < budget) World.Tick(FrameTime);
+        }
+        throw new StepFailedException($"step '{label}': not reached within {budget} frames ({maxSeconds} s)");
+    }
+
+    /// <summary>The first frame: the match controller's start-up.</summary>
+    public void StartUp() => Step("start-up", () => Frames(1));
+
+    /// <summary>
+    /// Throws the current holder's pass along the given points, as the player's release and the thrower's release
+    /// frame would: the points stand in for the aim line, then the throw starts and the disc leaves the hand.
+    /// </summary>
+    public void Throw(string label, IEnumerable<Vector3> points)
+    {
+        Step(label, () =>
+        {
+            var thrower = Data.CurrentStickman;
+            Aim(points);
+            Core.StartFrisbeeThrow();
+            thrower.ThrowFrisbee();
+        });
+    }
+
+    /// <summary>Puts points on the aim line, as the aim line would while the player drags.</summary>
+    public void Aim(IEnumerable<Vector3> points)
+    {
+        var line = Data.lineManager;
+        line.pointList.Clear();
+        line.pointList.AddRange(points);
+    }
+
+    /// <summary>Throws a pass along the points and waits until the disc has been caught and play has moved on.</summary>
+    public void Pass(string label, IEnumerable<Vector3> points, float maxSeconds = 3f)
+    {
+        int zone = Data.CurrentZoneIndex;
+        Throw(label + ": release", points);
+        Until(label + ": caught", () => Data.CurrentZoneIndex != zone || !Data.isPlaying, maxSeconds);
+    }
+
+    /// <summary>Samples a high arc from the holder's hand to a figure's hand, above every defender and its "Perfect" zone.</summary>
+    public static List<Vector3> HighArc(Stickman from, Stickman to, float height = 7f, int count = 29)
+    {
+        var a = from.AttachPosition.Position;
+        var b = to.AttachPosition.Position;
+        var points = new List<Vector3>();
+        for (int i = 0; i < count; i++)
+        {
+            float t = i / (float)(count - 1);
+            points.Add(Vector3.Lerp(a, b, t) + new Vector3(0f, height * 4f * t * (1f - t), 0f));
+        }
+        return points;
+    }
+
+    /// <summary>Samples a straight line between two points.</summary>
+    public static List<Vector3> Straight(Vector3 a, Vector3 b, int count = 29)
+        => Enumerable.Range(0, count).Select(i => Vector3.Lerp(a, b, i / (float)(count - 1))).ToList();
+
+    /// <summary>The names of the app events written so far, in order.</summary>
+    public List<string> AppEvents() => Journal().Where(e => e.GetProperty("kind").GetString() == "app_event").Select(e => e.GetProperty("name").GetString()).ToList();
+
+    /// <summary>The value of the last app event of a name, or null.</summary>
+    public double? AppEventValue(string name)
+    {
+        var e = Journal().LastOrDefault(x => x.GetProperty("kind").GetString() == "app_event" && x.GetProperty("name").GetString() == name);
+        if (e.ValueKind == JsonValueKind.Undefined) return null;
+        var v = e.GetProperty("value");
+        return v.ValueKind == JsonValueKind.Number ? v.GetDouble() : null;
+    }
+
+    /// <summary>Warning and error lines so far.</summary>
+    public IEnumerable<string> Problems => Log.Where(l => l.Level != LogLevel.Info).Select(l => l.Text);
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        if (!_ownsFolder) return;
+        try
+        {
+            Directory.Delete(DataPath, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private List<JsonElement> Journal()
+    {
+        var path = Path.Combine(DataPath, "analytics.jsonl");
+        if (!File.Exists(path)) return new();
+        return File.ReadAllLines(path).Where(l => l.Length > 0).Select(l => JsonDocument.Parse(l).RootElement.Clone()).ToList();
+    }
+
+    private static string NewFolder() => Path.Combine(Path.GetTempPath(), "endzone-tests", Guid.NewGuid().ToString("N"));
+}
