@@ -176,8 +176,9 @@ public sealed class Animator : Component
         var transition = FindTransition(prev, first);
         if (transition != null)
         {
-            foreach (var c in transition.Conditions)
-                if (c.Mode == AnimatorConditionMode.Trigger) _triggers.Remove(c.Parameter);
+            var conditions = transition.Conditions;
+            for (int i = 0; i < conditions.Count; i++)
+                if (conditions[i].Mode == AnimatorConditionMode.Trigger) _triggers.Remove(conditions[i].Parameter);
             Begin(transition.Destination, transition.Duration);
             _current.Entered = true;
             if (!FireEntry(_current.State!)) return;
@@ -230,22 +231,28 @@ public sealed class Animator : Component
 
     private AnimatorTransition? FindTransition(double prev, bool first)
     {
+        // Index loops: enumerating the read-only lists would allocate every frame.
         var current = _current.State!;
-        foreach (var t in _controller!.AnyStateTransitions)
+        var any = _controller!.AnyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
         {
+            var t = any[i];
             if (t.Destination == current && !t.CanTransitionToSelf) continue;
             if (Holds(t, prev, first)) return t;
         }
-        foreach (var t in current.Transitions)
-            if (Holds(t, prev, first)) return t;
+        var own = current.Transitions;
+        for (int i = 0; i < own.Count; i++)
+            if (Holds(own[i], prev, first)) return own[i];
         return null;
     }
 
     private bool Holds(AnimatorTransition t, double prev, bool first)
     {
         if (t.HasExitTime && !ExitReached(t.ExitTime, prev, first)) return false;
-        foreach (var c in t.Conditions)
+        var conditions = t.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
         {
+            var c = conditions[i];
             bool ok = c.Mode switch
             {
                 AnimatorConditionMode.Trigger => _triggers.Contains(c.Parameter),
@@ -293,8 +300,9 @@ public sealed class Animator : Component
         var events = state.Clip?.Events;
         if (events == null) return true;
         int gen = _generation;
-        foreach (var e in events)
+        for (int i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             if (e.Time > Eps) break;
             Dispatch(e);
             if (gen != _generation) return false;
@@ -310,8 +318,9 @@ public sealed class Animator : Component
         double lo = prev + Eps, hi = now + Eps;
         if (!clip.IsLooping || clip.Length <= 0f)
         {
-            foreach (var e in events)
+            for (int i = 0; i < events.Count; i++)
             {
+                var e = events[i];
                 if (e.Time <= lo || e.Time > hi) continue;
                 Dispatch(e);
                 if (gen != _generation) return false;
@@ -323,8 +332,9 @@ public sealed class Animator : Component
         for (long k = firstPass; k <= lastPass; k++)
         {
             double start = k * length;
-            foreach (var e in events)
+            for (int i = 0; i < events.Count; i++)
             {
+                var e = events[i];
                 double at = start + e.Time;
                 if (at <= lo || at > hi) continue;
                 Dispatch(e);
@@ -399,14 +409,14 @@ public sealed class Animator : Component
 
     private void CheckParameter(string name)
     {
-        if (_controller == null || _knownParameters.Contains(name)) return;
+        if (_controller == null || _knownParameters.Contains(name) || _unknownParameters?.Contains(name) == true) return;
         if (_controller.UsesParameter(name))
         {
             _knownParameters.Add(name);
             return;
         }
-        if ((_unknownParameters ??= new HashSet<string>()).Add(name))
-            Warn($"controller '{_controller.Name}' has no transition on '{name}'");
+        (_unknownParameters ??= new HashSet<string>()).Add(name);
+        Warn($"controller '{_controller.Name}' has no transition on '{name}'");
     }
 
     private void Warn(string message) => World.Log.Warn($"animator on '{GameObject.Name}': {message}");
