@@ -1,0 +1,200 @@
+using System.Numerics;
+using Endzone.Engine;
+using Endzone.Engine.UI;
+using Raylib_cs;
+using EngineColor = Endzone.Engine.Rendering.Color;
+using Image = Endzone.Engine.UI.Image;
+
+namespace Endzone.Desktop;
+
+/// <summary>
+/// Draws the world's canvases over the 3D pass: every active canvas in sort order and its objects in hierarchy order
+/// (images, filled bars and dials, rich text, input boxes with a caret), with button tints and canvas-group alpha.
+/// Also feeds typed keys to the focused input box.
+/// </summary>
+public static class CanvasDrawer
+{
+    private static readonly List<Canvas> Roots = new();
+    private static readonly List<UiNode> Nodes = new();
+    private static readonly List<Vector2> Fan = new();
+    private static readonly List<UiText.Piece> Pieces = new();
+    private static int _viewX;
+    private static int _viewY;
+    private static int _height;
+
+    /// <summary>Draws the canvases into the game view, whose top-left corner sits at the given window pixel.</summary>
+    public static void Draw(World world, int viewX, int viewY)
+    {
+        world.Ui.CollectSortingRoots(Roots);
+        if (Roots.Count == 0) return;
+        UiText.EnsureLoaded();
+        _viewX = viewX;
+        _viewY = viewY;
+        _height = world.Screen.Height;
+        float time = (float)world.Time.RealTime;
+        foreach (var canvas in Roots)
+        {
+            Nodes.Clear();
+            UiTraversal.Collect(canvas, Nodes);
+            foreach (var node in Nodes) DrawNode(node, world, time);
+        }
+    }
+
+    /// <summary>
+    /// Passes this frame's typed characters, backspace and enter to the focused input box; call once per frame.
+    /// Typed characters are drained even when no box has the focus, so they do not pile up for later.
+    /// </summary>
+    public static void FeedKeyboard(World world)
+    {
+        var box = world.Ui.Focused;
+        for (int i = 0; i < 64; i++)
+        {
+            int codepoint = Raylib.GetCharPressed();
+            if (codepoint == 0) break;
+            if (box == null || codepoint < 32 || codepoint > 0x10FFFF || codepoint is >= 0xD800 and <= 0xDFFF) continue;
+            box.TypeText(char.ConvertFromUtf32(codepoint));
+        }
+        if (box == null) return;
+        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) box.Backspace();
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) box.Submit();
+    }
+
+    /// <summary>Frees the fonts the canvas loaded; call before the window closes.</summary>
+    public static void Unload() => UiText.Unload();
+
+    private static void DrawNode(UiNode node, World world, float time)
+    {
+        if (node.Alpha <= 0f) return;
+        foreach (var c in node.Object.Components)
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            switch (c)
+            {
+                case Image image:
+                    DrawImage(image, node);
+                    break;
+                case Label label:
+                    DrawLabel(label, node);
+                    break;
+                case InputBox box:
+                    DrawInputBox(box, node, world, time);
+                    break;
+            }
+        }
+    }
+
+    private static void DrawImage(Image image, UiNode node)
+    {
+        var rect = node.Rect;
+        if (rect.Width <= 0f || rect.Height <= 0f) return;
+        var color = ToRaylib(image.DisplayColor, node.Alpha);
+        if (color.A == 0) return;
+        var shape = UiSprites.For(image.Sprite);
+        float radius = image.CornerRadius * MathF.Min(node.Placement.Scale.X, node.Placement.Scale.Y);
+        var window = ToWindow(rect);
+
+        if (image.Type == ImageType.Filled)
+        {
+            if (image.FillAmount <= 0f) return;
+            if (image.FillMethod == FillMethod.Radial360)
+            {
+                DrawRadial(image, shape, rect, color);
+                return;
+            }
+            if (image.FillAmount < 1f)
+            {
+                var shown = ToWindow(ImageFill.BarRect(rect, image.FillMethod, image.FillOrigin, image.FillAmount));
+                int x0 = (int)MathF.Floor(shown.X), y0 = (int)MathF.Floor(shown.Y);
+                int x1 = (int)MathF.Ceiling(shown.X + shown.Width), y1 = (int)MathF.Ceiling(shown.Y + shown.Height);
+                if (x1 <= x0 || y1 <= y0) return;
+                Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
+                UiSprites.Draw(shape, image.Sprite, window, color, radius);
+                Raylib.EndScissorMode();
+                return;
+            }
+        }
+        UiSprites.Draw(shape, image.Sprite, window, color, radius);
+    }
+
+    private static void DrawRadial(Image image, UiSprites.Shape shape, Rect rect, Raylib_cs.Color color)
+    {
+        float amount = image.FillAmount;
+        if (UiSprites.IsRound(shape))
+        {
+            // Window angles run clockwise (y down), the engine's counter-clockwise.
+            float start = -ImageFill.StartAngle(image.FillOrigin);
+            float end = start + (image.FillClockwise ? 1f : -1f) * amount * 360f;
+            var centre = ToWindow(rect.Center);
+            float outer = MathF.Min(rect.Width, rect.Height) / 2f;
+            float inner = shape == UiSprites.Shape.Ring ? outer * 0.72f : 0f;
+            Raylib.DrawRing(centre, inner, outer, MathF.Min(start, end), MathF.Max(start, end), 64, color);
+            return;
+        }
+        ImageFill.RadialFan(rect, image.FillOrigin, image.FillClockwise, amount, Fan);
+        if (Fan.Count < 3) return;
+        var c = ToWindow(Fan[0]);
+        for (int i = 1; i + 1 < Fan.Count; i++) UiSprites.Triangle(c, ToWindow(Fan[i]), ToWindow(Fan[i + 1]), color);
+    }
+
+    private static void DrawLabel(Label label, UiNode node)
+    {
+        float size = label.FontSize * node.Placement.Scale.Y;
+        if (size < 1f || label.Text.Length == 0) return;
+        UiText.Layout(label.Runs, label.DisplayColor, size, ToWindow(node.Rect), label.Alignment, label.WrapWords, Pieces);
+        foreach (var piece in Pieces) UiText.Draw(piece, size, node.Alpha);
+    }
+
+    private static void DrawInputBox(InputBox box, UiNode node, World world, float time)
+    {
+        float size = box.FontSize * node.Placement.Scale.Y;
+        if (size < 1f) return;
+        bool caretOn = box.IsFocused && time % 1f < 0.55f;
+        var label = box.TextLabel;
+        if (label is { IsDestroyed: false } && label.IsActiveAndEnabled && label.GameObject.ActiveInHierarchy)
+        {
+            // The label draws the text itself; the box adds the placeholder and the caret in the label's place.
+            var labelPlacement = UiLayout.Resolve(label.GameObject);
+            float labelSize = label.FontSize * labelPlacement.Scale.Y;
+            var labelBox = ToWindow(labelPlacement.Rect);
+            if (box.Text.Length == 0 && box.Placeholder.Length > 0)
+                DrawPlain(box.Placeholder, box.PlaceholderColor, labelSize, labelBox, label.Alignment, node.Alpha);
+            var caret = UiText.Layout(label.Runs, label.DisplayColor, labelSize, labelBox, label.Alignment, false, Pieces);
+            if (caretOn) DrawCaret(caret, labelSize, label.DisplayColor, node.Alpha);
+            return;
+        }
+
+        var inner = ToWindow(node.Rect);
+        float pad = size * 0.3f;
+        inner = new Rectangle(inner.X + pad, inner.Y, MathF.Max(0f, inner.Width - 2f * pad), inner.Height);
+        Vector2 at;
+        if (box.Text.Length == 0)
+        {
+            at = UiText.Layout(Array.Empty<TextRun>(), box.DisplayColor, size, inner, box.Alignment, false, Pieces);
+            if (box.Placeholder.Length > 0) DrawPlain(box.Placeholder, box.PlaceholderColor, size, inner, box.Alignment, node.Alpha);
+        }
+        else
+        {
+            at = UiText.Layout(new[] { new TextRun(box.Text) }, box.DisplayColor, size, inner, box.Alignment, false, Pieces);
+            foreach (var piece in Pieces) UiText.Draw(piece, size, node.Alpha);
+        }
+        if (caretOn) DrawCaret(at, size, box.DisplayColor, node.Alpha);
+    }
+
+    private static void DrawPlain(string text, EngineColor color, float size, Rectangle box, TextAlignment alignment, float alpha)
+    {
+        UiText.Layout(new[] { new TextRun(text) }, color, size, box, alignment, false, Pieces);
+        foreach (var piece in Pieces) UiText.Draw(piece, size, alpha);
+    }
+
+    private static void DrawCaret(Vector2 at, float size, EngineColor color, float alpha)
+    {
+        float width = MathF.Max(1.5f, size * 0.06f);
+        Raylib.DrawRectangleRec(new Rectangle(at.X + 1f, at.Y, width, size), ToRaylib(color, alpha));
+    }
+
+    private static Vector2 ToWindow(Vector2 screen) => new(_viewX + screen.X, _viewY + _height - screen.Y);
+
+    private static Rectangle ToWindow(Rect r) => new(_viewX + r.X, _viewY + _height - r.YMax, r.Width, r.Height);
+
+    private static Raylib_cs.Color ToRaylib(EngineColor c, float alpha) => Rendering.RaylibMath.ToRaylib(c with { A = c.A * alpha });
+}
