@@ -15,6 +15,9 @@ public sealed record WindowSettings
     /// <summary>Starts as a borderless window covering the monitor.</summary>
     public bool Fullscreen { get; init; }
 
+    /// <summary>Smooths edges with 4x multisampling (costly on software renderers).</summary>
+    public bool Antialias { get; init; } = true;
+
     /// <summary>Stop after this many frames; null runs until the window is closed.</summary>
     public int? Frames { get; init; }
 

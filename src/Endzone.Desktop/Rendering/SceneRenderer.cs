@@ -15,12 +15,11 @@ public sealed class SceneRenderer : IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
-    private static readonly EngineColor ShadowColor = new(0f, 0f, 0f, 0.28f);
-
     private readonly LitShader _shader = new();
     private readonly MeshDrawer _meshes;
     private readonly RibbonDrawer _ribbons = new();
     private readonly ParticleDrawer _particles = new();
+    private readonly ShadowDrawer _shadows = new();
     private readonly List<EngineCamera> _cameras = new();
     private readonly List<Light> _lights = new();
     private readonly List<(Vector3, Vector3)> _lightValues = new();
@@ -76,8 +75,8 @@ public sealed class SceneRenderer : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        DrawShadows();
         Rlgl.DisableBackfaceCulling();
+        _shadows.Draw(_meshRenderers);
         foreach (var line in _lines)
             if (line.Enabled) _ribbons.Draw(line, vp.Eye);
         foreach (var trail in _trails)
@@ -93,20 +92,6 @@ public sealed class SceneRenderer : IDisposable
 
         foreach (var text in _texts)
             if (text.Enabled) WorldTextDrawer.Draw(text, camera, view);
-    }
-
-    private void DrawShadows()
-    {
-        foreach (var r in _meshRenderers)
-        {
-            if (!r.Enabled || !r.CastShadow) continue;
-            var p = r.Transform.Position;
-            if (p.Y < 0f) continue;
-            var s = r.Transform.LossyScale;
-            float size = MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Z)) * (1f / (1f + p.Y * 0.3f));
-            var m = Matrix4x4.CreateScale(size, 0.01f, size) * Matrix4x4.CreateTranslation(p.X, 0.02f, p.Z);
-            _meshes.Draw(PrimitiveMesh.Disc, m, ShadowColor, true);
-        }
     }
 
     private void SetLights(World world)
@@ -153,6 +138,7 @@ public sealed class SceneRenderer : IDisposable
         _meshes.Dispose();
         _ribbons.Dispose();
         _particles.Dispose();
+        _shadows.Dispose();
         _shader.Dispose();
     }
 }

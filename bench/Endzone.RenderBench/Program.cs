@@ -1,0 +1,40 @@
+using System.Globalization;
+using Endzone.Desktop;
+using Endzone.Engine;
+using Endzone.RenderBench;
+
+// Opens the window with a scene of lit primitives, runs a number of frames without a frame cap and prints the rate.
+// Run it where a display exists, e.g. xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Endzone.RenderBench
+const string Usage = "usage: Endzone.RenderBench [--frames N] [--shapes N] [--no-msaa]";
+int frames = 600;
+int shapes = 400;
+bool antialias = true;
+var queue = new Queue<string>(args);
+while (queue.Count > 0)
+{
+    string arg = queue.Dequeue();
+    if (arg == "--no-msaa")
+    {
+        antialias = false;
+        continue;
+    }
+    if ((arg != "--frames" && arg != "--shapes") || !queue.TryDequeue(out var value)
+        || !int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
+    {
+        Console.Error.WriteLine(Usage);
+        return 2;
+    }
+    if (arg == "--frames") frames = n;
+    else shapes = n;
+}
+
+var world = new World(new WorldOptions { Seed = 1 });
+world.App.TargetFrameRate = 0;
+world.App.VSyncCount = 0;
+BenchScene.Build(world, shapes);
+var run = GameWindow.Run(world, new WindowSettings { Title = "Endzone render bench", Frames = frames, FixedDt = 1f / 60f, Antialias = antialias });
+if (run.ExitCode != 0) return run.ExitCode;
+double fps = run.Frames / Math.Max(1e-9, run.LoopSeconds);
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+    $"render bench: {shapes} lit primitives, {(antialias ? "4x multisampling" : "no multisampling")}, {run.Frames} frames in {run.LoopSeconds:F2} s: {fps:F1} frames per second"));
+return 0;
