@@ -155,6 +155,40 @@ public sealed class GameHarness : IDisposable
         Until(label + ": caught", () => Data.CurrentZoneIndex != zone || !Data.isPlaying, maxSeconds);
     }
 
+    /// <summary>
+    /// Plays the level on: each pass flies a high arc to the next team-mate; a pass thrown automatically by a full
+    /// fever meter is released as the thrower's clip would, along the arc the harness laid on the aim line while the
+    /// previous pass was in the air. Stops when the level has ended or after the given number of throws.
+    /// </summary>
+    public void PlayToEnd(string label, int maxThrows = 12)
+    {
+        for (int n = 1; n <= maxThrows && Data.isPlaying; n++)
+        {
+            int zone = Data.CurrentZoneIndex;
+            if (Data.CanAim)
+            {
+                var holder = Data.CurrentStickman;
+                Throw($"{label}: pass {n} from zone {zone}", HighArc(holder, Data.NextStickman));
+                LayHammerLine();
+            }
+            else
+            {
+                Step($"{label}: fever throw {n} from zone {zone} leaves the hand", () => Data.CurrentStickman.ThrowFrisbee());
+            }
+            Until($"{label}: throw {n} from zone {zone} caught", () => Data.CurrentZoneIndex != zone || !Data.isPlaying, 4f);
+        }
+    }
+
+    // The hammer arc a full meter will throw after the coming catch, from the receiver to its fever receiver.
+    private void LayHammerLine()
+    {
+        var zones = Level.Zones;
+        int receiver = Data.CurrentZoneIndex + (Data.IsLastThrowWasFeverThrow ? Data.FeverThrowQuality : 1);
+        int reach = Math.Clamp(receiver + Data.FeverQualityResultIndex, 0, Data.finalIndex) - receiver;
+        if (reach <= 0 || receiver + reach >= zones.Count) return;
+        Aim(HighArc(zones[receiver].Stickman, zones[receiver + reach].Stickman, 12f));
+    }
+
     /// <summary>Samples a high arc from the holder's hand to a figure's hand, above every defender and its "Perfect" zone.</summary>
     public static List<Vector3> HighArc(Stickman from, Stickman to, float height = 7f, int count = 29)
     {
