@@ -63,7 +63,7 @@ public static class Program
             LogSink = (level, line) => Console.Error.WriteLine($"{LevelName(level)}: {line}"),
         });
         // The one place the scene is built; the game's own scene builder replaces the demo here.
-        DemoScene.Build(world);
+        Endzone.Content.SceneBuilder.Build(world);
         return world;
     }
 
