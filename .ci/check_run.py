@@ -72,10 +72,31 @@ def check_png(path):
     print(f"ci: screenshot {width}x{height} with {len(colours)} sampled colours")
 
 
+def check_handedness(path):
+    """Red (the cube at +x) must lie right of the middle and blue (at -x) left of it."""
+    width, height, channels, rows = read_png(path)
+    red, blue = [], []
+    for row in rows[::2]:
+        for x in range(0, width, 2):
+            r, g, b = row[x * channels:x * channels + 3]
+            if r > 150 and g < 80 and b < 80:
+                red.append(x)
+            elif b > 150 and r < 80 and g < 80:
+                blue.append(x)
+    if not red or not blue:
+        sys.exit(f"ci: {path}: the red and blue cubes are not both visible")
+    red_x, blue_x = sum(red) / len(red), sum(blue) / len(blue)
+    if not (red_x > width / 2 > blue_x):
+        sys.exit(f"ci: {path}: world +x is drawn on the wrong side (red at {red_x:.0f}, blue at {blue_x:.0f} of {width})")
+    print(f"ci: handedness ok (red cube at x={red_x:.0f}, blue at x={blue_x:.0f} of {width})")
+
+
 if __name__ == "__main__":
     if sys.argv[1] == "summary":
         check_summary(sys.argv[2], int(sys.argv[3]))
     elif sys.argv[1] == "png":
         check_png(sys.argv[2])
+    elif sys.argv[1] == "handedness":
+        check_handedness(sys.argv[2])
     else:
-        sys.exit("usage: check_run.py summary FILE FRAMES | png FILE")
+        sys.exit("usage: check_run.py summary FILE FRAMES | png FILE | handedness FILE")

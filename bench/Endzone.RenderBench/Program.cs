@@ -5,10 +5,12 @@ using Endzone.RenderBench;
 
 // Opens the window with a scene of lit primitives, runs a number of frames without a frame cap and prints the rate.
 // Run it where a display exists, e.g. xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Endzone.RenderBench
-const string Usage = "usage: Endzone.RenderBench [--frames N] [--shapes N] [--no-msaa]";
+// With --handedness-shot FILE it instead saves a picture of a red cube at +x and a blue one at -x (CI checks the sides).
+const string Usage = "usage: Endzone.RenderBench [--frames N] [--shapes N] [--no-msaa] | --handedness-shot FILE";
 int frames = 600;
 int shapes = 400;
 bool antialias = true;
+string? handednessShot = null;
 var queue = new Queue<string>(args);
 while (queue.Count > 0)
 {
@@ -16,6 +18,11 @@ while (queue.Count > 0)
     if (arg == "--no-msaa")
     {
         antialias = false;
+        continue;
+    }
+    if (arg == "--handedness-shot" && queue.TryDequeue(out var file))
+    {
+        handednessShot = file;
         continue;
     }
     if ((arg != "--frames" && arg != "--shapes") || !queue.TryDequeue(out var value)
@@ -31,6 +38,12 @@ while (queue.Count > 0)
 var world = new World(new WorldOptions { Seed = 1 });
 world.App.TargetFrameRate = 0;
 world.App.VSyncCount = 0;
+if (handednessShot != null)
+{
+    HandednessScene.Build(world);
+    return GameWindow.Run(world, new WindowSettings { Title = "Endzone handedness", Width = 480, Height = 640, Frames = 3, Screenshot = handednessShot }).ExitCode;
+}
+
 BenchScene.Build(world, shapes);
 var run = GameWindow.Run(world, new WindowSettings { Title = "Endzone render bench", Frames = frames, FixedDt = 1f / 60f, Antialias = antialias });
 if (run.ExitCode != 0) return run.ExitCode;

@@ -13,10 +13,10 @@ public sealed class SoundPlayer : IDisposable
     /// <summary>True when an audio device is open.</summary>
     public bool IsReady { get; private set; }
 
-    /// <summary>Tries to open the audio device.</summary>
+    /// <summary>Tries to open the audio device, when the machine seems to have one.</summary>
     public void Open()
     {
-        if (IsReady) return;
+        if (IsReady || !AudioDeviceProbe.Exists()) return;
         try
         {
             Raylib.InitAudioDevice();
