@@ -41,8 +41,8 @@ public static class CanvasDrawer
     }
 
     /// <summary>
-    /// Passes this frame's typed characters, backspace and enter to the focused input box; call once per frame.
-    /// Typed characters are drained even when no box has the focus, so they do not pile up for later.
+    /// Passes this frame's typed characters, backspace (with key repeat) and enter to the focused input box; call once
+    /// per frame, before or after the world's tick.
     /// </summary>
     public static void FeedKeyboard(World world)
     {
@@ -55,8 +55,17 @@ public static class CanvasDrawer
             box.TypeText(char.ConvertFromUtf32(codepoint));
         }
         if (box == null) return;
-        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) box.Backspace();
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) box.Submit();
+        // The pressed-key queue also holds keys pressed and released within one frame, which the key states miss.
+        bool submit = false;
+        for (int i = 0; i < 64; i++)
+        {
+            var key = (KeyboardKey)Raylib.GetKeyPressed();
+            if (key == KeyboardKey.Null) break;
+            if (key == KeyboardKey.Backspace) box.Backspace();
+            else if (key is KeyboardKey.Enter or KeyboardKey.KpEnter) submit = true;
+        }
+        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) box.Backspace();
+        if (submit) box.Submit();
     }
 
     /// <summary>Frees the fonts the canvas loaded; call before the window closes.</summary>
