@@ -1,8 +1,5 @@
 namespace Endzone.Engine;
 
-/// <summary>Severity of a log line.</summary>
-public enum LogLevel { Info, Warning, Error }
-
 /// <summary>The world's log: lines go to an optional sink and errors are counted for the run summary.</summary>
 public sealed class Log
 {
