@@ -88,6 +88,11 @@ public class GameUI : Component
     {
     }
 
+    /// <summary>Hides every screen (before an interstitial).</summary>
+    public void DeactivateUI()
+    {
+    }
+
     /// <summary>Refreshes the scoreboard after a point.</summary>
     public void UpdateScore(bool isPlayerPoint)
     {
