@@ -3,8 +3,11 @@ using Raylib_cs;
 
 namespace Endzone.Desktop.Rendering;
 
-/// <summary>A small lit shader: ambient light plus up to four directional lights, with a hint of sky light from above.</summary>
-public sealed class LitShader : IDisposable
+/// <summary>
+/// A small lit shader for instanced meshes: each instance brings its own world matrix; the light is ambient plus up to
+/// four directional lights, with a hint of sky light from above.
+/// </summary>
+public sealed unsafe class LitShader : IDisposable
 {
     /// <summary>Most directional lights the shader takes.</summary>
     public const int MaxLights = 4;
@@ -13,13 +16,15 @@ public sealed class LitShader : IDisposable
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in mat4 instanceTransform;
         uniform mat4 mvp;
-        uniform mat4 matNormal;
         out vec3 fragNormal;
         void main()
         {
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // The inverse transpose keeps normals square to stretched surfaces.
+            mat3 normalMatrix = transpose(inverse(mat3(instanceTransform)));
+            fragNormal = normalize(normalMatrix * vertexNormal);
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
         }
         """;
 
@@ -56,6 +61,7 @@ public sealed class LitShader : IDisposable
     public LitShader()
     {
         Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         _ambientLoc = Raylib.GetShaderLocation(Shader, "ambient");
         _countLoc = Raylib.GetShaderLocation(Shader, "lightCount");
         _dirLoc = Raylib.GetShaderLocation(Shader, "lightDir");
@@ -67,7 +73,7 @@ public sealed class LitShader : IDisposable
     public Shader Shader { get; }
 
     /// <summary>True when it compiled (Raylib falls back to its default shader otherwise).</summary>
-    public bool IsValid => Raylib.IsShaderValid(Shader) && _countLoc >= 0;
+    public bool IsValid => Raylib.IsShaderValid(Shader) && _countLoc >= 0 && Shader.Locs[(int)ShaderLocationIndex.MatrixModel] >= 0;
 
     /// <summary>Sets the ambient light and the directional lights (direction of travel, colour times intensity).</summary>
     public void SetLights(Vector3 ambient, IReadOnlyList<(Vector3 Direction, Vector3 Color)> lights)

@@ -10,20 +10,29 @@ namespace Endzone.Desktop.Rendering;
 /// </summary>
 public static class PrimitiveGeometry
 {
-    private const int Segments = 24;
+    /// <summary>Segments around the round shapes at full detail.</summary>
+    public const int FullSegments = 24;
 
-    /// <summary>Builds one primitive.</summary>
-    public static MeshData Build(PrimitiveMesh mesh) => mesh switch
+    /// <summary>Segments around the round shapes at low detail (small on screen).</summary>
+    public const int LowSegments = 12;
+
+    /// <summary>Builds one primitive at full or low detail.</summary>
+    public static MeshData Build(PrimitiveMesh mesh, bool lowDetail = false)
     {
-        PrimitiveMesh.Cube => Cube(),
-        PrimitiveMesh.Sphere => Lathe(SphereProfile(0.5f, 0f, 12, 0f, MathF.PI)),
-        PrimitiveMesh.Cylinder => Cylinder(0.5f, 2f),
-        PrimitiveMesh.Capsule => Capsule(),
-        PrimitiveMesh.Plane => Plane(),
-        PrimitiveMesh.Cone => Cone(),
-        PrimitiveMesh.Disc => Cylinder(0.5f, 0.1f),
-        _ => Cube(),
-    };
+        int segments = lowDetail ? LowSegments : FullSegments;
+        int rings = segments / 2;
+        return mesh switch
+        {
+            PrimitiveMesh.Cube => Cube(),
+            PrimitiveMesh.Sphere => Lathe(SphereProfile(0.5f, 0f, rings, 0f, MathF.PI), segments),
+            PrimitiveMesh.Cylinder => Cylinder(0.5f, 2f, segments),
+            PrimitiveMesh.Capsule => Capsule(Math.Max(3, rings / 2), segments),
+            PrimitiveMesh.Plane => Plane(),
+            PrimitiveMesh.Cone => Cone(segments),
+            PrimitiveMesh.Disc => Cylinder(0.5f, 0.1f, segments),
+            _ => Cube(),
+        };
+    }
 
     private static MeshData Cube()
     {
@@ -57,29 +66,29 @@ public static class PrimitiveGeometry
         return m;
     }
 
-    private static MeshData Cylinder(float radius, float height)
+    private static MeshData Cylinder(float radius, float height, int segments)
     {
         float h = height * 0.5f;
-        var m = Lathe(new List<Ring> { new(radius, -h, new Vector2(1f, 0f)), new(radius, h, new Vector2(1f, 0f)) });
-        Cap(m, radius, h, 1f);
-        Cap(m, radius, -h, -1f);
+        var m = Lathe(new List<Ring> { new(radius, -h, new Vector2(1f, 0f)), new(radius, h, new Vector2(1f, 0f)) }, segments);
+        Cap(m, radius, h, 1f, segments);
+        Cap(m, radius, -h, -1f, segments);
         return m;
     }
 
-    private static MeshData Cone()
+    private static MeshData Cone(int segments)
     {
         // The side normal leans up by the slope: radius 0.5 over height 1.
         var n = Vector2.Normalize(new Vector2(1f, 0.5f));
-        var m = Lathe(new List<Ring> { new(0.5f, -0.5f, n), new(0f, 0.5f, n) });
-        Cap(m, 0.5f, -0.5f, -1f);
+        var m = Lathe(new List<Ring> { new(0.5f, -0.5f, n), new(0f, 0.5f, n) }, segments);
+        Cap(m, 0.5f, -0.5f, -1f, segments);
         return m;
     }
 
-    private static MeshData Capsule()
+    private static MeshData Capsule(int capRings, int segments)
     {
-        var rings = SphereProfile(0.5f, -0.5f, 6, 0f, MathF.PI * 0.5f);
-        rings.AddRange(SphereProfile(0.5f, 0.5f, 6, MathF.PI * 0.5f, MathF.PI));
-        return Lathe(rings);
+        var rings = SphereProfile(0.5f, -0.5f, capRings, 0f, MathF.PI * 0.5f);
+        rings.AddRange(SphereProfile(0.5f, 0.5f, capRings, MathF.PI * 0.5f, MathF.PI));
+        return Lathe(rings, segments);
     }
 
     /// <summary>Rings of a sphere part from polar angle <paramref name="from"/> (0 = bottom) to <paramref name="to"/>.</summary>
@@ -95,16 +104,16 @@ public static class PrimitiveGeometry
         return rings;
     }
 
-    private static MeshData Lathe(List<Ring> rings)
+    private static MeshData Lathe(List<Ring> rings, int segments)
     {
         var m = new MeshData();
         var first = new ushort[rings.Count];
         for (int i = 0; i < rings.Count; i++)
         {
             var r = rings[i];
-            for (int j = 0; j <= Segments; j++)
+            for (int j = 0; j <= segments; j++)
             {
-                float t = j * MathF.PI * 2f / Segments;
+                float t = j * MathF.PI * 2f / segments;
                 float cos = MathF.Cos(t), sin = MathF.Sin(t);
                 var v = m.AddVertex(new Vector3(r.Radius * cos, r.Y, r.Radius * sin), new Vector3(r.Normal.X * cos, r.Normal.Y, r.Normal.X * sin));
                 if (j == 0) first[i] = v;
@@ -112,7 +121,7 @@ public static class PrimitiveGeometry
         }
         for (int i = 0; i + 1 < rings.Count; i++)
         {
-            for (int j = 0; j < Segments; j++)
+            for (int j = 0; j < segments; j++)
             {
                 ushort a = (ushort)(first[i] + j), b = (ushort)(first[i] + j + 1);
                 ushort c = (ushort)(first[i + 1] + j + 1), d = (ushort)(first[i + 1] + j);
@@ -123,18 +132,18 @@ public static class PrimitiveGeometry
         return m;
     }
 
-    private static void Cap(MeshData m, float radius, float y, float facing)
+    private static void Cap(MeshData m, float radius, float y, float facing, int segments)
     {
         var n = new Vector3(0f, facing, 0f);
         ushort centre = m.AddVertex(new Vector3(0f, y, 0f), n);
         ushort first = 0;
-        for (int j = 0; j <= Segments; j++)
+        for (int j = 0; j <= segments; j++)
         {
-            float t = j * MathF.PI * 2f / Segments;
+            float t = j * MathF.PI * 2f / segments;
             var v = m.AddVertex(new Vector3(radius * MathF.Cos(t), y, radius * MathF.Sin(t)), n);
             if (j == 0) first = v;
         }
-        for (int j = 0; j < Segments; j++) m.AddTriangle(centre, (ushort)(first + j), (ushort)(first + j + 1));
+        for (int j = 0; j < segments; j++) m.AddTriangle(centre, (ushort)(first + j), (ushort)(first + j + 1));
     }
 
     private readonly record struct Ring(float Radius, float Y, Vector2 Normal);

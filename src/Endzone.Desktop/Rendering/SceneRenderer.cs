@@ -1,5 +1,6 @@
 using System.Numerics;
 using Endzone.Engine;
+using Endzone.Engine.Numerics;
 using Endzone.Engine.Rendering;
 using Raylib_cs;
 using EngineCamera = Endzone.Engine.Rendering.Camera;
@@ -15,6 +16,9 @@ public sealed class SceneRenderer : IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
+
+    /// <summary>Shapes smaller than about this many pixels on screen are drawn with coarse meshes.</summary>
+    private const float LowDetailPixels = 60f;
     private readonly LitShader _shader = new();
     private readonly MeshDrawer _meshes;
     private readonly RibbonDrawer _ribbons = new();
@@ -38,6 +42,9 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Number of mesh renderers drawn in the last frame.</summary>
     public int LastMeshCount { get; private set; }
+
+    /// <summary>Number of instanced mesh draws in the last frame.</summary>
+    public int LastDrawCalls => _meshes.LastDrawCalls;
 
     /// <summary>Draws the world's main camera view into the game view of the window.</summary>
     public void Draw(World world, GameView view)
@@ -63,14 +70,19 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullFront);
 
         SetLights(world);
-        _meshes.BeginFrame();
         int drawn = 0;
+        // Pixels on screen per world unit at distance 1: below the threshold a shape gets the coarse mesh.
+        float pixelsPerUnit = view.Height / (2f * MathF.Tan(camera.FieldOfView * 0.5f * Mathx.Deg2Rad));
         foreach (var r in _meshRenderers)
         {
             if (!r.Enabled) continue;
-            _meshes.Draw(r);
+            var world4 = r.Transform.LocalToWorld;
+            var scale = new Vector3(world4.M11, world4.M12, world4.M13).Length() + new Vector3(world4.M21, world4.M22, world4.M23).Length();
+            float distance = MathF.Max(0.01f, Vector3.Dot(world4.Translation - vp.Eye, vp.Forward));
+            _meshes.Add(r, world4, scale * pixelsPerUnit / distance < LowDetailPixels);
             drawn++;
         }
+        _meshes.Flush();
         LastMeshCount = drawn;
 
         Rlgl.DrawRenderBatchActive();

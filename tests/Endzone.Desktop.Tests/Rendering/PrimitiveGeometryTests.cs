@@ -6,18 +6,22 @@ namespace Endzone.Desktop.Tests.Rendering;
 
 public class PrimitiveGeometryTests
 {
-    public static TheoryData<PrimitiveMesh> AllMeshes()
+    public static TheoryData<PrimitiveMesh, bool> AllMeshes()
     {
-        var data = new TheoryData<PrimitiveMesh>();
-        foreach (var m in Enum.GetValues<PrimitiveMesh>()) data.Add(m);
+        var data = new TheoryData<PrimitiveMesh, bool>();
+        foreach (var m in Enum.GetValues<PrimitiveMesh>())
+        {
+            data.Add(m, false);
+            data.Add(m, true);
+        }
         return data;
     }
 
     [Theory]
     [MemberData(nameof(AllMeshes))]
-    public void Every_triangle_turns_outward_and_every_normal_is_unit(PrimitiveMesh kind)
+    public void Every_triangle_turns_outward_and_every_normal_is_unit(PrimitiveMesh kind, bool lowDetail)
     {
-        var mesh = PrimitiveGeometry.Build(kind);
+        var mesh = PrimitiveGeometry.Build(kind, lowDetail);
         Assert.True(mesh.TriangleCount > 0);
         Assert.Equal(mesh.Positions.Count, mesh.Normals.Count);
         foreach (var n in mesh.Normals) Assert.Equal(1f, n.Length(), 3);
@@ -44,7 +48,19 @@ public class PrimitiveGeometryTests
     [InlineData(PrimitiveMesh.Disc, 1f, 0.1f)]
     public void Primitives_have_their_documented_size_centred_on_the_object(PrimitiveMesh kind, float across, float height)
     {
-        var mesh = PrimitiveGeometry.Build(kind);
+        foreach (var lowDetail in new[] { false, true })
+            AssertSize(PrimitiveGeometry.Build(kind, lowDetail), across, height);
+    }
+
+    [Theory]
+    [InlineData(PrimitiveMesh.Sphere)]
+    [InlineData(PrimitiveMesh.Capsule)]
+    [InlineData(PrimitiveMesh.Cylinder)]
+    public void Low_detail_meshes_have_far_fewer_triangles(PrimitiveMesh kind)
+        => Assert.True(PrimitiveGeometry.Build(kind, true).TriangleCount * 3 < PrimitiveGeometry.Build(kind).TriangleCount * 2);
+
+    private static void AssertSize(MeshData mesh, float across, float height)
+    {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         foreach (var p in mesh.Positions)
@@ -53,7 +69,8 @@ public class PrimitiveGeometryTests
             max = Vector3.Max(max, p);
         }
         Assert.Equal(across, max.X - min.X, 2);
-        Assert.Equal(across, max.Z - min.Z, 2);
+        // A coarse ring need not have a vertex exactly on the z axis.
+        Assert.InRange(max.Z - min.Z, across * 0.94f, across + 1e-3f);
         Assert.Equal(height, max.Y - min.Y, 2);
         Assert.Equal(0f, (max.Y + min.Y) * 0.5f, 3);
         Assert.Equal(0f, (max.X + min.X) * 0.5f, 3);
