@@ -151,40 +151,48 @@ public class LifecycleTests
         }
     }
 
-    [Fact]
-    public void A_match_won_just_before_the_app_closed_is_settled_at_the_next_start()
+    // How the last point before the app closed left the match, and what the next start makes of it:
+    // scores, league position, match number, environment index, opponent.
+    [Theory]
+    [InlineData("won", 3, 1, 0, 0, 2, 6, 2, "Ironside")]
+    [InlineData("lost", 1, 3, 0, 0, 0, 5, 1, "Ironside")]
+    [InlineData("running", 2, 2, 2, 2, 1, 5, 1, "Riot")]
+    public void A_match_that_ended_before_the_app_closed_is_settled_at_the_next_start(
+        string how, int player, int opponent, int playerAfter, int opponentAfter, int posAfter, int gameAfter, int environmentAfter, string opponentAfterName)
     {
         using var first = GameHarness.Start(record: r =>
         {
             r.level = 14;
             r.currentLeaguePos = 1;
-            r.playerScore = 2;
-            r.opponentScore = 1;
+            r.playerScore = player - (how == "won" ? 1 : 0);
+            r.opponentScore = opponent - (how == "lost" ? 1 : 0);
             r.opponentTeamName = "Riot";
             r.environmentIndex = 1;
             r.gameNumber = 5;
         });
         first.StartUp();
-        first.Step("win the last point", () =>
+        first.Step("the last point before closing", () =>
         {
             first.Core.PlayButtonPressed();
-            first.Core.LevelPassed();
+            if (how == "lost") first.Core.GameOver();
+            else if (how == "won") first.Core.LevelPassed();
         });
-        Assert.Equal(GameState.GameWin, first.Data.GameState);
+        Assert.Equal((player, opponent), (first.Data.PlayerScore, first.Data.OpponentScore));
         int opponentBody = first.Data.OpponentClothingState.Body.ItemIndex;
 
         using var second = first.Restart();
         second.StartUp();
 
-        Assert.Equal((0, 0), (second.Data.PlayerScore, second.Data.OpponentScore));
-        Assert.Equal(2, second.Data.CurrentLeaguePos);
-        Assert.Equal(6, second.Data.GameNumber);
-        Assert.Equal(2, second.Data.EnvironmentIndex);
-        Assert.Equal("Ironside", second.Data.OpponentTeamName);
+        Assert.Equal((playerAfter, opponentAfter), (second.Data.PlayerScore, second.Data.OpponentScore));
+        Assert.Equal(posAfter, second.Data.CurrentLeaguePos);
+        Assert.Equal(gameAfter, second.Data.GameNumber);
+        Assert.Equal(environmentAfter, second.Data.EnvironmentIndex);
+        Assert.Equal(opponentAfterName, second.Data.OpponentTeamName);
         var body = second.Data.OpponentClothingState.Body.ItemIndex;
-        Assert.NotEqual(opponentBody, body);
         Assert.NotEqual(second.Data.UserClothingState.Body.ItemIndex, body);
-        // The new outfit was saved with the clothes.
+        if (how == "running") return;
+        // A settled match brings a new opponent outfit, saved with the clothes.
+        Assert.NotEqual(opponentBody, body);
         using var third = second.Restart();
         Assert.Equal(body, third.Data.OpponentClothingState.Body.ItemIndex);
     }
