@@ -1,0 +1,97 @@
+using System.Text.Json;
+
+namespace Endzone.Desktop.Tests;
+
+/// <summary>The program's exit codes and output; it writes to the console, so these run one after another.</summary>
+[Collection("console")]
+public class ProgramTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "ez-program-" + Guid.NewGuid().ToString("N"));
+
+    public ProgramTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose() => Directory.Delete(_dir, true);
+
+    private static (int Code, string Out, string Err) Run(params string[] args)
+    {
+        var oldOut = Console.Out;
+        var oldErr = Console.Error;
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        Console.SetOut(stdout);
+        Console.SetError(stderr);
+        try
+        {
+            int code = Program.Main(args);
+            return (code, stdout.ToString(), stderr.ToString());
+        }
+        finally
+        {
+            Console.SetOut(oldOut);
+            Console.SetError(oldErr);
+        }
+    }
+
+    [Theory]
+    [InlineData("endzone: unknown option '--bogus'", "--bogus")]
+    [InlineData("endzone: --headless needs --frames N or --levels N, or it would never stop", "--headless")]
+    [InlineData("endzone: --autoplay is not available yet", "--autoplay", "--headless", "--frames", "3")]
+    [InlineData("endzone: --levels is not available yet", "--levels", "2")]
+    public void Refused_runs_say_why_on_the_error_stream_and_exit_with_2(string message, params string[] args)
+    {
+        var (code, stdout, stderr) = Run(args);
+        Assert.Equal(2, code);
+        Assert.Equal("", stdout);
+        Assert.StartsWith(message, stderr);
+    }
+
+    [Fact]
+    public void A_bad_option_also_shows_the_usage()
+    {
+        var (_, _, stderr) = Run("--size", "big");
+        Assert.Contains("--size wants WIDTHxHEIGHT", stderr);
+        Assert.Contains("usage:", stderr);
+    }
+
+    [Fact]
+    public void A_screenshot_into_a_missing_folder_is_refused_before_the_window_opens()
+    {
+        var (code, _, stderr) = Run("--frames", "1", "--screenshot", Path.Combine(_dir, "nope", "shot.png"));
+        Assert.Equal(2, code);
+        Assert.Contains("does not exist", stderr);
+    }
+
+    [Fact]
+    public void A_data_folder_that_is_a_file_is_refused()
+    {
+        var file = Path.Combine(_dir, "file");
+        File.WriteAllText(file, "x");
+        var (code, _, stderr) = Run("--headless", "--frames", "1", "--data-dir", file);
+        Assert.Equal(2, code);
+        Assert.Contains("cannot use the data folder", stderr);
+        Assert.Equal("x", File.ReadAllText(file));
+    }
+
+    [Fact]
+    public void A_headless_run_prints_one_summary_line_and_keeps_its_data_in_the_data_folder()
+    {
+        var data = Path.Combine(_dir, "data");
+        var (code, stdout, stderr) = Run("--headless", "--frames", "30", "--seed", "5", "--fixed-dt", "0.02", "--data-dir", data);
+        Assert.True(code == 0, stderr);
+        var lines = stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        using var doc = JsonDocument.Parse(lines[0]);
+        Assert.Equal(30, doc.RootElement.GetProperty("frames").GetInt64());
+        Assert.Equal(5, doc.RootElement.GetProperty("seed").GetInt32());
+        Assert.Equal(0, doc.RootElement.GetProperty("errors").GetInt32());
+        Assert.True(Directory.Exists(data));
+    }
+
+    [Fact]
+    public void Help_prints_the_usage_and_exits_with_0()
+    {
+        var (code, stdout, _) = Run("--help");
+        Assert.Equal(0, code);
+        Assert.Contains("--fixed-dt S", stdout);
+    }
+}
