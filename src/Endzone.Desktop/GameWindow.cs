@@ -18,8 +18,14 @@ public static class GameWindow
     private static readonly Raylib_cs.Color BarColor = new(12, 12, 16, 255);
 
     /// <summary>Opens the window and runs the world in it until it is closed or a stop condition holds.</summary>
-    public static unsafe WindowRun Run(World world, WindowSettings settings)
+    public static WindowRun Run(World world, WindowSettings settings)
     {
+        var problem = DisplayProbe.Problem();
+        if (problem != null)
+        {
+            Console.Error.WriteLine($"endzone: cannot open a window: {problem}; --headless runs without one");
+            return new WindowRun(1, 0, 0);
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow;
         if (settings.Antialias) flags |= ConfigFlags.Msaa4xHint;
