@@ -35,9 +35,6 @@ public sealed unsafe class MeshDrawer : IDisposable
         _material.Shader = shader.Shader;
     }
 
-    /// <summary>Number of instanced draws in the last flush.</summary>
-    public int LastDrawCalls { get; private set; }
-
     /// <summary>Queues a mesh renderer at a world placement (row-vector convention), coarser when it is small on screen.</summary>
     public void Add(MeshRenderer renderer, Matrix4x4 world, bool lowDetail)
     {
@@ -61,7 +58,6 @@ public sealed unsafe class MeshDrawer : IDisposable
     /// <summary>Draws everything queued (opaque batches first, then see-through ones) and empties the queue.</summary>
     public void Flush()
     {
-        int calls = 0;
         for (int pass = 0; pass < 2; pass++)
         {
             foreach (var key in _order)
@@ -74,12 +70,10 @@ public sealed unsafe class MeshDrawer : IDisposable
                 _material.Maps[(int)MaterialMapIndex.Albedo].Color = key.Color;
                 var span = CollectionsMarshal.AsSpan(list);
                 fixed (Matrix4x4* transforms = span) Raylib.DrawMeshInstanced(mesh, _material, transforms, span.Length);
-                calls++;
             }
         }
         foreach (var key in _order) _batches[key].Clear();
         _order.Clear();
-        LastDrawCalls = calls;
     }
 
     private static Mesh Upload(MeshData data)

@@ -40,12 +40,6 @@ public sealed class SceneRenderer : IDisposable
         if (!_shader.IsValid) Console.Error.WriteLine("endzone: the lit shader did not compile; drawing unlit");
     }
 
-    /// <summary>Number of mesh renderers drawn in the last frame.</summary>
-    public int LastMeshCount { get; private set; }
-
-    /// <summary>Number of instanced mesh draws in the last frame.</summary>
-    public int LastDrawCalls => _meshes.LastDrawCalls;
-
     /// <summary>Draws the world's main camera view into the game view of the window.</summary>
     public void Draw(World world, GameView view)
     {
@@ -70,20 +64,17 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullFront);
 
         SetLights(world);
-        int drawn = 0;
         // Pixels on screen per world unit at distance 1: below the threshold a shape gets the coarse mesh.
         float pixelsPerUnit = view.Height / (2f * MathF.Tan(camera.FieldOfView * 0.5f * Mathx.Deg2Rad));
         foreach (var r in _meshRenderers)
         {
             if (!r.Enabled) continue;
             var world4 = r.Transform.LocalToWorld;
-            var scale = new Vector3(world4.M11, world4.M12, world4.M13).Length() + new Vector3(world4.M21, world4.M22, world4.M23).Length();
+            float size = new Vector3(world4.M11, world4.M12, world4.M13).Length() + new Vector3(world4.M21, world4.M22, world4.M23).Length();
             float distance = MathF.Max(0.01f, Vector3.Dot(world4.Translation - vp.Eye, vp.Forward));
-            _meshes.Add(r, world4, scale * pixelsPerUnit / distance < LowDetailPixels);
-            drawn++;
+            _meshes.Add(r, world4, size * pixelsPerUnit / distance < LowDetailPixels);
         }
         _meshes.Flush();
-        LastMeshCount = drawn;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
