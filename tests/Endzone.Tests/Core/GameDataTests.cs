@@ -193,7 +193,8 @@ public class GameDataTests
         using var game = GameHarness.Start();
         game.StartUp();
         Assert.True(game.Data.DistanceFromStartToFinish > 50f);
-        Assert.Equal(0f, game.Data.LevelProgress, 3);
+        // The disc rides in a hand that moves with the figure's idle pose, so "at the start" is only nearly 0.
+        Assert.InRange(game.Data.LevelProgress, -0.02f, 0.02f);
         game.Data.CurrentFrisbee.Transform.Position = game.Level.FinishZone.Stickman.Transform.Position;
         Assert.Equal(1f, game.Data.LevelProgress, 3);
         Assert.Equal(game.Data.levelProgress, game.Data.LevelProgress);
