@@ -21,10 +21,10 @@ namespace Endzone.Content;
 public static class SceneBuilder
 {
     /// <summary>Offset of the camera from the first holder before the match starts.</summary>
-    public static readonly Vector3 CameraStartPos = new(0f, 11f, -13f);
+    public static readonly Vector3 CameraStartPos = new(0f, 9.5f, -9f);
 
     /// <summary>Rotation of the camera before the match starts.</summary>
-    public static readonly Vector3 CameraStartRot = new(30f, 0f, 0f);
+    public static readonly Vector3 CameraStartRot = new(32f, 0f, 0f);
 
     /// <summary>Builds the scene into a world, reading the data files from a folder (the shipped one by default).</summary>
     /// <exception cref="ContentException">A data file is wrong; the message names the file and the field.</exception>
@@ -71,8 +71,9 @@ public static class SceneBuilder
             data.notificationCenter = Manager<NotificationCenter>(world, managers, "NotificationCenter");
 
             MatchCamera(world);
-            world.CreateObject("GameUI").AddComponent<GameUI>();
-            world.CreateObject("GameInput").AddComponent<GameInput>();
+            var ui = world.CreateObject("GameUI").AddComponent<GameUI>();
+            var input = world.CreateObject("GameInput").AddComponent<GameInput>();
+            ScreenCanvas.Build(world, ui, input);
             world.CreateObject("GameCore").AddComponent<GameCore>();
         });
         return content;
@@ -126,6 +127,11 @@ public static class SceneBuilder
         line.middlePoint = world.CreateObject("MiddlePoint", line.Transform).Transform;
         line.finishPoint = world.CreateObject("FinishPoint", line.Transform).Transform;
         line.lineMaterial = m.Line;
+        line.lineRenderer = line.GameObject.AddComponent<LineRenderer>();
+        line.lineRenderer.SharedMaterial = m.Line;
+        line.lineRenderer.StartWidth = 0.45f;
+        line.lineRenderer.EndWidth = 0.3f;
+        line.lineRenderer.TileLength = 1.6f;
         return line;
     }
 

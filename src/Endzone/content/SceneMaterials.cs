@@ -77,7 +77,7 @@ public sealed class SceneMaterials
     public Material Trail { get; } = new("trail", new Color(1f, 1f, 1f, 0.6f)) { Unlit = true };
 
     /// <summary>The aim line.</summary>
-    public Material Line { get; } = new("line", Color.White) { Unlit = true };
+    public Material Line { get; } = new("line", Color.White) { Unlit = true, MainTexture = "dash" };
 
     /// <summary>Obstacles.</summary>
     public Material Obstacle { get; } = new("obstacle", new Color(0.95f, 0.45f, 0.12f));

@@ -1,13 +1,70 @@
 using System.Collections;
+using System.Numerics;
+using Endzone.CameraSystem;
+using Endzone.Core;
 using Endzone.Engine;
+using Endzone.Engine.Numerics;
+using Endzone.Services;
+using Endzone.Ui;
 
 namespace Endzone.Gameplay;
 
-/// <summary>Turns the pointer into play and routes the screens' buttons.</summary>
+/// <summary>
+/// Turns the pointer into play (a press starts aiming, a sideways drag bends the aim line, the release throws) and
+/// routes every screen button to the part of the game that serves it.
+/// </summary>
 public class GameInput : Component
 {
+    /// <summary>Stored-settings key of the privacy-policy page's address.</summary>
+    public const string PrivacyPolicyUrlKey = "privacy_policy_url";
+
+    /// <summary>Pointer position when the press began.</summary>
+    public Vector3 fingerStartPosition;
+
+    /// <summary>Pointer position in the current frame of a drag.</summary>
+    public Vector3 fingerCurrentPosition;
+
+    /// <summary>Last gain computed by <see cref="LerpedInputModifier"/>.</summary>
+    public float inputMagnitudeModifier = 0.1f;
+
+    /// <summary>Gain for a distant receiver.</summary>
+    public float inputMagnitudeModifierMin = 0.055f;
+
+    /// <summary>Gain for a near receiver.</summary>
+    public float inputMagnitudeModifierMax = 0.12f;
+
+    /// <summary>Thrower-to-receiver distance at which the gain reaches its minimum, world units.</summary>
+    public float maxDistanceBetweenBoys = 30f;
+
+    /// <summary>Pixel weight in the drag curve.</summary>
+    public float modifier = 5f;
+
+    /// <summary>Ceiling of the drag magnitude.</summary>
+    public float limit = 500f;
+
     /// <summary>Handle of the running pointer routine, or null.</summary>
     public Sequence touchHandleSequence;
+
+    /// <summary>The data hub.</summary>
+    public GameData gameData;
+
+    /// <summary>The match controller.</summary>
+    public GameCore gameCore;
+
+    /// <summary>The screen hub.</summary>
+    public GameUI gameUI;
+
+    /// <summary>The match camera.</summary>
+    public GameCamera gameCamera;
+
+    /// <inheritdoc />
+    protected override void OnCreate()
+    {
+        gameData = GameData.Instance;
+        gameCore = GameCore.Instance;
+        gameUI = GameUI.Instance;
+        gameCamera = World.FindObjectOfType<GameCamera>(true);
+    }
 
     /// <summary>Starts watching the pointer, replacing a running watch.</summary>
     public void ActivateController()
@@ -23,9 +80,266 @@ public class GameInput : Component
         touchHandleSequence = null;
     }
 
-    /// <summary>The pointer routine, one pass per frame.</summary>
+    /// <summary>The pointer routine: one pass per frame; a press and a release in the same frame are both handled.</summary>
     public IEnumerator TouchHandle()
     {
-        while (true) yield return null;
+        var input = World.Input;
+        while (true)
+        {
+            if (input.Down && gameData.isPlaying && gameData.CanAim)
+            {
+                fingerStartPosition = GetMousePositionOnScreen();
+                fingerCurrentPosition = fingerStartPosition;
+                gameCore.StartAiming();
+            }
+            if (input.Held && gameData.isPlaying && gameData.isAiming) ProcessTouch();
+            if (input.Up && gameData.isPlaying && gameData.isAiming) gameCore.StartFrisbeeThrow();
+            yield return null;
+        }
+    }
+
+    /// <summary>One drag update: the horizontal drag since the press becomes the signed bend of the aim line.</summary>
+    public void ProcessTouch()
+    {
+        fingerCurrentPosition = GetMousePositionOnScreen();
+        float dx = fingerStartPosition.X - fingerCurrentPosition.X;
+        float sign = dx >= 0f ? 1f : -1f;
+        gameData.lineXModifier = DragMagnitude(dx, limit, modifier) * sign * LerpedInputModifier();
+    }
+
+    /// <summary>The drag curve: 0 for no drag, rising smoothly towards <paramref name="limit"/> for a long drag.</summary>
+    public static float DragMagnitude(float dx, float limit, float modifier)
+    {
+        float t = limit / (limit + MathF.Abs(dx) * modifier);
+        return SmoothStep(limit, 0f, t);
+    }
+
+    /// <summary>The pointer position as (x, y, 0) in pixels.</summary>
+    public Vector3 GetMousePositionOnScreen()
+    {
+        var p = World.Input.Position;
+        return new Vector3(p.X, p.Y, 0f);
+    }
+
+    /// <summary>The gain for the distance to the next team-mate (stored in <see cref="inputMagnitudeModifier"/>).</summary>
+    public float LerpedInputModifier()
+    {
+        var holder = gameData.CurrentStickman;
+        var next = gameData.NextStickman;
+        float d = holder && next ? Vector3.Distance(holder.Transform.Position, next.Transform.Position) : 0f;
+        float t = maxDistanceBetweenBoys > 0f ? d / maxDistanceBetweenBoys : 1f;
+        inputMagnitudeModifier = Mathx.Lerp(inputMagnitudeModifierMax, inputMagnitudeModifierMin, t);
+        return inputMagnitudeModifier;
+    }
+
+    // Button handlers, bound to the screens' buttons.
+
+    /// <summary>The start screen's play button.</summary>
+    public void PlayButtonPressed()
+    {
+        gameCore.PlayButtonPressed();
+        HapticManager.HapticTap();
+    }
+
+    /// <summary>The tournament congratulation's button: a new opponent and on to the next level.</summary>
+    public void TryTournament()
+    {
+        gameCore.UpdateOpponentsOutfit();
+        Ads?.ShowInterstitial(InterstitialFor.NextLevel);
+        HapticManager.HapticTap();
+    }
+
+    /// <summary>The game-over screen's restart button.</summary>
+    public void RestartButtonPressed()
+    {
+        Tap();
+        bool toStartScreen = gameData.Level >= gameData.startScoringFromLevel && gameData.GameState == GameState.GameLoose;
+        Ads?.ShowInterstitial(toStartScreen ? InterstitialFor.Restart : InterstitialFor.RestartInstantStart);
+        HapticManager.HapticTap();
+    }
+
+    /// <summary>The revive offer's button.</summary>
+    public void DefendButtonPressed()
+    {
+        Tap();
+        Fire("buttonDefend");
+        HapticManager.HapticTap();
+        Ads?.ShowRewardedFor(RewardFor.Revive);
+    }
+
+    /// <summary>The revive offer's decline button.</summary>
+    public void DefendNoButtonPressed()
+    {
+        Fire("buttonDefendNo");
+        RestartButtonPressed();
+    }
+
+    /// <summary>The level-passed screen's continue button: the reward screen when a reward is due, else on to the next level.</summary>
+    public void NextLevelButtonPressed()
+    {
+        Tap();
+        HapticManager.HapticTap();
+        if (gameData.CanGetReward)
+        {
+            gameData.canGetReward = false;
+            if (gameUI) gameUI.ActivateRewardScreen();
+            return;
+        }
+        bool toStartScreen = gameData.Level >= gameData.startScoringFromLevel
+                             && gameData.GameState is GameState.LeagueWin or GameState.ChampionshipWin;
+        Ads?.ShowInterstitial(toStartScreen ? InterstitialFor.NextLevel : InterstitialFor.NextLevelInstantStart);
+    }
+
+    /// <summary>The sound switch.</summary>
+    public void SoundButtonPressed()
+    {
+        gameData.Sound = !gameData.Sound;
+        Tap();
+        HapticManager.HapticTap();
+    }
+
+    /// <summary>The vibration switch; the tap after switching off is silent.</summary>
+    public void VibrationButtonPressed()
+    {
+        gameData.Vibration = !gameData.Vibration;
+        Tap();
+        HapticManager.HapticTap();
+    }
+
+    /// <summary>The name entry changed: renames the player's team; an empty name changes nothing.</summary>
+    public void ChangePlayerTeamName(string newName)
+    {
+        if (string.IsNullOrEmpty(newName)) return;
+        gameData.PlayerTeamName = newName;
+        gameCore.ChangePlayerName(newName);
+        HapticManager.HapticTap();
+    }
+
+    /// <summary>The menu's outfit shop button.</summary>
+    public void ShopButtonPressed()
+    {
+        Fire("buttonStore");
+        HapticManager.HapticTap();
+    }
+
+    /// <summary>The menu's disc shop button.</summary>
+    public void DiscShopButtonPressed()
+    {
+        Fire("buttonStoreDisc");
+        HapticManager.HapticTap();
+    }
+
+    /// <summary>The outfit shop's close button; nothing while the shop is locked.</summary>
+    public void CloseShopButtonPressed()
+    {
+        if (gameData.LockShop) return;
+        LeaveRewardShop();
+        gameCore.UpdateColorsOutOfShop();
+        HapticManager.HapticTap();
+    }
+
+    /// <summary>The disc shop's close button; nothing while the shop is locked.</summary>
+    public void CloseDiscShopButtonPressed()
+    {
+        if (gameData.LockShop) return;
+        LeaveRewardShop();
+        HapticManager.HapticTap();
+    }
+
+    /// <summary>The reward screen's shop button after a section was unlocked.</summary>
+    public void RewardShopOpen()
+    {
+        gameData.ShopOpenedByReward = true;
+        HapticManager.HapticTap();
+    }
+
+    /// <summary>The reward screen's button for more section progress.</summary>
+    public void RewardSectionProgressButtonPressed()
+    {
+        Fire("button10");
+        Ads?.ShowRewardedFor(RewardFor.SectionProgress);
+        HapticManager.HapticTap();
+    }
+
+    /// <summary>The reward screen's decline button: on as the level-passed screen's continue button goes.</summary>
+    public void Reward10NoButtonPressed()
+    {
+        Fire("button10No");
+        NextLevelButtonPressed();
+    }
+
+    /// <summary>The settings button.</summary>
+    public void SettinsButtonPressed() => HapticManager.HapticTap();
+
+    /// <summary>The settings panel's close button.</summary>
+    public void CloseSettingsButtonPressed() => HapticManager.HapticTap();
+
+    /// <summary>The level-passed screen's money-multiplier offer.</summary>
+    public void GetMoneyMultButtonPressed()
+    {
+        Fire("moneyMult");
+        HapticManager.HapticTap();
+        Ads?.ShowRewardedFor(RewardFor.MoneyMult);
+    }
+
+    /// <summary>The money-multiplier offer's decline button.</summary>
+    public void GetMoneyMultNoButtonPressed()
+    {
+        Fire("moneyMultNo");
+        HapticManager.HapticTap();
+        NextLevelButtonPressed();
+    }
+
+    /// <summary>The chest room's offer of keys for a video.</summary>
+    public void GetKeysButtonPressed()
+    {
+        Fire("getKeys");
+        HapticManager.HapticTap();
+        Ads?.ShowRewardedFor(RewardFor.Keys);
+    }
+
+    /// <summary>The chest room's decline of the keys offer.</summary>
+    public void GetKeysNoButtonPressed()
+    {
+        Fire("getKeysNo");
+        HapticManager.HapticTap();
+    }
+
+    /// <summary>The chest room's close button.</summary>
+    public void CloseChestRoomButtonPressed() => HapticManager.HapticTap();
+
+    /// <summary>The button that leads into the chests.</summary>
+    public void OpenChestRoomButtonPressed() => HapticManager.HapticTap();
+
+    /// <summary>Opens the privacy-policy page, when one is configured, in the system browser.</summary>
+    public void PrivacyPolicyButtonPressed()
+    {
+        HapticManager.HapticTap();
+        string url = ZarvikAppConfig.Read(World, PrivacyPolicyUrlKey, "");
+        if (url.Length == 0 || !World.App.OpenUrl(url)) World.Log.Info("no privacy-policy page to open (setting '" + PrivacyPolicyUrlKey + "')");
+    }
+
+    private AdsManager Ads => gameData.adsManager ? gameData.adsManager : null;
+
+    private void LeaveRewardShop()
+    {
+        if (!gameData.ShopOpenedByReward) return;
+        gameData.ShopOpenedByReward = false;
+        if (gameUI) gameUI.AcivateStartScreenUI();
+        gameCore.ResetLevel();
+    }
+
+    private void Tap()
+    {
+        if (gameData.audioManager) gameData.audioManager.Tap();
+    }
+
+    private void Fire(string name) => gameData.zarvik?.FireSingleEvent(name);
+
+    private static float SmoothStep(float from, float to, float t)
+    {
+        t = Mathx.Clamp01(t);
+        float s = t * t * (3f - 2f * t);
+        return from + (to - from) * s;
     }
 }

@@ -1,15 +1,25 @@
+using Endzone.Core;
+using Endzone.Engine;
+using Endzone.Platform.Haptics;
+
 namespace Endzone.Ui;
 
 /// <summary>Haptic feedback, silent while vibration is off.</summary>
 public static class HapticManager
 {
+    /// <summary>Light impact: button presses.</summary>
+    public static void HapticTap() => Haptic(HapticKind.LightImpact);
+
     /// <summary>Feedback of a level passed.</summary>
-    public static void HapticLevelPassed()
-    {
-    }
+    public static void HapticLevelPassed() => Haptic(HapticKind.Success);
 
     /// <summary>Feedback of a game over.</summary>
-    public static void HapticGameOver()
+    public static void HapticGameOver() => Haptic(HapticKind.Failure);
+
+    private static void Haptic(HapticKind kind)
     {
+        var data = GameData.Instance;
+        if (!data || !data.Vibration) return;
+        HapticsService.For(data.World).Haptic(kind);
     }
 }
