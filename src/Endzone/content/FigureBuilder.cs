@@ -1,6 +1,8 @@
 using System.Numerics;
+using Endzone.Content.Rig;
 using Endzone.Core;
 using Endzone.Engine;
+using Endzone.Engine.Animation;
 using Endzone.Engine.Physics;
 using Endzone.Engine.Rendering;
 using Endzone.Gameplay;
@@ -8,14 +10,12 @@ using Endzone.Gameplay;
 namespace Endzone.Content;
 
 /// <summary>
-/// Builds stick figures: a kinematic body with a capsule collider, the visible limbs, the hand point where the disc
-/// sits, and for defenders the "Perfect" trigger around them. Figures stand on their root (feet at y = 0) facing +z.
+/// Builds stick figures: a kinematic body with a capsule collider, the jointed rig with its animator, the hand point
+/// where the disc sits, and for defenders the "Perfect" trigger around them. Figures stand on their root (feet at
+/// y = 0) facing +z.
 /// </summary>
 public static class FigureBuilder
 {
-    /// <summary>Where the disc sits, relative to the figure's feet.</summary>
-    public static readonly Vector3 HandPoint = new(0.65f, 1.45f, 0.25f);
-
     /// <summary>Radius of a defender's "Perfect" trigger.</summary>
     public const float PerfectRadius = 2.2f;
 
@@ -60,9 +60,7 @@ public static class FigureBuilder
         body.IsKinematic = true;
         body.UseGravity = false;
 
-        var visible = Shapes.Empty(world, "Body", root.Transform, Vector3.Zero);
-        var skin = defender ? materials.OpponentBody : materials.PlayerBody;
-        BuildLimbs(world, visible.Transform, skin);
+        var (visible, hand) = FigureRig.Build(world, root.Transform, defender ? materials.OpponentBody : materials.PlayerBody);
 
         var colliderObject = Shapes.Empty(world, "Collider", root.Transform, Vector3.Zero);
         colliderObject.Tag = tag;
@@ -71,9 +69,22 @@ public static class FigureBuilder
         capsule.Height = defender ? DefenderHeight : TeamMateHeight;
         capsule.Center = new Vector3(0f, capsule.Height * 0.5f, 0f);
 
-        var hand = Shapes.Empty(world, "AttachPosition", root.Transform, HandPoint);
+        var figure = root.AddComponent<Stickman>();
+        figure.isOpponent = defender;
+        figure.attachPosition = hand;
+        figure.body = visible;
+        figure.colliderObject = colliderObject;
+        if (defender) figure.perfect = PerfectZone(world, materials, root.Transform);
+        SetTriggerNames(figure);
+        // The clips call back into the figure, so the animator sits on the same object.
+        root.AddComponent<Animator>().Controller = FigureController.Shared;
+        return figure;
+    }
 
-        var perfect = Shapes.Empty(world, "Perfect", root.Transform, Vector3.Zero);
+    // Shown by the figure itself once it knows it is a defender.
+    private static GameObject PerfectZone(World world, SceneMaterials materials, Transform root)
+    {
+        var perfect = Shapes.Empty(world, "Perfect", root, Vector3.Zero);
         perfect.Tag = GameData.PerfectTag;
         var zone = perfect.AddComponent<SphereCollider>();
         zone.IsTrigger = true;
@@ -81,52 +92,31 @@ public static class FigureBuilder
         zone.Center = new Vector3(0f, PerfectHeight, 0f);
         Shapes.Part(world, "Ring", perfect.Transform, PrimitiveMesh.Disc, materials.PerfectRing, new Vector3(0f, 0.02f, 0f),
             new Vector3(PerfectRadius * 2f, 0.2f, PerfectRadius * 2f));
-
-        var figure = root.AddComponent<Stickman>();
-        figure.isOpponent = defender;
-        figure.attachPosition = hand.Transform;
-        figure.body = visible;
-        figure.colliderObject = colliderObject;
-        figure.perfect = perfect;
-        SetTriggerNames(figure);
-        return figure;
-    }
-
-    private static void BuildLimbs(World world, Transform parent, Material skin)
-    {
-        var hipL = new Vector3(-0.14f, 0.92f, 0f);
-        var hipR = new Vector3(0.14f, 0.92f, 0f);
-        Shapes.Limb(world, "LegL", parent, skin, hipL, new Vector3(-0.2f, 0.05f, -0.05f), 0.2f);
-        Shapes.Limb(world, "LegR", parent, skin, hipR, new Vector3(0.2f, 0.05f, 0.05f), 0.2f);
-        Shapes.Part(world, "Torso", parent, PrimitiveMesh.Capsule, skin, new Vector3(0f, 1.3f, 0f), new Vector3(0.46f, 0.42f, 0.32f), default, true);
-        Shapes.Part(world, "Head", parent, PrimitiveMesh.Sphere, skin, new Vector3(0f, 1.97f, 0f), new Vector3(0.42f, 0.42f, 0.42f), default, true);
-        var shoulderL = new Vector3(-0.26f, 1.62f, 0f);
-        var shoulderR = new Vector3(0.26f, 1.62f, 0f);
-        Shapes.Limb(world, "ArmL", parent, skin, shoulderL, new Vector3(-0.45f, 1.0f, 0.08f), 0.14f);
-        Shapes.Limb(world, "ArmR", parent, skin, shoulderR, HandPoint - new Vector3(0.05f, 0f, 0f), 0.14f);
+        perfect.SetActive(false);
+        return perfect;
     }
 
     private static void SetTriggerNames(Stickman s)
     {
-        s.runKey = "Run";
-        s.idleKey = "Idle";
-        s.catchKey = "Catch";
-        s.hammerThrowKey = "HammerThrow";
-        s.victoryThrowKey = "VictoryThrow";
-        s.throwRight = "ThrowRight";
-        s.throwLeft = "ThrowLeft";
-        s.throwRightSlow = "ThrowRightSlow";
-        s.throwLeftSlow = "ThrowLeftSlow";
-        s.aimRight = "AimRight";
-        s.aimLeft = "AimLeft";
-        s.dive_r = "DiveRight";
-        s.dive_l = "DiveLeft";
-        s.dive_run_r = "DiveRunRight";
-        s.dive_run_l = "DiveRunLeft";
-        s.sideStepRight = "SideStepRight";
-        s.sideStepLeft = "SideStepLeft";
-        s.victoryKeys = new[] { "Victory1", "Victory2", "Victory3" };
-        s.sadKeys = new[] { "Sad1", "Sad2" };
+        s.runKey = FigureController.Run;
+        s.idleKey = FigureController.Idle;
+        s.catchKey = FigureController.Catch;
+        s.hammerThrowKey = FigureController.HammerThrow;
+        s.victoryThrowKey = FigureController.VictoryThrow;
+        s.throwRight = FigureController.ThrowRight;
+        s.throwLeft = FigureController.ThrowLeft;
+        s.throwRightSlow = FigureController.ThrowRightSlow;
+        s.throwLeftSlow = FigureController.ThrowLeftSlow;
+        s.aimRight = FigureController.AimRight;
+        s.aimLeft = FigureController.AimLeft;
+        s.dive_r = FigureController.DiveRight;
+        s.dive_l = FigureController.DiveLeft;
+        s.dive_run_r = FigureController.DiveRunRight;
+        s.dive_run_l = FigureController.DiveRunLeft;
+        s.sideStepRight = FigureController.SideStepRight;
+        s.sideStepLeft = FigureController.SideStepLeft;
+        s.victoryKeys = FigureController.Victories.ToArray();
+        s.sadKeys = FigureController.Defeats.ToArray();
         s.throwKey = "Throw";
         s.throwKeySlow = "ThrowSlow";
         s.aimKey = "Aim";

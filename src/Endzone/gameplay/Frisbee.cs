@@ -1,17 +1,20 @@
 using System.Collections;
 using System.Numerics;
+using Endzone.CameraSystem;
 using Endzone.Core;
 using Endzone.Engine;
 using Endzone.Engine.Numerics;
 using Endzone.Engine.Physics;
+using Endzone.Engine.Rendering;
 
 namespace Endzone.Gameplay;
 
 /// <summary>
-/// The disc: rides in a hand between throws, flies from sample to sample of the thrown path once per physics step,
-/// and reports arrival, interception or a crash to the match controller.
+/// The disc: rides in a hand between throws, flies from sample to sample of the thrown path once per physics step
+/// while it spins, steers into the receiver's hand on a finishing pass, and reports arrival, interception or a crash
+/// to the match controller. Physics only reports its contacts, and moves it freely after a crash or a celebration toss.
 /// </summary>
-public class Frisbee : Component
+public partial class Frisbee : Component
 {
     /// <summary>Child holding the visible disc; it is what spins.</summary>
     public GameObject body;
@@ -50,18 +53,24 @@ public class Frisbee : Component
     private Collider _collider;
     private GameData _gameData;
     private GameCore _gameCore;
+    private GameCamera _gameCamera;
     private Sequence _flight;
+    private Sequence _spin;
 
     /// <summary>The disc's collider.</summary>
     public Collider Collider => _collider;
+
+    /// <summary>A uniform random speed for the celebration throw.</summary>
+    public float VictoryThrowPowerRandom => World.Random.Range(victoryThrowPowerMin, victoryThrowPowerMax);
 
     /// <inheritdoc />
     protected override void OnCreate()
     {
         _body = GetComponent<Rigidbody>();
-        _collider = colliderObject != null ? colliderObject.GetComponent<Collider>() : GetComponentInChildren<Collider>(true);
+        _collider = colliderObject != null ? colliderObject.GetComponent<Collider>() : null;
         _gameData = GameData.Instance;
         _gameCore = GameCore.Instance;
+        _gameCamera = World.FindObjectOfType<GameCamera>(true);
         InitFever();
         InitFeverGain();
     }
@@ -70,7 +79,10 @@ public class Frisbee : Component
     public void AttachToStickman(Stickman stickman)
     {
         UpdateFeverProgressive();
+        // PENDING-HAPTIC medium
+        StopRotation();
         isThrowed = false;
+        ClearTrails();
         if (trails != null) trails.SetActive(false);
         if (_body)
         {
@@ -92,6 +104,7 @@ public class Frisbee : Component
         UpdateFeverProgressive();
         if (isThrowed) return;
         isThrowed = true;
+        ClearTrails();
         if (trails != null) trails.SetActive(true);
         if (_body)
         {
@@ -99,14 +112,18 @@ public class Frisbee : Component
             _body.Velocity = Vector3.Zero;
         }
         Transform.SetParent(null, true);
+        // A fever disc keeps the tilt it had in the hand.
         if (!_gameData.IsLastThrowWasFeverThrow) Transform.LocalRotation = Quaternion.Identity;
         StopMoving();
-        if (_collider) _collider.Enabled = !_gameData.IsFeverThrowReady;
+        bool fever = _gameData.IsFeverThrowReady;
+        if (_collider) _collider.Enabled = !fever;
         if (_body) _body.Interpolate = true;
         _flight = StartSequence(Fly(pointList ?? new List<Vector3>()));
+        StartRotation();
+        if (fever && trails != null) trails.SetActive(false);
     }
 
-    /// <summary>Stops the flight.</summary>
+    /// <summary>Stops the flight and switches the body's motion interpolation off.</summary>
     public void StopMoving()
     {
         StopSequence(_flight);
@@ -114,9 +131,31 @@ public class Frisbee : Component
         if (_body) _body.Interpolate = false;
     }
 
+    /// <summary>Starts the spin afresh.</summary>
+    public void StartRotation()
+    {
+        StopRotation();
+        _spin = StartSequence(RotateOnFly());
+    }
+
+    /// <summary>Stops the spin.</summary>
+    public void StopRotation()
+    {
+        StopSequence(_spin);
+        _spin = null;
+    }
+
+    /// <summary>Clears every trail renderer under <see cref="trails"/>.</summary>
+    public void ClearTrails()
+    {
+        if (trails == null) return;
+        foreach (var trail in trails.GetComponentsInChildren<TrailRenderer>(true)) trail.Clear();
+    }
+
     /// <summary>Interception: the defender catches the disc and the point is lost.</summary>
     public void AttachToOpponent(Stickman opponentStickman)
     {
+        // PENDING-HAPTIC heavy
         if (opponentStickman) opponentStickman.CatchAnim();
         SayGameOver();
         AttachToStickman(opponentStickman);
@@ -134,35 +173,25 @@ public class Frisbee : Component
         }
     }
 
-    /// <summary>Adds the flight's whole displacement as a push after a crash.</summary>
+    /// <summary>After a crash the disc flies off with the flight's whole displacement added as velocity.</summary>
     public void PushOnCollision()
     {
         if (_body) _body.Velocity += movementVector * pushOnCollisionPower;
+        StopRotation();
     }
 
-    /// <summary>Prepares the fever look.</summary>
-    public void InitFever()
+    /// <summary>The celebration throw: the disc leaves the hand upwards with a small random lean and falls.</summary>
+    public void ThrowVictory()
     {
-    }
-
-    /// <summary>Shows the fever look at a progress.</summary>
-    public void UpdateFever(float progress)
-    {
-    }
-
-    /// <summary>Prepares the fever-gain look.</summary>
-    public void InitFeverGain()
-    {
-    }
-
-    /// <summary>Shows the fever-gain look at a progress.</summary>
-    public void UpdateGainFever(float progress)
-    {
-    }
-
-    /// <summary>Refreshes the fever look from the meter.</summary>
-    public void UpdateFeverProgressive()
-    {
+        if (_body)
+        {
+            _body.IsKinematic = false;
+            _body.UseGravity = true;
+        }
+        Transform.SetParent(null, true);
+        var velocity = Mathx.Normalized(upwardsVector + _gameData.RandomVector) * VictoryThrowPowerRandom;
+        if (_body) _body.Velocity = velocity;
+        if (_collider) _collider.Enabled = true;
     }
 
     /// <inheritdoc />
@@ -194,26 +223,50 @@ public class Frisbee : Component
     protected override void OnTriggerExit(Collider other)
     {
         if (!other.GameObject.CompareTag(GameData.PerfectTag)) return;
-        if (_gameData.perfectWordTemplate != null)
-            _gameData.CurrentPerfectWords.Add(Instantiate(_gameData.perfectWordTemplate, other.Transform.Position, Quaternion.Identity));
+        // The word registers itself with the shown words.
+        if (_gameData.perfectWordTemplate != null) Instantiate(_gameData.perfectWordTemplate, other.Transform.Position, Quaternion.Identity);
+        Endzone.Ui.HapticManager.HapticTap();
         _gameCore.RiskyMoment();
         UpdateFeverProgressive();
     }
 
-    // Flies at full speed with the tightest tolerance; the camera-dependent speed and the finishing dive come later.
+    private float SpeedModifierCoeff => 1f; // PENDING-CAMERA
+
     private IEnumerator Fly(List<Vector3> points)
     {
-        float tolerance = _gameData.FrisbeeMovementInfelicity;
-        var start = Position;
+        float c = SpeedModifierCoeff;
+        float tolerance = FlightTolerance(c, _gameData.FrisbeeMovementInfelicity);
+        float speedFactor = FlightSpeedFactor(c);
+        var start = _body ? _body.Position : Transform.Position;
+        bool jumped = false;
+        float jumpDistance = 0f;
         for (int i = 0; i + 1 < points.Count; i++)
         {
             var next = points[i + 1];
             do
             {
-                var step = Mathx.Normalized(next - Position) * _gameData.frisbeeSpeed * World.Time.FixedDeltaTime;
-                MoveTo(Position + step);
+                var receiver = _gameData.NextStickman;
+                if (jumped && receiver)
+                {
+                    var hand = HandOf(receiver);
+                    float dh = Vector3.Distance(Position, hand);
+                    // Follows the curve until half the approach is left, then slides onto the hand's line.
+                    float f = jumpDistance > 0f ? dh / (0.5f * jumpDistance) : 0f;
+                    next.X = Mathx.Lerp(hand.X, points[i + 1].X, f);
+                }
+                var to = Position + Mathx.Normalized(next - Position) * _gameData.frisbeeSpeed * speedFactor * World.Time.FixedDeltaTime;
+                if (_body) _body.MovePosition(to);
+                else Position = to;
+                movementVector = to - start;
+                if (!jumped && receiver && _gameData.IsFinishThrow
+                    && Vector3.Distance(Position, receiver.Transform.Position) <= _gameData.stickmanFinalJumpDistance)
+                {
+                    if (MathF.Abs(MathF.Abs(Position.X) - MathF.Abs(receiver.Transform.Position.X)) > _gameData.stickmanFinalJumpMinXDistance)
+                        receiver.DiveAnim();
+                    jumped = true;
+                    jumpDistance = Vector3.Distance(Position, HandOf(receiver));
+                }
                 yield return Wait.PhysicsStep;
-                movementVector = Position - start;
             }
             while (Vector3.Distance(Position, next) > tolerance);
         }
@@ -233,15 +286,37 @@ public class Frisbee : Component
         _gameCore.FrisbeeArrived();
     }
 
-    private Vector3 Position
+    // Ten times the infelicity at a coefficient of 0, down to the infelicity itself from 1.
+    private static float FlightTolerance(float coefficient, float infelicity) => Mathx.Lerp(10f * infelicity, infelicity, coefficient);
+
+    // Full speed from 0.5, a gentle cut down to 0.3, the coefficient itself below: short passes fly slower.
+    private static float FlightSpeedFactor(float c) => c >= 0.5f ? 1f : c >= 0.3f ? 1f - 0.6f * (1f - c) : c;
+
+    // Levels the disc the short way round while it spins its body.
+    private IEnumerator RotateOnFly()
     {
-        get => Transform.Position;
-        set => Transform.Position = value;
+        var tilt = Signed(Transform.LocalEulerAngles);
+        var spin = rotateVector * (World.Random.Value > 0.5f ? 1f : -1f);
+        while (true)
+        {
+            if (body != null) body.Transform.Rotate(spin * rotationSpeed * World.Time.DeltaTime);
+            tilt = Mathx.LerpUnclamped(tilt, Vector3.Zero, 0.01f);
+            Transform.LocalRotation = Mathx.Euler(tilt);
+            yield return null;
+        }
     }
 
-    private void MoveTo(Vector3 position)
+    private static Vector3 Signed(Vector3 euler) => new(Mathx.DeltaAngle(0f, euler.X), Mathx.DeltaAngle(0f, euler.Y), Mathx.DeltaAngle(0f, euler.Z));
+
+    private static Vector3 HandOf(Stickman s) => s.AttachPosition != null ? s.AttachPosition.Position : s.Transform.Position;
+
+    private Vector3 Position
     {
-        if (_body) _body.MovePosition(position);
-        else Position = position;
+        get => _body ? _body.Position : Transform.Position;
+        set
+        {
+            if (_body) _body.Position = value;
+            else Transform.Position = value;
+        }
     }
 }

@@ -1,6 +1,8 @@
+using System.Collections;
 using System.Numerics;
 using Endzone.Core;
 using Endzone.Engine;
+using Endzone.Engine.Animation;
 using Endzone.Engine.Numerics;
 using Endzone.Engine.Physics;
 
@@ -8,9 +10,11 @@ namespace Endzone.Gameplay;
 
 /// <summary>
 /// A stick figure, team-mate or defender: its hand point, body, collider and "Perfect" zone, and its poses in the
-/// passing cycle. Animation triggers are named here; the figure's clips call back into it at their key frames.
+/// passing cycle. Animation triggers are named here; the figure's clips call back into it at their key frames
+/// (the release of a throw, the end of a catch or a dive). The movement routines only defenders use are in the
+/// defence part of this class.
 /// </summary>
-public class Stickman : Component
+public partial class Stickman : Component
 {
     /// <summary>True for defenders.</summary>
     public bool isOpponent;
@@ -72,19 +76,19 @@ public class Stickman : Component
     /// <summary>Side-step to the left.</summary>
     public string sideStepLeft;
 
-    /// <summary>Celebration variants.</summary>
+    /// <summary>Celebration variants, one picked at random.</summary>
     public string[] victoryKeys = Array.Empty<string>();
 
-    /// <summary>Defeat variants.</summary>
+    /// <summary>Defeat variants, one picked at random.</summary>
     public string[] sadKeys = Array.Empty<string>();
 
-    /// <summary>Unused trigger name kept with the figure's data.</summary>
+    /// <summary>Trigger name kept with the figure's data; no operation fires it.</summary>
     public string throwKey;
 
-    /// <summary>Unused trigger name kept with the figure's data.</summary>
+    /// <summary>Trigger name kept with the figure's data; no operation fires it.</summary>
     public string throwKeySlow;
 
-    /// <summary>Unused trigger name kept with the figure's data.</summary>
+    /// <summary>Trigger name kept with the figure's data; no operation fires it.</summary>
     public string aimKey;
 
     /// <summary>Visible body.</summary>
@@ -102,7 +106,7 @@ public class Stickman : Component
     /// <summary>Distance at which a running defender starts defending.</summary>
     public float deffenceRadius;
 
-    /// <summary>The figure is running.</summary>
+    /// <summary>The figure is running (or circling, or side-stepping).</summary>
     public bool isRunning;
 
     /// <summary>The figure is ready to run.</summary>
@@ -111,7 +115,7 @@ public class Stickman : Component
     /// <summary>The figure is diving.</summary>
     public bool isDiving;
 
-    /// <summary>The figure celebrates.</summary>
+    /// <summary>The figure celebrates; never cleared, figures live for one level.</summary>
     public bool isCelebrating;
 
     /// <summary>The figure is aiming.</summary>
@@ -120,18 +124,26 @@ public class Stickman : Component
     /// <summary>The aim pose faces right.</summary>
     public bool isAimingRight;
 
-    /// <summary>The throw's sample count, kept until the release.</summary>
+    /// <summary>Footstep effect of the left foot (not driven by code).</summary>
+    public Endzone.Engine.Rendering.ParticleSystem footstepLeft;
+
+    /// <summary>Footstep effect of the right foot (not driven by code).</summary>
+    public Endzone.Engine.Rendering.ParticleSystem footstepRight;
+
+    /// <summary>The throw's sample count, kept from the start of a throw until the release.</summary>
     public int vertexCount;
 
-    /// <summary>The throw's points, kept until the release.</summary>
+    /// <summary>The throw's points, kept from the start of a throw until the release.</summary>
     public List<Vector3> movePoints = new();
 
+    private Animator _animator;
     private Rigidbody _body;
     private Collider _collider;
     private GameData _gameData;
     private GameCore _gameCore;
     private Sequence _runSequence;
     private Sequence _aimSequence;
+    private int _runStarts;
 
     /// <summary>The hand point.</summary>
     public Transform AttachPosition => attachPosition;
@@ -141,6 +153,9 @@ public class Stickman : Component
 
     /// <summary>The figure's collider.</summary>
     public Collider Collider => _collider;
+
+    /// <summary>The figure's animator.</summary>
+    public Animator Animator => _animator;
 
     /// <summary>Mean of the current holder's and the next team-mate's positions.</summary>
     public Vector3 MiddlePointBetweenStickmans
@@ -157,19 +172,24 @@ public class Stickman : Component
     /// <inheritdoc />
     protected override void OnCreate()
     {
+        _animator = GetComponent<Animator>();
         _body = GetComponent<Rigidbody>();
-        _collider = colliderObject != null ? colliderObject.GetComponent<Collider>() : GetComponentInChildren<Collider>();
+        _collider = colliderObject != null ? colliderObject.GetComponent<Collider>() : null;
         _gameData = GameData.Instance;
         _gameCore = GameCore.Instance;
-        if (perfect != null) perfect.SetActive(isOpponent);
+        if (isOpponent && perfect != null) perfect.SetActive(true);
     }
 
-    /// <summary>Dresses the figure in its team's outfit.</summary>
+    /// <inheritdoc />
+    protected override void Start() => UpdateOutfit();
+
+    /// <summary>Dresses the figure in its team's outfit record.</summary>
     public void UpdateOutfit()
     {
+        // PENDING-OUTFIT
     }
 
-    /// <summary>Faces the next team-mate and takes aim unless running.</summary>
+    /// <summary>Faces the next team-mate and, unless running or ready to run, takes aim.</summary>
     public void AimAnim()
     {
         var next = _gameData.NextStickman;
@@ -177,42 +197,58 @@ public class Stickman : Component
         if (isRunning || isReadyToRun) return;
         StopAiming();
         isAiming = true;
+        _aimSequence = StartSequence(Aim());
     }
 
     /// <summary>Starts the throw pose; the disc leaves the hand at the clip's release frame.</summary>
     public void StartThrowFrisbee(int vertexCount, List<Vector3> points)
     {
         BeginThrow(vertexCount, points);
+        ThrowAnim(throwRight, throwLeft);
     }
 
     /// <summary>Starts the slow throw pose (finishing and fever throws).</summary>
     public void StartThrowFrisbeeSlow(int vertexCount, List<Vector3> points)
     {
         BeginThrow(vertexCount, points);
+        ThrowAnim(throwRightSlow, throwLeftSlow);
     }
 
-    /// <summary>Catches the disc.</summary>
+    /// <summary>Catches the disc; a figure already diving keeps its dive.</summary>
     public void CatchAnim()
     {
         StopRunning();
-        if (_body) _body.IsKinematic = true;
+        SetKinematic(true);
         if (perfect != null) perfect.SetActive(false);
+        if (isDiving) return;
+        // Restarting the machine drops whatever pose was on its way in, so the catch always plays.
+        if (_animator)
+        {
+            _animator.Enabled = false;
+            _animator.Enabled = true;
+        }
+        Fire(catchKey);
     }
 
-    /// <summary>Dives for the disc while a point is in play.</summary>
+    /// <summary>Dives towards the disc's side while a point is in play.</summary>
     public void DiveAnim()
     {
         if (!_gameData.isPlaying || isDiving) return;
         StopRunning();
-        if (_body) _body.IsKinematic = false;
+        SetKinematic(false);
         isDiving = true;
+        var disc = _gameData.CurrentFrisbee;
+        bool right = disc && disc.Transform.Position.X > Transform.Position.X;
+        bool standing = World.Random.Value >= 0.5f;
+        Fire(right ? (standing ? dive_r : dive_run_r) : (standing ? dive_l : dive_run_l));
     }
 
-    /// <summary>Stands idle unless aiming.</summary>
+    /// <summary>Stands idle; ignored while aiming, and a dive plays on.</summary>
     public void IdleAnim()
     {
         if (isAiming) return;
-        if (_body) _body.IsKinematic = true;
+        SetKinematic(true);
+        if (!isDiving) Fire(idleKey);
     }
 
     /// <summary>Celebrates.</summary>
@@ -222,25 +258,37 @@ public class Stickman : Component
         CheckVictory();
     }
 
-    /// <summary>Starts the celebration once play has stopped.</summary>
+    /// <summary>Once play has stopped: the holder tosses the disc up, and a celebrating figure strikes a pose.</summary>
     public void CheckVictory()
     {
+        if (_gameData.isPlaying) return;
+        if (hasFrisbeeAttached && !isDiving && !isOpponent) Fire(victoryThrowKey);
+        if (isCelebrating && !isDiving) VictoryAnim();
     }
 
-    /// <summary>Hangs its head, unless celebrating or diving.</summary>
+    /// <summary>A random celebration pose.</summary>
+    public void VictoryAnim()
+    {
+        StopRunning();
+        Fire(Pick(victoryKeys));
+    }
+
+    /// <summary>A random defeat pose, unless celebrating or diving.</summary>
     public void Loose()
     {
         if (isCelebrating || isDiving) return;
         StopRunning();
+        Fire(Pick(sadKeys));
     }
 
-    /// <summary>Turns smoothly towards the field's forward.</summary>
+    /// <summary>Turns smoothly to face up the field, as the figure's movement routine.</summary>
     public void SmoothRotateForward()
     {
         StopRunning();
+        BeginRunRoutine(TurnForward());
     }
 
-    /// <summary>Looks from the body towards a point.</summary>
+    /// <summary>Looks from the body towards a point (a point above the figure tilts it).</summary>
     public void RotateTowards(Vector3 point)
     {
         var from = body != null ? body.Transform.Position : Transform.Position;
@@ -248,24 +296,27 @@ public class Stickman : Component
         if (dir.LengthSquared() > 1e-12f) Transform.Rotation = Mathx.LookRotation(dir);
     }
 
-    /// <summary>Stops any movement routine.</summary>
+    /// <summary>Stops the movement routine; the body turns kinematic.</summary>
     public void StopRunning()
     {
         StopSequence(_runSequence);
         _runSequence = null;
         isRunning = false;
         isReadyToRun = false;
-        if (_body) _body.IsKinematic = true;
+        SetKinematic(true);
     }
 
-    /// <summary>Starts running.</summary>
+    /// <summary>Starts running towards <see cref="runToTarget"/> (or straight up the field without one).</summary>
     public void StartRunning()
     {
         isRunning = true;
-        if (_body) _body.IsKinematic = false;
+        SetKinematic(false);
+        Fire(runKey);
+        StopSequence(_runSequence);
+        BeginRunRoutine(RunRoutine());
     }
 
-    /// <summary>Stops aiming.</summary>
+    /// <summary>Stops the aim routine.</summary>
     public void StopAiming()
     {
         StopSequence(_aimSequence);
@@ -273,36 +324,74 @@ public class Stickman : Component
         isAiming = false;
     }
 
-    /// <summary>Release frame of a throw: the disc flies along the kept points.</summary>
+    /// <summary>Release frame of a throw clip: the disc flies along the kept points.</summary>
     public void ThrowFrisbee()
     {
         var disc = _gameData.CurrentFrisbee;
         if (disc) disc.MoveFrisbee(vertexCount, movePoints);
         _gameCore.FrisbeeThrowed();
+        // PENDING-HAPTIC medium
     }
 
-    /// <summary>Gets ready to run at a target; defenders start at once.</summary>
-    public void SetReadyToRun(Transform target)
+    /// <summary>Release frame of the celebration throw: the disc is tossed up.</summary>
+    public void ThrowFrisbeeVictory()
     {
-        deffenceRadius = _gameData.RandomStickmanDeffenceRadius;
-        runToTarget = target;
+        hasFrisbeeAttached = false;
+        var disc = _gameData.CurrentFrisbee;
+        if (disc) disc.ThrowVictory();
+    }
+
+    /// <summary>End of the catch clip: a figure ready to run sets off; then the celebration check.</summary>
+    public void FrisbeeCatched()
+    {
+        if (isReadyToRun) StartRunning();
+        CheckVictory();
+    }
+
+    /// <summary>End of a dive clip.</summary>
+    public void StopDiving()
+    {
+        isDiving = false;
+        CheckVictory();
+    }
+
+    /// <summary>A clip hands over to running: the figure gets ready, and a defender sets off at once.</summary>
+    public void SetReadyToRun()
+    {
         isReadyToRun = true;
         if (isOpponent) StartRunning();
     }
 
-    /// <summary>Starts side-stepping to the right.</summary>
-    public void SideStepRight()
+    /// <summary>A foot contact of the run clip.</summary>
+    public void FootstepLeft()
     {
-        StopRunning();
-        if (_body) _body.IsKinematic = false;
     }
 
-    /// <summary>Starts side-stepping to the left.</summary>
-    public void SideStepLeft()
+    /// <summary>A foot contact of the run clip.</summary>
+    public void FootstepRight()
     {
-        StopRunning();
-        if (_body) _body.IsKinematic = false;
     }
+
+    /// <inheritdoc />
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (!CompareTag(GameData.StickmanTag) || !hasFrisbeeAttached) return;
+        if (!collision.GameObject.CompareTag(GameData.OpponentTag)) return;
+        var opponent = collision.GameObject.GetComponentInParent<Stickman>();
+        if (opponent) OpponentTakeFrisbbeAway(opponent);
+    }
+
+    /// <summary>A defender touched this holder: the disc is lost to it.</summary>
+    public void OpponentTakeFrisbbeAway(Stickman opponentStickman)
+    {
+        var disc = _gameData.CurrentFrisbee;
+        if (disc) disc.AttachToOpponent(opponentStickman);
+        if (_collider) _collider.Enabled = false;
+        opponentStickman.StopRunning();
+        if (_gameData.slowMotionManager) _gameData.slowMotionManager.NormalTime();
+    }
+
+    private bool CompareTag(string tag) => GameObject.CompareTag(tag);
 
     private void BeginThrow(int count, List<Vector3> points)
     {
@@ -310,6 +399,80 @@ public class Stickman : Component
         vertexCount = count;
         movePoints = points;
         StopRunning();
-        StopAiming();
     }
+
+    private void ThrowAnim(string rightKey, string leftKey)
+    {
+        StopAiming();
+        if (_gameData.IsFeverThrowReady)
+        {
+            var line = _gameData.lineManager;
+            if (line) RotateTowards(line.MiddlePointPosition);
+            Fire(hammerThrowKey);
+            return;
+        }
+        Fire(isAimingRight ? rightKey : leftKey);
+    }
+
+    // The aim pose follows the side the aim line bends to, with a 0.2-unit band so it does not flicker.
+    private IEnumerator Aim()
+    {
+        yield return Wait.Seconds(0.05f);
+        var line = _gameData.lineManager;
+        float l = line ? line.MiddlePointLinePosition.X : Transform.Position.X;
+        float b = MiddlePointBetweenStickmans.X;
+        isAimingRight = l >= b;
+        Fire(isAimingRight ? aimRight : aimLeft);
+        while (isAiming)
+        {
+            var middle = line ? line.MiddlePointLinePosition : Transform.Position + Transform.Forward;
+            l = middle.X;
+            b = MiddlePointBetweenStickmans.X;
+            if (b <= l - 0.2f && !isAimingRight)
+            {
+                isAimingRight = true;
+                Fire(aimRight);
+            }
+            else if (b >= l + 0.2f && isAimingRight)
+            {
+                isAimingRight = false;
+                Fire(aimLeft);
+            }
+            RotateTowards(middle);
+            yield return null;
+        }
+        _aimSequence = null;
+    }
+
+    private IEnumerator TurnForward()
+    {
+        while (true)
+        {
+            var target = Mathx.LookRotation(Mathx.Normalized(Vector3.UnitZ) + BodyPosition);
+            Transform.Rotation = Mathx.Nlerp(Transform.Rotation, target, 0.08f);
+            yield return null;
+        }
+    }
+
+    // A routine started by the first step of another (a run that turns into defence at once) keeps the slot.
+    private void BeginRunRoutine(IEnumerator routine)
+    {
+        int mine = ++_runStarts;
+        var sequence = StartSequence(routine);
+        if (_runStarts == mine) _runSequence = sequence;
+    }
+
+    private void SetKinematic(bool kinematic)
+    {
+        if (_body) _body.IsKinematic = kinematic;
+    }
+
+    private Vector3 BodyPosition => _body ? _body.Position : Transform.Position;
+
+    private void Fire(string trigger)
+    {
+        if (_animator && !string.IsNullOrEmpty(trigger)) _animator.SetTrigger(trigger);
+    }
+
+    private string Pick(string[] keys) => keys == null || keys.Length == 0 ? null : keys[World.Random.Range(0, keys.Length)];
 }

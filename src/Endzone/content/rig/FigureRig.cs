@@ -1,0 +1,70 @@
+using System.Numerics;
+using Endzone.Engine;
+using Endzone.Engine.Numerics;
+using Endzone.Engine.Rendering;
+
+namespace Endzone.Content.Rig;
+
+/// <summary>
+/// Builds the jointed body of a stick figure under its root: pelvis, trunk, head, two arms and two legs, each joint an
+/// empty object the clips turn, each limb a primitive hanging below its joint in the team's shared body material.
+/// The figure stands on its root (feet at y = 0) facing +z; the hand point sits in the right hand.
+/// </summary>
+public static class FigureRig
+{
+    /// <summary>Height of the pelvis joint above the feet.</summary>
+    public const float HipHeight = 0.95f;
+
+    private const float UpperArm = 0.33f;
+    private const float Forearm = 0.3f;
+    private const float Thigh = 0.44f;
+    private const float Shin = 0.44f;
+
+    /// <summary>Builds the body under the root; returns the visible body object and the hand point.</summary>
+    public static (GameObject Body, Transform Hand) Build(World world, Transform root, Material skin)
+    {
+        var body = Shapes.Empty(world, "Body", root, Vector3.Zero);
+        var hips = Joint(world, "Hips", body.Transform, new Vector3(0f, HipHeight, 0f));
+        Shapes.Part(world, "Pelvis", hips, PrimitiveMesh.Sphere, skin, new Vector3(0f, 0.02f, 0f), new Vector3(0.34f, 0.2f, 0.24f), default, true);
+
+        var spine = Joint(world, "Spine", hips, new Vector3(0f, 0.05f, 0f));
+        Shapes.Part(world, "Torso", spine, PrimitiveMesh.Capsule, skin, new Vector3(0f, 0.32f, 0f), new Vector3(0.42f, 0.3f, 0.27f), default, true);
+        var head = Joint(world, "Head", spine, new Vector3(0f, 0.64f, 0f));
+        Shapes.Limb(world, "Neck", head, skin, Vector3.Zero, new Vector3(0f, 0.14f, 0f), 0.11f);
+        Shapes.Part(world, "Skull", head, PrimitiveMesh.Sphere, skin, new Vector3(0f, 0.31f, 0.01f), new Vector3(0.36f, 0.4f, 0.37f), default, true);
+
+        var hand = Arm(world, spine, skin, "R", 1f);
+        Arm(world, spine, skin, "L", -1f);
+        Leg(world, hips, skin, "R", 1f);
+        Leg(world, hips, skin, "L", -1f);
+
+        var attach = Joint(world, FigureJoints.AttachPosition, hand, new Vector3(0f, -0.05f, 0.08f));
+        // Turned so that a disc held in a forward-reaching hand lies flat.
+        attach.LocalRotation = Mathx.Euler(90f, 0f, 0f);
+        return (body, attach);
+    }
+
+    private static Transform Arm(World world, Transform spine, Material skin, string side, float sign)
+    {
+        var shoulder = Joint(world, "Shoulder" + side, spine, new Vector3(0.26f * sign, 0.58f, 0f));
+        Shapes.Part(world, "Deltoid", shoulder, PrimitiveMesh.Sphere, skin, Vector3.Zero, new Vector3(0.15f), default, true);
+        Shapes.Limb(world, "UpperArm", shoulder, skin, Vector3.Zero, new Vector3(0f, -UpperArm, 0f), 0.12f);
+        var elbow = Joint(world, "Elbow" + side, shoulder, new Vector3(0f, -UpperArm, 0f));
+        Shapes.Limb(world, "Forearm", elbow, skin, Vector3.Zero, new Vector3(0f, -Forearm, 0f), 0.11f);
+        var hand = Joint(world, "Hand" + side, elbow, new Vector3(0f, -Forearm, 0f));
+        Shapes.Part(world, "Fist", hand, PrimitiveMesh.Sphere, skin, new Vector3(0f, -0.03f, 0f), new Vector3(0.13f), default, true);
+        return hand;
+    }
+
+    private static void Leg(World world, Transform hips, Material skin, string side, float sign)
+    {
+        var hip = Joint(world, "Hip" + side, hips, new Vector3(0.11f * sign, -0.02f, 0f));
+        Shapes.Limb(world, "Thigh", hip, skin, Vector3.Zero, new Vector3(0f, -Thigh, 0f), 0.15f);
+        var knee = Joint(world, "Knee" + side, hip, new Vector3(0f, -Thigh, 0f));
+        Shapes.Limb(world, "Shin", knee, skin, Vector3.Zero, new Vector3(0f, -Shin, 0f), 0.13f);
+        Shapes.Part(world, "Foot", knee, PrimitiveMesh.Cube, skin, new Vector3(0f, -Shin - 0.02f, 0.06f), new Vector3(0.12f, 0.07f, 0.25f), default, true);
+    }
+
+    private static Transform Joint(World world, string name, Transform parent, Vector3 position)
+        => Shapes.Empty(world, name, parent, position).Transform;
+}

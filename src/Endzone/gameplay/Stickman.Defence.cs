@@ -1,0 +1,146 @@
+using System.Collections;
+using System.Numerics;
+using Endzone.Engine;
+using Endzone.Engine.Numerics;
+
+namespace Endzone.Gameplay;
+
+// The movement routines only defenders use: the run at the holder, circling in front of it, and side-stepping
+// across a lane. They share the figure's run routine slot with the smooth turn, and all run on game time.
+public partial class Stickman
+{
+    /// <summary>Gets ready to run at a target with a fresh defence radius; defenders set off at once.</summary>
+    public void SetReadyToRun(Transform target)
+    {
+        deffenceRadius = _gameData.RandomStickmanDeffenceRadius;
+        runToTarget = target;
+        isReadyToRun = true;
+        if (isOpponent) StartRunning();
+    }
+
+    /// <summary>Called by clips: a defender that is ready to run sets off.</summary>
+    public void OpponentBehaviorCheck()
+    {
+        if (isOpponent && isReadyToRun) StartRunning();
+    }
+
+    /// <summary>Starts circling in front of <see cref="runToTarget"/>.</summary>
+    public void StartDeffence()
+    {
+        StopRunning();
+        isRunning = true;
+        SetKinematic(false);
+        BeginRunRoutine(Defence());
+    }
+
+    /// <summary>Starts side-stepping, first to the right.</summary>
+    public void SideStepRight() => StartSideStep(true);
+
+    /// <summary>Starts side-stepping, first to the left.</summary>
+    public void SideStepLeft() => StartSideStep(false);
+
+    /// <summary>Stops the movement routine without changing the body's kinematic state.</summary>
+    public void StopMoving()
+    {
+        StopSequence(_runSequence);
+        _runSequence = null;
+        isRunning = false;
+        isReadyToRun = false;
+    }
+
+    /// <summary>Moves the body from a point along a direction by a frame's worth (game time) of a speed.</summary>
+    public void MoveStickman(Vector3 moveVector, float speed, Vector3 moveStartPoint)
+    {
+        var to = moveStartPoint + Mathx.Normalized(moveVector) * speed * World.Time.DeltaTime;
+        // Placed at once: the deferred move of the body would drop the frames that see no physics step.
+        if (_body) _body.Position = to;
+        else Transform.Position = to;
+    }
+
+    private void StartSideStep(bool right)
+    {
+        StopRunning();
+        SetKinematic(false);
+        BeginRunRoutine(SideStep(right));
+    }
+
+    private IEnumerator RunRoutine()
+    {
+        while (true)
+        {
+            var from = BodyPosition;
+            var direction = runToTarget != null
+                ? new Vector3(runToTarget.Position.X - from.X, from.Y, runToTarget.Position.Z - from.Z)
+                : Vector3.UnitZ;
+            MoveStickman(direction, isOpponent ? _gameData.opponentRunSpeed : _gameData.stickmanRunSpeed, from);
+            if (runToTarget != null) RotateTowards(runToTarget.Position);
+            if (isOpponent)
+            {
+                var holder = _gameData.CurrentStickman;
+                if (holder && Vector3.Distance(BodyPosition, holder.Transform.Position) <= deffenceRadius)
+                {
+                    StartDeffence();
+                    yield break;
+                }
+            }
+            yield return null;
+        }
+    }
+
+    // Swings round the holder across its front, turning back once it has passed into the half behind the holder.
+    private IEnumerator Defence()
+    {
+        var target = runToTarget;
+        bool moveRight = World.Random.Value > 0.5f;
+        Fire(moveRight ? sideStepRight : sideStepLeft);
+        while (true)
+        {
+            if (target == null) yield break;
+            var t = target.Position;
+            float degrees = _gameData.opponentDeffenceSpeed * World.Time.DeltaTime;
+            Transform.RotateAround(t, Vector3.UnitY, moveRight ? degrees : -degrees);
+            RotateTowards(t);
+            var p = Transform.Position;
+            if (moveRight && p.X > t.X && p.Z < t.Z)
+            {
+                moveRight = false;
+                Fire(sideStepLeft);
+                yield return Wait.Seconds(_gameData.opponentSideStepPause);
+            }
+            else if (!moveRight && p.X < t.X && p.Z < t.Z)
+            {
+                moveRight = true;
+                Fire(sideStepRight);
+                yield return Wait.Seconds(_gameData.opponentSideStepPause);
+            }
+            yield return null;
+        }
+    }
+
+    private IEnumerator SideStep(bool right)
+    {
+        var start = BodyPosition;
+        bool moveRight = right;
+        Fire(moveRight ? sideStepRight : sideStepLeft);
+        while (true)
+        {
+            var from = BodyPosition;
+            MoveStickman(moveRight ? Vector3.UnitX : -Vector3.UnitX, _gameData.opponentSideStepSpeed, from);
+            var p = BodyPosition;
+            float gone = Vector3.Distance(p, start);
+            if (moveRight && p.X > start.X && gone >= _gameData.opponentSideStepDistanceToTurn)
+            {
+                moveRight = false;
+                Fire(sideStepLeft);
+                yield return Wait.Seconds(_gameData.opponentSideStepPause);
+            }
+            else if (!moveRight && p.X < start.X && gone >= _gameData.opponentSideStepDistanceToTurn)
+            {
+                moveRight = true;
+                Fire(sideStepRight);
+                yield return Wait.Seconds(_gameData.opponentSideStepPause);
+            }
+            yield return null;
+        }
+    }
+}
