@@ -145,6 +145,8 @@ public static class CommandLine
 
         if (o.Headless && o.Frames == null && o.Levels == null)
             return Fail("--headless needs --frames N or --levels N, or it would never stop");
+        if (o.Headless && o.Frames == null && !o.Autoplay)
+            return Fail("--headless --levels needs --autoplay, since nobody plays a run without a window, or a limit with --frames N");
         if (o.Headless && o.Fullscreen)
             return Fail("--fullscreen needs a window; leave out --headless");
         if (o.Headless && o.Screenshot != null)

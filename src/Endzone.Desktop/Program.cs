@@ -1,4 +1,5 @@
 using Endzone.Engine;
+using Endzone.Gameplay;
 
 namespace Endzone.Desktop;
 
@@ -16,8 +17,6 @@ public static class Program
         }
         if (parsed.Error != null) return BadUsage(parsed.Error);
         var o = parsed.Options!;
-        if (o.Autoplay) return NotYet("--autoplay");
-        if (o.Levels != null) return NotYet("--levels");
         if (o.Screenshot != null)
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(o.Screenshot));
@@ -37,20 +36,42 @@ public static class Program
             return BadUsage($"cannot use the data folder {dataDir}: {e.Message}");
         }
 
+        if (o.Autoplay) world.CreateObject("AutoPlayer").AddComponent<AutoPlayer>();
+        var tally = new LevelTally(world);
+        bool stalled = false;
+        bool Stop()
+        {
+            tally.Observe();
+            if (o.Levels is not { } levels) return false;
+            if (tally.Ended >= levels) return true;
+            // A headless run with nobody watching must not spin forever if play gets stuck.
+            stalled = o.Headless && tally.FramesSinceLastEnd > StallFrames(o.FixedDt);
+            return stalled;
+        }
+
         int exitCode = 0;
         if (o.Headless)
         {
-            HeadlessRunner.Run(world, o.Frames, o.FixedDt);
+            HeadlessRunner.Run(world, o.Frames, o.FixedDt, Stop);
         }
         else
         {
             world.App.UrlOpener = SafeUrlOpener.Open;
-            exitCode = GameWindow.Run(world, WindowSettings.From(o)).ExitCode;
+            exitCode = GameWindow.Run(world, WindowSettings.From(o) with { StopWhen = Stop, FeedPointer = !o.Autoplay }).ExitCode;
         }
-        var summary = new RunSummary { Frames = world.Time.FrameCount, Errors = world.Log.ErrorCount, Seed = seed };
-        Console.WriteLine(summary.ToJson());
+        if (stalled)
+        {
+            Console.Error.WriteLine($"endzone: no level ended in {StallSeconds} s of game time; the run stopped after {tally.Ended} of {o.Levels} levels");
+            exitCode = 1;
+        }
+        Console.WriteLine(RunSummary.From(world, seed, tally).ToJson());
         return exitCode;
     }
+
+    /// <summary>Game seconds without a level ending after which a headless run with --levels gives up.</summary>
+    public const int StallSeconds = 600;
+
+    private static long StallFrames(float? fixedDt) => (long)(StallSeconds / (fixedDt ?? HeadlessRunner.DefaultFrameTime));
 
     private static World CreateWorld(int seed, string dataDir, Options o)
     {
@@ -62,7 +83,14 @@ public static class Program
             ScreenHeight = GameView.Fit(o.Width, o.Height).Height,
             LogSink = (level, line) => Console.Error.WriteLine($"{LevelName(level)}: {line}"),
         });
-        // The one place the scene is built; the game's own scene builder replaces the demo here.
+        if (o.Headless || o.FixedDt != null)
+        {
+            // Simulated time runs faster or slower than the wall clock; time stamps (round seconds, advert pacing)
+            // follow the simulation so that they agree with what was played.
+            var start = DateTime.Now;
+            world.LocalClock = () => start.AddSeconds(world.Time.RealTime);
+        }
+        // The one place the scene is built, for the window and headless runs alike.
         Endzone.Content.SceneBuilder.Build(world);
         return world;
     }
@@ -78,12 +106,6 @@ public static class Program
     {
         Console.Error.WriteLine($"endzone: {message}");
         Console.Error.WriteLine(CommandLine.Usage);
-        return CommandLineResult.BadUsageExitCode;
-    }
-
-    private static int NotYet(string option)
-    {
-        Console.Error.WriteLine($"endzone: {option} is not available yet");
         return CommandLineResult.BadUsageExitCode;
     }
 }

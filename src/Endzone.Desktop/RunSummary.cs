@@ -1,5 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Endzone.Core;
+using Endzone.Engine;
 
 namespace Endzone.Desktop;
 
@@ -38,6 +40,24 @@ public sealed class RunSummary
 
     /// <summary>Error lines logged during the run.</summary>
     public int Errors { get; set; }
+
+    /// <summary>The summary of a run: its frames and errors, the levels counted, and the player record as it stands.</summary>
+    public static RunSummary From(World world, int seed, LevelTally? tally)
+    {
+        var summary = new RunSummary { Frames = world.Time.FrameCount, Errors = world.Log.ErrorCount, Seed = seed };
+        if (tally != null)
+        {
+            summary.LevelsPassed = tally.Passed;
+            summary.LevelsLost = tally.Lost;
+        }
+        var data = world.FindObjectOfType<GameData>(true);
+        if (data == null) return summary;
+        summary.Level = data.userData.level;
+        summary.Money = data.userData.money;
+        summary.Scores = new[] { data.userData.playerScore, data.userData.opponentScore };
+        summary.LeaguePosition = data.userData.currentLeaguePos;
+        return summary;
+    }
 
     /// <summary>The summary as one line of JSON.</summary>
     public string ToJson() => JsonSerializer.Serialize(this, JsonOptions);

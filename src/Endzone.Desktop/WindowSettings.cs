@@ -27,6 +27,9 @@ public sealed record WindowSettings
     /// <summary>PNG file the last frame is saved to, or null.</summary>
     public string? Screenshot { get; init; }
 
+    /// <summary>When false the mouse is not passed to the game (the built-in player has the pointer).</summary>
+    public bool FeedPointer { get; init; } = true;
+
     /// <summary>Asked after each frame; true stops the run (e.g. once enough levels have ended).</summary>
     public Func<bool>? StopWhen { get; init; }
 

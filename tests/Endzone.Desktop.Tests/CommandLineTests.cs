@@ -113,8 +113,17 @@ public class CommandLineTests
 
     [Theory]
     [InlineData("--headless", "--frames", "600")]
-    [InlineData("--headless", "--levels", "2")]
+    [InlineData("--headless", "--levels", "2", "--autoplay")]
+    [InlineData("--headless", "--levels", "2", "--frames", "100")]
     public void Headless_with_a_stop_runs(params string[] args) => Assert.True(Parse(args).ShouldRun);
+
+    [Fact]
+    public void Headless_levels_without_the_built_in_player_are_refused_since_nobody_would_play_them()
+    {
+        var r = Parse("--headless", "--levels", "2");
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("--headless --levels needs --autoplay", r.Error);
+    }
 
     [Theory]
     [InlineData("--screenshot needs a window; leave out --headless", "--headless", "--frames", "1", "--screenshot", "a.png")]

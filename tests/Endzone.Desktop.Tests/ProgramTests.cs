@@ -12,31 +12,12 @@ public class ProgramTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, true);
 
-    private static (int Code, string Out, string Err) Run(params string[] args)
-    {
-        var oldOut = Console.Out;
-        var oldErr = Console.Error;
-        var stdout = new StringWriter();
-        var stderr = new StringWriter();
-        Console.SetOut(stdout);
-        Console.SetError(stderr);
-        try
-        {
-            int code = Program.Main(args);
-            return (code, stdout.ToString(), stderr.ToString());
-        }
-        finally
-        {
-            Console.SetOut(oldOut);
-            Console.SetError(oldErr);
-        }
-    }
+    private static (int Code, string Out, string Err) Run(params string[] args) => ConsoleRun.Run(args);
 
     [Theory]
     [InlineData("endzone: unknown option '--bogus'", "--bogus")]
     [InlineData("endzone: --headless needs --frames N or --levels N, or it would never stop", "--headless")]
-    [InlineData("endzone: --autoplay is not available yet", "--autoplay", "--headless", "--frames", "3")]
-    [InlineData("endzone: --levels is not available yet", "--levels", "2")]
+    [InlineData("endzone: --headless --levels needs --autoplay", "--headless", "--levels", "2")]
     public void Refused_runs_say_why_on_the_error_stream_and_exit_with_2(string message, params string[] args)
     {
         var (code, stdout, stderr) = Run(args);

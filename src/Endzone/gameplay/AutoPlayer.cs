@@ -1,0 +1,294 @@
+using System.Numerics;
+using Endzone.Core;
+using Endzone.Engine;
+using Endzone.Engine.Physics;
+using Endzone.Engine.UI;
+using Endzone.Ui;
+
+namespace Endzone.Gameplay;
+
+/// <summary>
+/// A built-in player for demos and soak runs. It plays only through the pointer, as a person would: whenever a press
+/// may start aiming it presses, drags sideways to a bend it chose by looking at the defenders and obstacles along
+/// the curve (several safe bends are drawn from at random), holds a moment and releases; when a level has ended it
+/// taps the button the screens show.
+/// </summary>
+public class AutoPlayer : Component
+{
+    /// <summary>Horizontal clearance from a defender or obstacle that counts as safe, world units.</summary>
+    public float safeClearance = 1.8f;
+
+    /// <summary>Chance that a throw ignores the defenders and takes any bend (players misjudge too).</summary>
+    public float misjudgeChance = 0.1f;
+
+    /// <summary>Bends tried when choosing a throw.</summary>
+    public int candidateCount = 25;
+
+    /// <summary>Shortest and longest wait before pressing, seconds of real time.</summary>
+    public Vector2 thinkSeconds = new(0.25f, 0.7f);
+
+    /// <summary>Frames the drag takes from the press point to the chosen bend.</summary>
+    public int dragFrames = 12;
+
+    /// <summary>Shortest and longest hold at the chosen bend before releasing, seconds of real time.</summary>
+    public Vector2 holdSeconds = new(0.1f, 0.35f);
+
+    /// <summary>Wait before tapping a button that has appeared, seconds of real time.</summary>
+    public float tapDelay = 0.4f;
+
+    /// <summary>Seconds before a button that did not lead anywhere is given up for another one.</summary>
+    public float retrySeconds = 1.5f;
+
+    private enum Phase
+    {
+        Waiting,
+        Pressed,
+        Dragging,
+        Holding,
+        Tapping,
+    }
+
+    private readonly List<Vector3> _path = new();
+    private readonly List<Button> _buttons = new();
+    private readonly List<Button> _tried = new();
+    private GameData _data;
+    private GameInput _input;
+    private Phase _phase;
+    private float _think = -1f;
+    private float _hold;
+    private float _tapWait;
+    private float _retry;
+    private Vector2 _pressAt;
+    private float _dragPixels;
+    private int _dragFrame;
+    private Button _seen;
+    private Vector2 _tapAt;
+
+    /// <summary>The bend chosen for the latest throw.</summary>
+    public float PlannedBend { get; private set; }
+
+    /// <summary>Throws released so far.</summary>
+    public int Throws { get; private set; }
+
+    /// <summary>Buttons tapped so far.</summary>
+    public int Taps { get; private set; }
+
+    /// <inheritdoc />
+    protected override void OnCreate()
+    {
+        _data = GameData.Instance;
+        _input = World.FindObjectOfType<GameInput>(true);
+    }
+
+    // After the frame's own steps, so a press queued last frame has been seen by the touch input already; what is
+    // queued here reaches the game on the next frame, like a real pointer.
+    /// <inheritdoc />
+    protected override void LateUpdate()
+    {
+        if (!_data || !_input) return;
+        float dt = World.Time.RealDeltaTime;
+        switch (_phase)
+        {
+            case Phase.Waiting when _data.isPlaying:
+                _tried.Clear();
+                _seen = null;
+                if (CanPress()) ThinkThenPress(dt);
+                else _think = -1f;
+                break;
+            case Phase.Waiting:
+                LookForButton(dt);
+                break;
+            case Phase.Pressed:
+                if (_data.isAiming) _phase = Phase.Dragging;
+                else Release(false);
+                break;
+            case Phase.Dragging:
+                Drag();
+                break;
+            case Phase.Holding:
+                if (!_data.isAiming) _phase = Phase.Waiting;
+                else if ((_hold -= dt) <= 0f) Release(true);
+                break;
+            case Phase.Tapping:
+                World.Input.Release(_tapAt);
+                _retry = retrySeconds;
+                _seen = null;
+                _phase = Phase.Waiting;
+                break;
+        }
+    }
+
+    private bool CanPress() => _data.CanAim && !_data.isAiming && _data.CurrentStickman && _data.NextStickman;
+
+    private void ThinkThenPress(float dt)
+    {
+        if (_think < 0f) _think = World.Random.Range(thinkSeconds.X, thinkSeconds.Y);
+        if ((_think -= dt) > 0f) return;
+        _think = -1f;
+        PlannedBend = ChooseBend();
+        _dragPixels = DragFor(PlannedBend);
+        // Press where the whole drag stays on the screen: a positive bend drags to the left.
+        float width = World.Screen.Width;
+        float x = Math.Clamp(width * 0.5f + _dragPixels * 0.5f, 10f, width - 10f);
+        _pressAt = new Vector2(x, World.Screen.Height * World.Random.Range(0.2f, 0.45f));
+        World.Input.Press(_pressAt);
+        _dragFrame = 0;
+        _phase = Phase.Pressed;
+    }
+
+    private void Drag()
+    {
+        if (!_data.isAiming)
+        {
+            _phase = Phase.Waiting;
+            return;
+        }
+        _dragFrame++;
+        float f = Math.Min(1f, _dragFrame / (float)Math.Max(1, dragFrames));
+        World.Input.Move(_pressAt - new Vector2(_dragPixels * f, 0f));
+        if (f < 1f) return;
+        _hold = World.Random.Range(holdSeconds.X, holdSeconds.Y);
+        _phase = Phase.Holding;
+    }
+
+    private void Release(bool thrown)
+    {
+        World.Input.Release(_pressAt - new Vector2(_dragPixels, 0f));
+        _phase = Phase.Waiting;
+        if (thrown) Throws++;
+    }
+
+    // Between levels: wait for a button to show, give it a moment, tap it; one that led nowhere is left for another.
+    private void LookForButton(float dt)
+    {
+        if ((_retry -= dt) > 0f) return;
+        var button = FindButton();
+        if (button != _seen)
+        {
+            _seen = button;
+            _tapWait = tapDelay;
+            return;
+        }
+        if (button == null || (_tapWait -= dt) > 0f) return;
+        _tried.Add(button);
+        _tapAt = ButtonCentre(button);
+        World.Input.Press(_tapAt);
+        Taps++;
+        _phase = Phase.Tapping;
+    }
+
+    // A shown button of the screens that has not been tried since play stopped; when all have been, any shown one.
+    private Button FindButton()
+    {
+        _buttons.Clear();
+        World.CollectObjectsOfType(_buttons);
+        Button fallback = null;
+        foreach (var b in _buttons)
+        {
+            if (!b.IsInteractable || !b.GameObject.ActiveInHierarchy) continue;
+            var rect = b.GetComponent<UiRect>();
+            if (rect == null || World.Ui.HitTest(rect.ScreenRect.Center) != b.GameObject) continue;
+            if (!_tried.Contains(b)) return b;
+            fallback ??= b;
+        }
+        if (fallback != null) _tried.Clear();
+        return fallback;
+    }
+
+    private static Vector2 ButtonCentre(Button button)
+    {
+        var rect = button ? button.GetComponent<UiRect>() : null;
+        return rect != null ? rect.ScreenRect.Center : Vector2.Zero;
+    }
+
+    // The bend of the throw: a random one among those whose curve keeps clear of the current zone's defenders and
+    // obstacles, else the clearest; now and then any bend at all.
+    private float ChooseBend()
+    {
+        float reach = MaxBend();
+        if (World.Random.Value < misjudgeChance) return World.Random.Range(-reach, reach);
+        var line = _data.lineManager;
+        var raise = new Vector3(0f, line ? line.yOffset : 2f, 0f);
+        var s = _data.CurrentStickman.Transform.Position + raise;
+        var f = _data.NextStickman.Transform.Position + raise;
+        int count = line ? Math.Max(2, line.vertexCount) : 29;
+        int safe = 0;
+        float best = float.NegativeInfinity, bestBend = 0f, chosen = 0f;
+        int n = Math.Max(2, candidateCount);
+        for (int i = 0; i < n; i++)
+        {
+            float bend = -reach + 2f * reach * i / (n - 1);
+            _path.Clear();
+            LineManager.SampleCurve(s, f, bend, count, _path);
+            float clearance = Clearance();
+            if (clearance > best)
+            {
+                best = clearance;
+                bestBend = bend;
+            }
+            // Reservoir draw: every safe bend is equally likely to be the one thrown.
+            if (clearance >= safeClearance && World.Random.Range(0, ++safe) == 0) chosen = bend;
+        }
+        return safe > 0 ? chosen : bestBend;
+    }
+
+    // The smallest horizontal gap between the sampled curve and what could stop the disc in the current zone.
+    private float Clearance()
+    {
+        var zone = _data.currentLevel ? _data.currentLevel.CurrentZone : null;
+        if (!zone) return float.PositiveInfinity;
+        float min = float.PositiveInfinity;
+        var opponents = zone.Opponents;
+        for (int i = 0; i < opponents.Count; i++)
+        {
+            var o = opponents[i];
+            if (!o || !o.GameObject.ActiveInHierarchy) continue;
+            min = MathF.Min(min, PathDistance(o.Transform.Position, 0f));
+        }
+        var children = zone.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i].GameObject;
+            if (!child.ActiveInHierarchy || !child.CompareTag(GameData.ObstackleTag)) continue;
+            var box = child.GetComponent<BoxCollider>();
+            float half = box != null ? 0.5f * MathF.Max(box.Size.X, box.Size.Z) : 0.5f;
+            min = MathF.Min(min, PathDistance(child.Transform.Position, half));
+        }
+        return min;
+    }
+
+    private float PathDistance(Vector3 at, float radius)
+    {
+        float min = float.PositiveInfinity;
+        for (int i = 0; i < _path.Count; i++)
+        {
+            float dx = _path[i].X - at.X, dz = _path[i].Z - at.Z;
+            min = MathF.Min(min, MathF.Sqrt(dx * dx + dz * dz));
+        }
+        return min - radius;
+    }
+
+    // The largest bend a drag within the screen gives for this pass.
+    private float MaxBend()
+    {
+        float gain = _input.LerpedInputModifier();
+        float pixels = World.Screen.Width - 20f;
+        return GameInput.DragMagnitude(pixels, _input.limit, _input.modifier) * gain;
+    }
+
+    // The horizontal drag in pixels (positive to the left) that bends the line by a value: the drag curve inverted.
+    private float DragFor(float bend)
+    {
+        float gain = _input.LerpedInputModifier();
+        if (gain <= 0f || _input.limit <= 0f || _input.modifier <= 0f) return 0f;
+        float magnitude = Math.Min(MathF.Abs(bend) / gain, _input.limit * 0.999f);
+        float lo = 0f, hi = World.Screen.Width * 4f;
+        for (int i = 0; i < 40; i++)
+        {
+            float mid = 0.5f * (lo + hi);
+            if (GameInput.DragMagnitude(mid, _input.limit, _input.modifier) < magnitude) lo = mid;
+            else hi = mid;
+        }
+        return MathF.Sign(bend) * 0.5f * (lo + hi);
+    }
+}
