@@ -277,7 +277,9 @@ public partial class Frisbee : Component
             while (t < 0.05f)
             {
                 t += World.Time.FixedDeltaTime;
-                Position = Mathx.Lerp(Position, last, t / 0.05f);
+                float f = t / 0.05f;
+                // The last step lands on the sample itself, not a rounding error away from it.
+                Position = f >= 1f ? last : Mathx.Lerp(Position, last, f);
                 movementVector = Position - start;
                 yield return Wait.PhysicsStep;
             }

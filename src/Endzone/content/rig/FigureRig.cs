@@ -1,6 +1,5 @@
 using System.Numerics;
 using Endzone.Engine;
-using Endzone.Engine.Numerics;
 using Endzone.Engine.Rendering;
 
 namespace Endzone.Content.Rig;
@@ -38,9 +37,8 @@ public static class FigureRig
         Leg(world, hips, skin, "R", 1f);
         Leg(world, hips, skin, "L", -1f);
 
-        var attach = Joint(world, FigureJoints.AttachPosition, hand, new Vector3(0f, -0.05f, 0.08f));
-        // Turned so that a disc held in a forward-reaching hand lies flat.
-        attach.LocalRotation = Mathx.Euler(90f, 0f, 0f);
+        // The clips key the wrist so that this point stays level with the body.
+        var attach = Joint(world, FigureJoints.AttachPosition, hand, new Vector3(0f, -0.06f, 0f));
         return (body, attach);
     }
 

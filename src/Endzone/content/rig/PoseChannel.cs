@@ -24,6 +24,9 @@ internal sealed record PoseChannel(string Path, string Property, float Rest)
     public static readonly PoseChannel ShoulderRTurn = new(FigureJoints.ShoulderR, AnimationProperties.LocalEulerY, 0f);
     public static readonly PoseChannel ShoulderRRoll = new(FigureJoints.ShoulderR, AnimationProperties.LocalEulerZ, 0f);
     public static readonly PoseChannel ElbowRBend = new(FigureJoints.ElbowR, AnimationProperties.LocalEulerX, 0f);
+    public static readonly PoseChannel HandRPitch = new(FigureJoints.HandR, AnimationProperties.LocalEulerX, 0f);
+    public static readonly PoseChannel HandRTurn = new(FigureJoints.HandR, AnimationProperties.LocalEulerY, 0f);
+    public static readonly PoseChannel HandRRoll = new(FigureJoints.HandR, AnimationProperties.LocalEulerZ, 0f);
     public static readonly PoseChannel ShoulderLPitch = new(FigureJoints.ShoulderL, AnimationProperties.LocalEulerX, 0f);
     public static readonly PoseChannel ShoulderLTurn = new(FigureJoints.ShoulderL, AnimationProperties.LocalEulerY, 0f);
     public static readonly PoseChannel ShoulderLRoll = new(FigureJoints.ShoulderL, AnimationProperties.LocalEulerZ, 0f);
@@ -40,7 +43,7 @@ internal sealed record PoseChannel(string Path, string Property, float Rest)
     {
         BodyX, BodyY, BodyZ, BodyPitch, BodyTurn, BodyRoll, HipsHeight, HipsPitch, HipsTurn, HipsRoll,
         SpinePitch, SpineTurn, SpineRoll, HeadPitch, HeadRoll,
-        ShoulderRPitch, ShoulderRTurn, ShoulderRRoll, ElbowRBend, ShoulderLPitch, ShoulderLTurn, ShoulderLRoll, ElbowLBend,
+        ShoulderRPitch, ShoulderRTurn, ShoulderRRoll, ElbowRBend, HandRPitch, HandRTurn, HandRRoll, ShoulderLPitch, ShoulderLTurn, ShoulderLRoll, ElbowLBend,
         HipRPitch, HipRRoll, KneeRBend, HipLPitch, HipLRoll, KneeLBend,
     };
 }
