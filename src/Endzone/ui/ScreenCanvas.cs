@@ -62,7 +62,7 @@ public static class ScreenCanvas
         var screen = Holder(world, "LevelPassedUI", root).AddComponent<LevelPassedUI>();
         var tab = EndPanel(world, screen.Transform, "LevelPassedTab", "<b>LEVEL PASSED</b>", Win);
         screen.levelPassedTab = tab;
-        screen.button = MainButton(world, tab.Transform, "NextLevelButton", "CONTINUE", Orange, new Vector2(0f, -170f), input.NextLevelButtonPressed);
+        screen.button = MainButton(world, tab.Transform, "NextLevelButton", "CONTINUE", Orange, new Vector2(0f, -130f), input.NextLevelButtonPressed);
         tab.SetActive(false);
         return screen;
     }
@@ -72,7 +72,7 @@ public static class ScreenCanvas
         var screen = Holder(world, "GameOverUI", root).AddComponent<GameOverUI>();
         var tab = EndPanel(world, screen.Transform, "GameOverTab", "<b>DISC LOST</b>", Loss);
         screen.gameOverTab = tab;
-        MainButton(world, tab.Transform, "RestartButton", "RESTART", Orange, new Vector2(0f, -170f), input.RestartButtonPressed);
+        MainButton(world, tab.Transform, "RestartButton", "RESTART", Orange, new Vector2(0f, -130f), input.RestartButtonPressed);
         tab.SetActive(false);
         return screen;
     }
@@ -83,16 +83,16 @@ public static class ScreenCanvas
         var tab = EndPanel(world, screen.Transform, "RewardTab", "<b>NEW OUTFIT PIECE</b>", Win);
         screen.rewardTab = tab;
         screen.rewardIncrementingButton = MainButton(world, tab.Transform, "RewardIncrementingButton", "+10% FOR A VIDEO", Orange,
-            new Vector2(0f, -110f), input.RewardSectionProgressButtonPressed);
-        screen.noThanksButton = MainButton(world, tab.Transform, "NoThanksButton", "NO, THANKS", Grey, new Vector2(0f, -290f), input.Reward10NoButtonPressed);
+            new Vector2(0f, -40f), input.RewardSectionProgressButtonPressed);
+        screen.noThanksButton = MainButton(world, tab.Transform, "NoThanksButton", "NO, THANKS", Grey, new Vector2(0f, -200f), input.Reward10NoButtonPressed);
         tab.SetActive(false);
         return screen;
     }
 
     private static GameObject TournamentCongrats(World world, Transform root, GameInput input)
     {
-        var tab = EndPanel(world, root, "TournamentCongrats", "<b>ON TO THE TOURNAMENT!</b>", Orange);
-        MainButton(world, tab.Transform, "TryTournamentButton", "PLAY A MATCH", Win, new Vector2(0f, -170f), input.TryTournament);
+        var tab = EndPanel(world, root, "TournamentCongrats", "<b>TOURNAMENT TIME!</b>", Orange);
+        MainButton(world, tab.Transform, "TryTournamentButton", "PLAY A MATCH", Win, new Vector2(0f, -130f), input.TryTournament);
         tab.SetActive(false);
         return tab;
     }
@@ -124,7 +124,7 @@ public static class ScreenCanvas
     // A centred panel with a coloured title strip.
     private static GameObject EndPanel(World world, Transform parent, string name, string title, Color accent)
     {
-        var back = AddImage(world, name, parent, new Vector2(0.5f, 0.5f), new Vector2(0f, -120f), new Vector2(900f, 640f), Panel);
+        var back = AddImage(world, name, parent, new Vector2(0.5f, 0.5f), new Vector2(0f, -120f), new Vector2(900f, 540f), Panel);
         back.CornerRadius = 48f;
         var strip = AddImage(world, "Title", back.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(820f, 150f), accent);
         strip.CornerRadius = 36f;
