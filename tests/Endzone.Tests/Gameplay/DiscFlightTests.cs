@@ -1,0 +1,113 @@
+using System.Numerics;
+using Endzone.Core;
+using Endzone.Engine.Physics;
+using Endzone.Tests.Harness;
+
+namespace Endzone.Tests.Gameplay;
+
+/// <summary>The disc's flight from sample to sample, its settle and arrival, and what obstacles and the fever do to it.</summary>
+public class DiscFlightTests
+{
+    private const float Tolerance = 0.35f;
+
+    [Fact]
+    public void A_straight_pass_of_29_samples_visits_samples_1_to_28_in_order_lands_on_28_and_arrives_once()
+    {
+        using var game = GameHarness.Start();
+        game.StartUp();
+        var receiver = game.Data.NextStickman;
+        var disc = game.Data.CurrentFrisbee;
+        // From the hand to 2 units above the receiver: samples 0.47 apart, closer than a 0.6 step.
+        var path = GameHarness.Straight(disc.Transform.Position, receiver.Transform.Position + new Vector3(0f, 2f, 0f));
+        var flight = StepRecorder<Vector3>.In(game.World, () => disc.Transform.Position, () => disc.isThrowed);
+        int zone = game.Data.CurrentZoneIndex;
+
+        Plays.LaunchFrom(game, path);
+        game.Until("caught", () => game.Data.CurrentZoneIndex != zone, 3f);
+        game.Frames(120);
+
+        var seen = flight.Readings;
+        int at = 0;
+        for (int i = 1; i < path.Count; i++)
+        {
+            int found = seen.FindIndex(at, p => Vector3.Distance(p, path[i]) <= Tolerance);
+            Assert.True(found >= 0, $"sample {i} was never reached after step {at}");
+            at = found;
+        }
+        // Every target takes at least one step, then three settle steps; a flight that skipped near targets would be shorter.
+        Assert.True(seen.Count >= 28 + 3, $"only {seen.Count} steps");
+        Assert.Equal(path[^1], seen[^1]);
+        Assert.Equal(zone + 1, game.Data.CurrentZoneIndex);
+        Assert.Equal(game.Data.FeverIncrementPerThrow, game.Data.FeverProgression);
+        Assert.Same(receiver.AttachPosition, disc.Transform.Parent);
+        Assert.Empty(game.Problems);
+    }
+
+    [Fact]
+    public void Hitting_an_obstacle_after_a_20_unit_flight_pushes_the_disc_on_at_about_20_units_per_second()
+    {
+        using var game = GameHarness.Start();
+        game.StartUp();
+        // A clear lane near the side line; the wall's face is 20 units (plus the disc's radius) down the lane.
+        Plays.Obstacle(game, new Vector3(12f, 0f, 60.75f), new Vector3(2f, 4f, 1f));
+        var start = new Vector3(12f, 1.5f, 40f);
+        var disc = Plays.LaunchFrom(game, GameHarness.Straight(start, new Vector3(12f, 1.5f, 64f)));
+        game.Until("crashed", () => !game.Data.isPlaying, 2f);
+
+        var body = disc.GetComponent<Rigidbody>();
+        var v = body.Velocity;
+        Assert.InRange(v.Z, 19.4f, 20.6f);
+        Assert.InRange(MathF.Abs(v.X) + MathF.Abs(v.Y), 0f, 0.01f);
+        Assert.InRange(disc.movementVector.Length(), 19.4f, 20.6f);
+        Assert.False(body.IsKinematic);
+        Assert.True(body.UseGravity);
+        Assert.Equal("round_fail", game.AppEvents()[^1]);
+
+        game.Frames(180);
+        Assert.InRange(disc.Transform.Position.Y, 0f, 0.5f);
+        Assert.Null(disc.Transform.Parent);
+    }
+
+    [Fact]
+    public void A_fever_disc_flies_through_defenders_and_obstacles_without_any_contact()
+    {
+        using var game = GameHarness.Start(record: r => r.level = 12);
+        game.StartUp();
+        game.Step("play", () => game.Core.PlayButtonPressed());
+        var zone = game.Level.CurrentZone;
+        var defender = zone.Opponents[0];
+        var wall = zone.GetComponentsInChildren<BoxCollider>().First(b => b.GameObject.CompareTag(GameData.ObstackleTag));
+        var probes = new[]
+        {
+            defender.stickman.colliderObject.AddComponent<ContactProbe>(),
+            defender.stickman.perfect.AddComponent<ContactProbe>(),
+            wall.GameObject.AddComponent<ContactProbe>(),
+        };
+        var thrower = game.Data.CurrentStickman;
+        var receiver = game.Data.FeverThrowNextStickman;
+
+        game.Step("full meter, release", () =>
+        {
+            game.Data.FeverProgression = 1f;
+            game.Core.StartFrisbeeThrow();
+        });
+        // Straight through the wall and the defender's body on the way to the fever receiver.
+        var path = Plays.Through(29, thrower.AttachPosition.Position, wall.Transform.Position + new Vector3(0f, 1.5f, 0f),
+            defender.Transform.Position + new Vector3(0f, 1.2f, 0f), receiver.AttachPosition.Position);
+        game.Step("the hammer follows the test path", () =>
+        {
+            thrower.movePoints.Clear();
+            thrower.movePoints.AddRange(path);
+        });
+        var disc = game.Data.CurrentFrisbee;
+        game.Until("released", () => disc.isThrowed, 2f);
+        Assert.False(disc.Collider.Enabled);
+        game.Until("fever catch", () => game.Data.CurrentStickman == receiver || !game.Data.isPlaying, 8f);
+
+        Assert.True(game.Data.isPlaying);
+        Assert.Same(receiver, game.Data.CurrentStickman);
+        Assert.All(probes, p => Assert.Empty(p.Events));
+        Assert.False(defender.stickman.isDiving);
+        Assert.Equal((0, 0), (game.Data.PlayerScore, game.Data.OpponentScore));
+    }
+}
