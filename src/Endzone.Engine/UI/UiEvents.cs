@@ -140,10 +140,12 @@ public sealed class UiEvents
         return null;
     }
 
+    // Runs every frame for each rectangle under the pointer, so it indexes rather than boxing an enumerator.
     private static bool CatchesPointer(GameObject go)
     {
-        foreach (var c in go.Components)
-            if (c is UiGraphic { RaycastTarget: true } g && g.IsActiveAndEnabled) return true;
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is UiGraphic { RaycastTarget: true } g && g.IsActiveAndEnabled) return true;
         return false;
     }
 

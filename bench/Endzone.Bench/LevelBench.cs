@@ -1,0 +1,87 @@
+using System.Diagnostics;
+using Endzone.Content;
+using Endzone.Core;
+using Endzone.Engine;
+using Endzone.Gameplay;
+
+namespace Endzone.Bench;
+
+/// <summary>
+/// Autoplays whole levels of the real scene headless and reports frames per second, and the bytes allocated per
+/// frame while a point is played, split by the moment of the pass (holder waiting, aiming, disc in flight).
+/// </summary>
+public static class LevelBench
+{
+    private const float FrameTime = 1f / 60f;
+
+    public static void Run(int levels)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "endzone-bench-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var world = new World(new WorldOptions { Seed = 7, DataPath = dir, LogSink = (_, _) => { } });
+            SceneBuilder.Build(world);
+            world.CreateObject("AutoPlayer").AddComponent<AutoPlayer>();
+            var data = world.FindObjectOfType<GameData>(true)!;
+
+            PlayLevels(world, data, 2); // warm up: JIT, list growth, first level build
+
+            var phases = new[] { "holder waiting", "aiming", "disc in flight", "between levels" };
+            var bytes = new long[phases.Length];
+            var frames = new long[phases.Length];
+            var allocating = new long[phases.Length];
+            GC.Collect();
+            var sw = Stopwatch.StartNew();
+            long total = 0;
+            int ended = 0;
+            bool wasPlaying = data.isPlaying;
+            while (ended < levels)
+            {
+                int phase = !data.isPlaying ? 3 : data.isAiming ? 1 : data.CanAim ? 0 : 2;
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                world.Tick(FrameTime);
+                long after = GC.GetAllocatedBytesForCurrentThread();
+                // A frame counts for its phase only when play was in the same state after it.
+                int phaseAfter = !data.isPlaying ? 3 : data.isAiming ? 1 : data.CanAim ? 0 : 2;
+                if (phaseAfter == phase)
+                {
+                    bytes[phase] += after - before;
+                    frames[phase]++;
+                    if (after > before) allocating[phase]++;
+                }
+                total++;
+                if (wasPlaying && !data.isPlaying) ended++;
+                wasPlaying = data.isPlaying;
+            }
+            sw.Stop();
+
+            Console.WriteLine($"autoplayed levels: {levels} levels, {total} frames ({total / (double)levels:F0} per level), {sw.Elapsed.TotalSeconds:F2} s");
+            Console.WriteLine($"  frames per second: {total / sw.Elapsed.TotalSeconds:F0}");
+            Console.WriteLine($"  time per frame:    {sw.Elapsed.TotalMilliseconds * 1000.0 / total:F1} us");
+            for (int i = 0; i < phases.Length; i++)
+                Console.WriteLine($"  bytes per frame, {phases[i],-15} {(frames[i] == 0 ? 0 : (double)bytes[i] / frames[i]),8:F1}  ({frames[i]} frames, {allocating[i]} of them allocating)");
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(dir, true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    private static void PlayLevels(World world, GameData data, int levels)
+    {
+        int ended = 0;
+        bool wasPlaying = data.isPlaying;
+        for (int guard = 0; ended < levels && guard < 200_000; guard++)
+        {
+            world.Tick(FrameTime);
+            if (wasPlaying && !data.isPlaying) ended++;
+            wasPlaying = data.isPlaying;
+        }
+    }
+}
