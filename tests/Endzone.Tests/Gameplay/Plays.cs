@@ -83,7 +83,7 @@ public static class Plays
         return points;
     }
 
-    /// <summary>The first defender of a zone with a behaviour, or any first defender of the level with it.</summary>
+    /// <summary>The first defender on the field (in the current zone or beyond) that matches.</summary>
     public static Opponent Defender(GameHarness game, Func<Opponent, bool> which)
-        => game.Level.Zones.SelectMany(z => z.Opponents).First(which);
+        => game.Level.Zones.Skip(game.Data.CurrentZoneIndex).SelectMany(z => z.Opponents).First(o => o.GameObject.ActiveInHierarchy && which(o));
 }

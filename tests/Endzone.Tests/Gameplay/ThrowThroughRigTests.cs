@@ -1,0 +1,133 @@
+using System.Numerics;
+using Endzone.Content.Rig;
+using Endzone.Core;
+using Endzone.Tests.Harness;
+
+namespace Endzone.Tests.Gameplay;
+
+/// <summary>Points played through the real scene with the thrower's clip deciding the release, never a direct call.</summary>
+public class ThrowThroughRigTests
+{
+    public static TheoryData<string, int, float> Throws => new()
+    {
+        // name, level, release time of the clip that plays
+        { "an ordinary pass", 1, FigureClips.ThrowRelease },
+        { "a finishing pass (slow throw)", 1, FigureClips.SlowThrowRelease },
+        { "a fever throw (hammer)", 1, FigureClips.HammerRelease },
+    };
+
+    [Theory]
+    [MemberData(nameof(Throws))]
+    public void The_disc_stays_in_the_hand_until_the_clips_release_frame_and_leaves_from_there(string name, int level, float release)
+    {
+        using var game = GameHarness.Start(record: r => r.level = level);
+        game.StartUp();
+        game.Step(name, () =>
+        {
+            if (name.Contains("finishing"))
+            {
+                game.Data.CurrentZoneIndex = game.Level.Zones.Count - 2;
+                game.Data.CurrentFrisbee.AttachToStickman(game.Data.CurrentStickman);
+            }
+            if (name.Contains("fever")) game.Data.FeverProgression = 1f;
+        });
+        var thrower = game.Data.CurrentStickman;
+        var disc = game.Data.CurrentFrisbee;
+        var path = GameHarness.HighArc(thrower, game.Data.NextStickman);
+        var hand = Vector3.Zero;
+        int inHand = 0;
+        game.Step("release", () =>
+        {
+            game.Aim(path);
+            game.Core.StartFrisbeeThrow();
+        });
+        Assert.False(thrower.hasFrisbeeAttached);
+        game.Until("the disc leaves the hand", () =>
+        {
+            if (disc.isThrowed) return true;
+            Assert.Same(thrower.AttachPosition, disc.Transform.Parent);
+            hand = thrower.AttachPosition.Position;
+            inHand++;
+            return false;
+        }, 2f);
+
+        // One frame for the machine to take the trigger, then the clip's time up to its release.
+        int expected = 1 + (int)MathF.Ceiling(release / GameHarness.FrameTime - 1e-3f);
+        Assert.InRange(inHand, expected - 1, expected + 1);
+        Assert.Null(disc.Transform.Parent);
+        Assert.True(Vector3.Distance(disc.Transform.Position, hand) < 0.5f, "the flight starts where the hand let go");
+    }
+
+    [Fact]
+    public void A_pass_released_by_the_throw_clip_arrives_and_advances_the_zone()
+    {
+        using var game = GameHarness.Start();
+        game.StartUp();
+        var receiver = game.Data.NextStickman;
+        int zone = game.Data.CurrentZoneIndex;
+        Plays.ReleaseThroughRig(game, GameHarness.HighArc(game.Data.CurrentStickman, receiver));
+        game.Until("caught", () => game.Data.CurrentZoneIndex != zone || !game.Data.isPlaying, 3f);
+
+        Assert.Equal(zone + 1, game.Data.CurrentZoneIndex);
+        Assert.Same(receiver, game.Data.CurrentStickman);
+        Assert.Same(receiver.AttachPosition, game.Data.CurrentFrisbee.Transform.Parent);
+        Assert.True(receiver.hasFrisbeeAttached);
+        Assert.True(game.Data.isPlaying);
+        Assert.True(game.Data.CanAim);
+        game.Frames(60);
+        Assert.Equal(zone + 1, game.Data.CurrentZoneIndex);
+        Assert.Empty(game.Problems);
+    }
+
+    [Fact]
+    public void A_pass_released_by_the_clip_straight_at_a_defender_is_intercepted_and_the_point_is_lost()
+    {
+        using var game = GameHarness.Start(record: r => r.level = 12);
+        game.StartUp();
+        game.Step("play", () => game.Core.PlayButtonPressed());
+        var holder = game.Data.CurrentStickman;
+        var defender = game.Level.CurrentZone.Opponents[0].stickman;
+        var at = defender.Transform.Position + new Vector3(0f, 1.4f, 0f);
+        var from = holder.Transform.Position + new Vector3(0f, 1.4f, 0f);
+        Plays.ReleaseThroughRig(game, GameHarness.Straight(from, at + (at - from) * 0.5f));
+        game.Until("intercepted", () => !game.Data.isPlaying, 2f);
+
+        Assert.Same(defender.AttachPosition, game.Data.CurrentFrisbee.Transform.Parent);
+        Assert.True(defender.hasFrisbeeAttached);
+        Assert.Equal(GameState.OpponentScored, game.Data.GameState);
+        Assert.Equal((0, 1), (game.Data.PlayerScore, game.Data.OpponentScore));
+        Assert.Equal("round_fail", game.AppEvents()[^1]);
+        // The point stays lost: nothing flies on once the clips have played out.
+        int zone = game.Data.CurrentZoneIndex;
+        game.Frames(120);
+        Assert.Equal(zone, game.Data.CurrentZoneIndex);
+        Assert.Same(defender.AttachPosition, game.Data.CurrentFrisbee.Transform.Parent);
+        Assert.False(game.Data.CurrentFrisbee.isThrowed);
+    }
+
+    [Fact]
+    public void A_defender_walking_into_the_holder_takes_the_disc_and_time_returns_to_normal()
+    {
+        using var game = GameHarness.Start(record: r => r.level = 12);
+        game.StartUp();
+        game.Step("play", () => game.Core.PlayButtonPressed());
+        var holder = game.Data.CurrentStickman;
+        var stepper = Plays.Defender(game, o => o.isSideStepRight);
+        var figure = stepper.stickman;
+        game.Step("beside the holder, slowed down", () =>
+        {
+            figure.Transform.Position = holder.Transform.Position + new Vector3(-2.5f, 0f, 0f);
+            game.World.Time.TimeScale = 0.5f;
+            game.World.Time.FixedDeltaTime = 0.01f;
+            figure.SideStepRight();
+        });
+        game.Until("the disc is lost", () => !game.Data.isPlaying, 2f);
+
+        Assert.Same(figure.AttachPosition, game.Data.CurrentFrisbee.Transform.Parent);
+        Assert.False(holder.Collider.Enabled);
+        Assert.False(figure.isRunning);
+        Assert.Equal(1f, game.World.Time.TimeScale);
+        Assert.Equal(0.02f, game.World.Time.FixedDeltaTime);
+        Assert.Equal((0, 1), (game.Data.PlayerScore, game.Data.OpponentScore));
+    }
+}
