@@ -6,11 +6,13 @@ using Endzone.RenderBench;
 // Opens the window with a scene of lit primitives, runs a number of frames without a frame cap and prints the rate.
 // Run it where a display exists, e.g. xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Endzone.RenderBench
 // With --handedness-shot FILE it instead saves a picture of a red cube at +x and a blue one at -x (CI checks the sides).
-const string Usage = "usage: Endzone.RenderBench [--frames N] [--shapes N] [--no-msaa] | --handedness-shot FILE";
+// With --autoplay it runs the game's own scene at 540x960 with the built-in player instead of the primitives.
+const string Usage = "usage: Endzone.RenderBench [--frames N] [--shapes N] [--no-msaa] [--autoplay] | --handedness-shot FILE";
 int frames = 600;
 int shapes = 400;
 bool antialias = true;
 string? handednessShot = null;
+bool autoplay = false;
 var queue = new Queue<string>(args);
 while (queue.Count > 0)
 {
@@ -18,6 +20,11 @@ while (queue.Count > 0)
     if (arg == "--no-msaa")
     {
         antialias = false;
+        continue;
+    }
+    if (arg == "--autoplay")
+    {
+        autoplay = true;
         continue;
     }
     if (arg == "--handedness-shot" && queue.TryDequeue(out var file))
@@ -35,7 +42,8 @@ while (queue.Count > 0)
     else shapes = n;
 }
 
-var world = new World(new WorldOptions { Seed = 1 });
+var dataDir = Path.Combine(Path.GetTempPath(), "endzone-renderbench-" + Guid.NewGuid().ToString("N"));
+var world = new World(new WorldOptions { Seed = 1, DataPath = autoplay ? dataDir : null, LogSink = (_, _) => { } });
 world.App.TargetFrameRate = 0;
 world.App.VSyncCount = 0;
 if (handednessShot != null)
@@ -44,10 +52,31 @@ if (handednessShot != null)
     return GameWindow.Run(world, new WindowSettings { Title = "Endzone handedness", Width = 480, Height = 640, Frames = 3, Screenshot = handednessShot }).ExitCode;
 }
 
-BenchScene.Build(world, shapes);
-var run = GameWindow.Run(world, new WindowSettings { Title = "Endzone render bench", Frames = frames, FixedDt = 1f / 60f, Antialias = antialias });
+string what;
+if (autoplay)
+{
+    Endzone.Content.SceneBuilder.Build(world);
+    world.CreateObject("AutoPlayer").AddComponent<Endzone.Gameplay.AutoPlayer>();
+    what = "the game autoplayed at 540x960";
+}
+else
+{
+    BenchScene.Build(world, shapes);
+    what = $"{shapes} lit primitives";
+}
+var run = GameWindow.Run(world, new WindowSettings
+{
+    Title = "Endzone render bench", Frames = frames, FixedDt = 1f / 60f, Antialias = antialias, FeedPointer = !autoplay,
+    // The game caps itself at 60 frames per second when it starts; the benchmark measures the uncapped rate.
+    StopWhen = () =>
+    {
+        world.App.TargetFrameRate = 0;
+        return false;
+    },
+});
+if (Directory.Exists(dataDir)) Directory.Delete(dataDir, true);
 if (run.ExitCode != 0) return run.ExitCode;
 double fps = run.Frames / Math.Max(1e-9, run.LoopSeconds);
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-    $"render bench: {shapes} lit primitives, {(antialias ? "4x multisampling" : "no multisampling")}, {run.Frames} frames in {run.LoopSeconds:F2} s: {fps:F1} frames per second"));
+    $"render bench: {what}, {(antialias ? "4x multisampling" : "no multisampling")}, {run.Frames} frames in {run.LoopSeconds:F2} s: {fps:F1} frames per second"));
 return 0;
