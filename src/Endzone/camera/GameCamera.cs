@@ -38,6 +38,9 @@ public class GameCamera : Component
     /// <summary>Seconds the move from one shot to the next takes.</summary>
     public float switchDuration = 0.6f;
 
+    /// <summary>Throw-distance ratio of the latest finishing or fever throw; 1 before the first.</summary>
+    public float speedModifierCoeff = 1f;
+
     private Camera _view;
     private Rigidbody _body;
     private GameData _gameData;
@@ -45,6 +48,9 @@ public class GameCamera : Component
 
     /// <summary>The view component.</summary>
     public Camera View => _view ??= GetComponent<Camera>();
+
+    /// <summary>Throw-distance ratio the disc's flight and slow motion read.</summary>
+    public float SpeedModifierCoeff => speedModifierCoeff;
 
     /// <inheritdoc />
     protected override void OnCreate()

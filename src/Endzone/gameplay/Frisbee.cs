@@ -230,7 +230,7 @@ public partial class Frisbee : Component
         UpdateFeverProgressive();
     }
 
-    private float SpeedModifierCoeff => 1f; // PENDING-CAMERA
+    private float SpeedModifierCoeff => _gameCamera ? _gameCamera.SpeedModifierCoeff : 1f;
 
     private IEnumerator Fly(List<Vector3> points)
     {
