@@ -43,6 +43,81 @@ public class DiscFlightTests
         Assert.Empty(game.Problems);
     }
 
+    public static TheoryData<float, float, float> Coefficients => new()
+    {
+        // camera coefficient, speed factor, tolerance
+        { 1f, 1f, 0.35f },
+        { 1.5f, 1f, 0.35f },
+        { 0.5f, 1f, 1.925f },
+        { 0.4f, 0.64f, 2.24f },
+        { 0.3f, 0.58f, 2.555f },
+        { 0.2f, 0.2f, 2.87f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Coefficients))]
+    public void The_camera_coefficient_sets_the_step_length_and_the_distance_at_which_a_sample_counts_as_reached(float c, float factor, float tolerance)
+    {
+        float step = 30f * factor * 0.02f;
+        foreach (float miss in new[] { 0.01f, -0.01f })
+        {
+            using var game = GameHarness.Start();
+            game.StartUp();
+            game.Step($"coefficient {c}", () => game.Core.gameCamera.speedModifierCoeff = c);
+            // A clear lane: up the field to a corner, then across.
+            var start = new Vector3(12f, 1.5f, 30f);
+            float leg = tolerance + 5f * step + miss;
+            var corner = start + new Vector3(0f, 0f, leg);
+            var disc = game.Data.CurrentFrisbee;
+            var flight = StepRecorder<Vector3>.In(game.World, () => disc.Transform.Position, () => disc.isThrowed);
+            Plays.LaunchFrom(game, new List<Vector3> { start, corner, corner + new Vector3(-6f, 0f, 0f) });
+            game.Frames(30);
+
+            var seen = flight.Readings;
+            int straight = seen.TakeWhile(p => MathF.Abs(p.X - start.X) < 1e-4f).Count();
+            // Just beyond the tolerance after five steps it takes a sixth; just within, it turns after five.
+            Assert.Equal(miss > 0f ? 6 : 5, straight);
+            for (int i = 1; i < straight; i++) Assert.InRange(seen[i].Z - seen[i - 1].Z, step - 1e-3f, step + 1e-3f);
+        }
+    }
+
+    [Theory]
+    [InlineData(3.4f, true)]
+    [InlineData(3.6f, false)]
+    public void At_a_coefficient_of_0_the_disc_does_not_move_and_counts_samples_within_3_5_as_reached(float distance, bool arrives)
+    {
+        using var game = GameHarness.Start();
+        game.StartUp();
+        game.Step("coefficient 0", () => game.Core.gameCamera.speedModifierCoeff = 0f);
+        var start = new Vector3(12f, 1.5f, 30f);
+        var end = start + new Vector3(0f, 0f, distance);
+        int zone = game.Data.CurrentZoneIndex;
+        var disc = Plays.LaunchFrom(game, new List<Vector3> { start, end });
+        game.Frames(60);
+
+        // Reached at once, the disc only settles onto the sample; otherwise it hangs where it was let go.
+        Assert.Equal(arrives, game.Data.CurrentZoneIndex == zone + 1);
+        if (!arrives) Assert.Equal(start, disc.Transform.Position);
+    }
+
+    [Fact]
+    public void Slowed_to_a_time_scale_of_0_03_the_disc_covers_0_9_units_per_second_of_real_time()
+    {
+        using var game = GameHarness.Start();
+        game.StartUp();
+        var start = new Vector3(12f, 1.5f, 30f);
+        var disc = Plays.LaunchFrom(game, GameHarness.Straight(start, start + new Vector3(0f, 0f, 20f)));
+        game.Step("slow motion", () =>
+        {
+            game.World.Time.TimeScale = 0.03f;
+            game.World.Time.FixedDeltaTime = 0.02f * 0.03f;
+        });
+        game.Frames(1);
+        var from = disc.Transform.Position;
+        game.Frames(60);
+        Assert.InRange(Vector3.Distance(from, disc.Transform.Position), 0.9f - 0.02f, 0.9f + 0.02f);
+    }
+
     [Fact]
     public void Hitting_an_obstacle_after_a_20_unit_flight_pushes_the_disc_on_at_about_20_units_per_second()
     {
