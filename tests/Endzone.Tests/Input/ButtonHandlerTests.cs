@@ -89,6 +89,46 @@ public class ButtonHandlerTests
         Assert.True(ads.gameUI.FlashUI.flash.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(InterstitialFor.NextLevel, "gameCore.GoToStartScreenNextLevel()", "gameCore.Restart();")]
+    [InlineData(InterstitialFor.NextLevelInstantStart, "gameCore.NextLevel()", "gameCore.NextLevel()")]
+    [InlineData(InterstitialFor.Restart, "gameCore.GoToStartScreenRestart()", "gameCore.Restart();")]
+    [InlineData(InterstitialFor.RestartInstantStart, "gameCore.Restart();", "gameCore.Restart();")]
+    public void Without_a_loaded_advert_a_counted_exit_runs_its_before_step_the_flash_and_its_after_step(InterstitialFor purpose, string before, string after)
+    {
+        using var game = GameHarness.Start(record: r => r.level = 12);
+        game.StartUp();
+        var ads = game.Data.adsManager;
+        var flash = ads.gameUI.FlashUI.flash;
+        game.Step("the point ended", () => game.Core.GameOver());
+        game.Log.Clear();
+        game.Step("leave", () => ads.ShowInterstitial(purpose));
+        bool flashShown = flash.ActiveSelf;
+
+        var lines = game.Log.Select(l => l.Text).ToList();
+        Assert.Equal(new[] { "Count match. Counter: 1", "Interstitial is not loaded.", "Interstitial is not ready.", "Interstitial is not showed.", before, after },
+            lines.Where(l => l.StartsWith("Count match") || l.StartsWith("Interstitial") || l.StartsWith("gameCore.")).ToArray());
+        Assert.True(flashShown);
+        Assert.Equal(purpose, ads.interstitialForState);
+    }
+
+    [Theory]
+    [InlineData(InterstitialFor.OutOfShop)]
+    [InlineData(InterstitialFor.OutOfDiscShop)]
+    public void Leaving_a_shop_is_not_counted_and_has_no_steps(InterstitialFor purpose)
+    {
+        using var game = GameHarness.Start(record: r => r.level = 12);
+        game.StartUp();
+        var ads = game.Data.adsManager;
+        var level = game.Level;
+        game.Step("leave", () => ads.ShowInterstitial(purpose));
+        game.Frames();
+        Assert.Equal(0, ads.currentLevelsPlayed);
+        Assert.Same(level, game.Level);
+        Assert.Equal(12, game.Data.Level);
+        Assert.False(game.Data.isPlaying);
+    }
+
     [Fact]
     public void Switching_vibration_off_gives_no_haptic_and_switching_it_on_gives_one()
     {

@@ -1,0 +1,53 @@
+using Endzone.Gameplay;
+using Endzone.Tests.Harness;
+
+namespace Endzone.Tests.Input;
+
+/// <summary>The built-in player: it plays through the pointer, varies its bends by the seed, and taps its way between levels.</summary>
+public class AutoPlayerTests
+{
+    [Fact]
+    public void The_built_in_player_bends_its_throws_differently_from_throw_to_throw_and_the_same_way_for_the_same_seed()
+    {
+        var first = Bends(seed: 7, throws: 12);
+        var again = Bends(seed: 7, throws: 12);
+        var other = Bends(seed: 8, throws: 12);
+
+        Assert.Equal(first, again);
+        Assert.NotEqual(first, other);
+        Assert.True(first.Select(b => MathF.Round(b, 1)).Distinct().Count() >= 6, string.Join(", ", first));
+        Assert.Contains(first, b => b > 1f);
+        Assert.Contains(first, b => b < -1f);
+    }
+
+    [Fact]
+    public void The_built_in_player_finishes_levels_and_leaves_each_through_the_screens_buttons()
+    {
+        using var game = GameHarness.Start();
+        var player = game.World.CreateObject("AutoPlayer").AddComponent<AutoPlayer>();
+        game.StartUp();
+        game.Until("three levels played", () => game.Data.Attempt >= 4, 120f);
+
+        Assert.True(player.Taps >= 3);
+        Assert.True(player.Throws >= 10);
+        Assert.True(game.Data.isPlaying);
+        var ended = game.AppEvents().Count(e => e is "round_end" or "round_fail");
+        Assert.Equal(3, ended);
+        Assert.Equal(1 + game.AppEvents().Count(e => e == "round_end"), game.Data.Level);
+        Assert.Empty(game.Problems);
+    }
+
+    private static List<float> Bends(int seed, int throws)
+    {
+        using var game = GameHarness.Start(seed: seed);
+        var player = game.World.CreateObject("AutoPlayer").AddComponent<AutoPlayer>();
+        game.StartUp();
+        var bends = new List<float>();
+        game.Until($"{throws} throws", () =>
+        {
+            if (player.Throws > bends.Count) bends.Add(player.PlannedBend);
+            return bends.Count >= throws;
+        }, 240f);
+        return bends;
+    }
+}
