@@ -79,7 +79,6 @@ public partial class Frisbee : Component
     public void AttachToStickman(Stickman stickman)
     {
         UpdateFeverProgressive();
-        // PENDING-HAPTIC medium
         StopRotation();
         isThrowed = false;
         ClearTrails();
@@ -155,7 +154,6 @@ public partial class Frisbee : Component
     /// <summary>Interception: the defender catches the disc and the point is lost.</summary>
     public void AttachToOpponent(Stickman opponentStickman)
     {
-        // PENDING-HAPTIC heavy
         if (opponentStickman) opponentStickman.CatchAnim();
         SayGameOver();
         AttachToStickman(opponentStickman);

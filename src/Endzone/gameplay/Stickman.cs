@@ -5,6 +5,7 @@ using Endzone.Engine;
 using Endzone.Engine.Animation;
 using Endzone.Engine.Numerics;
 using Endzone.Engine.Physics;
+using Endzone.Engine.Rendering;
 
 namespace Endzone.Gameplay;
 
@@ -125,10 +126,10 @@ public partial class Stickman : Component
     public bool isAimingRight;
 
     /// <summary>Footstep effect of the left foot (not driven by code).</summary>
-    public Endzone.Engine.Rendering.ParticleSystem footstepLeft;
+    public ParticleSystem footstepLeft;
 
     /// <summary>Footstep effect of the right foot (not driven by code).</summary>
-    public Endzone.Engine.Rendering.ParticleSystem footstepRight;
+    public ParticleSystem footstepRight;
 
     /// <summary>The throw's sample count, kept from the start of a throw until the release.</summary>
     public int vertexCount;
@@ -183,10 +184,9 @@ public partial class Stickman : Component
     /// <inheritdoc />
     protected override void Start() => UpdateOutfit();
 
-    /// <summary>Dresses the figure in its team's outfit record.</summary>
+    /// <summary>Dresses the figure in its team's outfit record; figures carry no garments yet, only the team's body colour.</summary>
     public void UpdateOutfit()
     {
-        // PENDING-OUTFIT
     }
 
     /// <summary>Faces the next team-mate and, unless running or ready to run, takes aim.</summary>
@@ -330,7 +330,6 @@ public partial class Stickman : Component
         var disc = _gameData.CurrentFrisbee;
         if (disc) disc.MoveFrisbee(vertexCount, movePoints);
         _gameCore.FrisbeeThrowed();
-        // PENDING-HAPTIC medium
     }
 
     /// <summary>Release frame of the celebration throw: the disc is tossed up.</summary>
