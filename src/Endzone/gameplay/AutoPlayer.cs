@@ -10,8 +10,8 @@ namespace Endzone.Gameplay;
 /// <summary>
 /// A built-in player for demos and soak runs. It plays only through the pointer, as a person would: whenever a press
 /// may start aiming it presses, drags sideways to a bend it chose by looking at the defenders and obstacles along
-/// the curve (several safe bends are drawn from at random), holds a moment and releases; when a level has ended it
-/// taps the button the screens show.
+/// the curve (drawn at random from the gentlest few that keep clear), holds a moment and releases; when a level has
+/// ended it taps the button the screens show.
 /// </summary>
 public class AutoPlayer : Component
 {
@@ -21,8 +21,11 @@ public class AutoPlayer : Component
     /// <summary>Chance that a throw ignores the defenders and takes any bend (players misjudge too).</summary>
     public float misjudgeChance = 0.1f;
 
-    /// <summary>Bends tried when choosing a throw.</summary>
-    public int candidateCount = 25;
+    /// <summary>Bends tried when choosing a throw, spread evenly over what a drag across the screen gives.</summary>
+    public int candidateCount = 24;
+
+    /// <summary>How many of the gentlest safe bends the throw is drawn from.</summary>
+    public int gentleChoices = 4;
 
     /// <summary>Shortest and longest wait before pressing, seconds of real time.</summary>
     public Vector2 thinkSeconds = new(0.25f, 0.7f);
@@ -201,8 +204,8 @@ public class AutoPlayer : Component
         return rect != null ? rect.ScreenRect.Center : Vector2.Zero;
     }
 
-    // The bend of the throw: a random one among those whose curve keeps clear of the current zone's defenders and
-    // obstacles, else the clearest; now and then any bend at all.
+    // The bend of the throw: a random one among the few gentlest bends whose curve keeps clear of the current
+    // zone's defenders and obstacles, else the clearest; now and then any bend at all.
     private float ChooseBend()
     {
         float reach = MaxBend();
@@ -212,12 +215,13 @@ public class AutoPlayer : Component
         var s = _data.CurrentStickman.Transform.Position + raise;
         var f = _data.NextStickman.Transform.Position + raise;
         int count = line ? Math.Max(2, line.vertexCount) : 29;
+        int n = Math.Max(1, candidateCount / 2);
         int safe = 0;
         float best = float.NegativeInfinity, bestBend = 0f, chosen = 0f;
-        int n = Math.Max(2, candidateCount);
-        for (int i = 0; i < n; i++)
+        // From straight outwards, both ways: 0, +d, -d, +2d, -2d, ...
+        for (int i = 0; i <= 2 * n && safe < gentleChoices; i++)
         {
-            float bend = -reach + 2f * reach * i / (n - 1);
+            float bend = reach * ((i + 1) / 2) / n * (i % 2 == 1 ? 1f : -1f);
             _path.Clear();
             LineManager.SampleCurve(s, f, bend, count, _path);
             float clearance = Clearance();
@@ -226,7 +230,7 @@ public class AutoPlayer : Component
                 best = clearance;
                 bestBend = bend;
             }
-            // Reservoir draw: every safe bend is equally likely to be the one thrown.
+            // Reservoir draw: each safe bend seen is equally likely to be the one thrown.
             if (clearance >= safeClearance && World.Random.Range(0, ++safe) == 0) chosen = bend;
         }
         return safe > 0 ? chosen : bestBend;
