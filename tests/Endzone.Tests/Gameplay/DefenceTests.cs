@@ -151,6 +151,48 @@ public class DefenceTests
         Assert.True(Vector3.Dot(Vector3.Normalize(figure.Transform.Position - from), towards) > 0.999f);
     }
 
+    [Theory]
+    [InlineData("runner", "Run")]
+    [InlineData("side-stepper to the right", "SideStepRight")]
+    [InlineData("side-stepper to the left", "SideStepLeft")]
+    [InlineData("no behaviour", "Idle")]
+    public void Activating_a_defender_starts_the_behaviour_its_flags_choose_and_deactivating_stops_it(string kind, string pose)
+    {
+        using var game = GameHarness.Start();
+        game.StartUp();
+        var holder = game.Data.CurrentStickman;
+        var defender = Plays.Defender(game, o => o.isRunner);
+        var figure = defender.stickman;
+        game.Step(kind, () =>
+        {
+            defender.isRunner = kind == "runner";
+            defender.isSideStepRight = kind.EndsWith("right");
+            defender.isSideStepLeft = kind.EndsWith("left");
+            figure.Transform.Position = holder.Transform.Position + new Vector3(0f, 0f, 10f);
+            defender.Activate();
+        });
+        var from = figure.Transform.Position;
+        game.Frames(20);
+        var moved = figure.Transform.Position - from;
+
+        Assert.Equal(pose, figure.Animator.CurrentStateName);
+        switch (kind)
+        {
+            case "runner": Assert.True(moved.Z < -3f, $"moved {moved}"); break;
+            case "no behaviour": Assert.Equal(Vector3.Zero, moved); break;
+            default: Assert.True(kind.EndsWith("right") ? moved.X > 1f : moved.X < -1f, $"moved {moved}"); break;
+        }
+        Assert.Equal(kind == "runner", figure.isRunning);
+
+        game.Step("deactivate", () => defender.Deactivate());
+        var stopped = figure.Transform.Position;
+        game.Frames(20);
+        Assert.Equal(stopped, figure.Transform.Position);
+        Assert.False(figure.isRunning);
+        Assert.True(figure.GetComponent<Endzone.Engine.Physics.Rigidbody>().IsKinematic);
+        if (kind.StartsWith("side")) Assert.Equal(FigureController.Idle, figure.Animator.CurrentStateName);
+    }
+
     private static Vector3 Horizontal(Vector3 v) => new(v.X, 0f, v.Z);
 
     private static string Pending(Stickman figure)

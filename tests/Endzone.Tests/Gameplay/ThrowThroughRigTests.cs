@@ -58,6 +58,33 @@ public class ThrowThroughRigTests
         Assert.True(Vector3.Distance(disc.Transform.Position, hand) < 0.5f, "the flight starts where the hand let go");
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void With_a_full_meter_either_throw_form_is_the_hammer_facing_the_raised_middle_marker(bool slow)
+    {
+        using var game = GameHarness.Start();
+        game.StartUp();
+        var thrower = game.Data.CurrentStickman;
+        var line = game.Data.lineManager;
+        game.Step("a full meter and the hammer line", () =>
+        {
+            game.Data.FeverProgression = 1f;
+            line.UpdateLineHammer();
+        });
+        var marker = line.MiddlePointPosition;
+        Assert.True(marker.Y > thrower.Transform.Position.Y + 5f);
+        var points = new List<Vector3>(line.pointList);
+        game.Step(slow ? "slow throw" : "throw", () =>
+        {
+            if (slow) thrower.StartThrowFrisbeeSlow(points.Count, points);
+            else thrower.StartThrowFrisbee(points.Count, points);
+        });
+        Assert.True(Endzone.Engine.Numerics.Mathx.Angle(thrower.Transform.Forward, marker - thrower.body.Transform.Position) < 1f);
+        game.Frames(2);
+        Assert.Equal(FigureController.HammerThrow, thrower.Animator.CurrentStateName);
+    }
+
     [Fact]
     public void A_pass_released_by_the_throw_clip_arrives_and_advances_the_zone()
     {
