@@ -374,7 +374,8 @@ public partial class Stickman : Component
     /// <inheritdoc />
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (!CompareTag(GameData.StickmanTag) || !hasFrisbeeAttached) return;
+        // A point that has already ended (won or lost) cannot be lost again by a late touch.
+        if (!_gameData.isPlaying || !CompareTag(GameData.StickmanTag) || !hasFrisbeeAttached) return;
         if (!collision.GameObject.CompareTag(GameData.OpponentTag)) return;
         var opponent = collision.GameObject.GetComponentInParent<Stickman>();
         if (opponent) OpponentTakeFrisbbeAway(opponent);
@@ -384,6 +385,8 @@ public partial class Stickman : Component
     public void OpponentTakeFrisbbeAway(Stickman opponentStickman)
     {
         var disc = _gameData.CurrentFrisbee;
+        // The disc is no longer in this hand, so no later celebration can toss it out of the defender's.
+        hasFrisbeeAttached = false;
         if (disc) disc.AttachToOpponent(opponentStickman);
         if (_collider) _collider.Enabled = false;
         opponentStickman.StopRunning();

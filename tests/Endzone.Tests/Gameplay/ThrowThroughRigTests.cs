@@ -156,5 +156,31 @@ public class ThrowThroughRigTests
         Assert.Equal(1f, game.World.Time.TimeScale);
         Assert.Equal(0.02f, game.World.Time.FixedDeltaTime);
         Assert.Equal((0, 1), (game.Data.PlayerScore, game.Data.OpponentScore));
+        Assert.False(holder.hasFrisbeeAttached);
+    }
+
+    [Fact]
+    public void A_defender_touching_the_holder_after_the_point_ended_changes_nothing()
+    {
+        using var game = GameHarness.Start(record: r => r.level = 12);
+        game.StartUp();
+        game.Step("play", () => game.Core.PlayButtonPressed());
+        var holder = game.Data.CurrentStickman;
+        var stepper = Plays.Defender(game, o => o.isSideStepRight);
+        var figure = stepper.stickman;
+        game.Step("the point is over (as after a won level)", () => game.Data.isPlaying = false);
+        var stateBefore = game.Data.GameState;
+        game.Step("a defender walks into the holder", () =>
+        {
+            figure.Transform.Position = holder.Transform.Position + new Vector3(-2.5f, 0f, 0f);
+            figure.SideStepRight();
+        });
+        game.Frames(120);
+
+        Assert.Same(holder.AttachPosition, game.Data.CurrentFrisbee.Transform.Parent);
+        Assert.True(holder.hasFrisbeeAttached);
+        Assert.Equal(stateBefore, game.Data.GameState);
+        Assert.Equal((0, 0), (game.Data.PlayerScore, game.Data.OpponentScore));
+        Assert.DoesNotContain("round_fail", game.AppEvents());
     }
 }
