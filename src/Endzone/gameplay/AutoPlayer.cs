@@ -3,7 +3,6 @@ using Endzone.Core;
 using Endzone.Engine;
 using Endzone.Engine.Physics;
 using Endzone.Engine.UI;
-using Endzone.Ui;
 
 namespace Endzone.Gameplay;
 
