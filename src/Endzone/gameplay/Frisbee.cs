@@ -79,6 +79,7 @@ public partial class Frisbee : Component
     public void AttachToStickman(Stickman stickman)
     {
         UpdateFeverProgressive();
+        Endzone.Ui.HapticManager.HapticMedium();
         StopRotation();
         isThrowed = false;
         ClearTrails();
@@ -154,6 +155,7 @@ public partial class Frisbee : Component
     /// <summary>Interception: the defender catches the disc and the point is lost.</summary>
     public void AttachToOpponent(Stickman opponentStickman)
     {
+        Endzone.Ui.HapticManager.HapticHeavy();
         if (opponentStickman) opponentStickman.CatchAnim();
         SayGameOver();
         AttachToStickman(opponentStickman);

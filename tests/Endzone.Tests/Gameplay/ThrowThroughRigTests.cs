@@ -124,6 +124,10 @@ public class ThrowThroughRigTests
         Assert.Equal(GameState.OpponentScored, game.Data.GameState);
         Assert.Equal((0, 1), (game.Data.PlayerScore, game.Data.OpponentScore));
         Assert.Equal("round_fail", game.AppEvents()[^1]);
+        var haptics = Endzone.Platform.Haptics.HapticsService.For(game.World);
+        Assert.Equal(1, haptics.Count(Endzone.Platform.Haptics.HapticKind.HeavyImpact));
+        // spawn in the holder's hand, the release, the defender's hand
+        Assert.Equal(3, haptics.Count(Endzone.Platform.Haptics.HapticKind.MediumImpact));
         // The point stays lost: nothing flies on once the clips have played out.
         int zone = game.Data.CurrentZoneIndex;
         game.Frames(120);

@@ -125,18 +125,19 @@ public sealed class GameHarness : IDisposable
     public void StartUp() => Step("start-up", () => Frames(1));
 
     /// <summary>
-    /// Throws the current holder's pass along the given points, as the player's release and the thrower's release
-    /// frame would: the points stand in for the aim line, then the throw starts and the disc leaves the hand.
+    /// Throws the current holder's pass along the given points, as the player's release would: the points stand in
+    /// for the aim line, the throw starts, and the step ends when the thrower's clip has let the disc go.
     /// </summary>
     public void Throw(string label, IEnumerable<Vector3> points)
     {
         Step(label, () =>
         {
-            var thrower = Data.CurrentStickman;
             Aim(points);
             Core.StartFrisbeeThrow();
-            thrower.ThrowFrisbee();
         });
+        // The thrower's clip lets go at its release frame, as in play.
+        var disc = Data.CurrentFrisbee;
+        Until(label + ": the disc leaves the hand", () => !disc || disc.isThrowed || !Data.isPlaying, 2f);
     }
 
     /// <summary>Puts points on the aim line, as the aim line would while the player drags.</summary>
@@ -157,8 +158,8 @@ public sealed class GameHarness : IDisposable
 
     /// <summary>
     /// Plays the level on: each pass flies a high arc to the next team-mate; a pass thrown automatically by a full
-    /// fever meter is released as the thrower's clip would, along the arc the harness laid on the aim line while the
-    /// previous pass was in the air. Stops when the level has ended or after the given number of throws.
+    /// fever meter flies along the arc the harness laid on the aim line while the previous pass was in the air.
+    /// Stops when the level has ended or after the given number of throws.
     /// </summary>
     public void PlayToEnd(string label, int maxThrows = 12)
     {
@@ -170,10 +171,6 @@ public sealed class GameHarness : IDisposable
                 var holder = Data.CurrentStickman;
                 Throw($"{label}: pass {n} from zone {zone}", HighArc(holder, Data.NextStickman));
                 LayHammerLine();
-            }
-            else
-            {
-                Step($"{label}: fever throw {n} from zone {zone} leaves the hand", () => Data.CurrentStickman.ThrowFrisbee());
             }
             Until($"{label}: throw {n} from zone {zone} caught", () => Data.CurrentZoneIndex != zone || !Data.isPlaying, 4f);
         }

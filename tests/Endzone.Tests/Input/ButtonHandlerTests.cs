@@ -169,13 +169,14 @@ public class ButtonHandlerTests
         using var game = GameHarness.Start();
         game.StartUp();
         var haptics = HapticsService.For(game.World);
+        int before = haptics.Total; // the disc put into the first holder's hand gave one already
         game.Step("rename", () => Input(game).ChangePlayerTeamName(name!));
         Assert.Equal("MY TEAM", game.Data.PlayerTeamName);
-        Assert.Equal(0, haptics.Total);
+        Assert.Equal(before, haptics.Total);
 
         game.Step("rename for real", () => Input(game).ChangePlayerTeamName("DISC DOGS"));
         Assert.Equal("DISC DOGS", game.Data.PlayerTeamName);
-        Assert.Equal(1, haptics.Total);
+        Assert.Equal(before + 1, haptics.Total);
         using var again = game.Restart();
         Assert.Equal("DISC DOGS", again.Data.PlayerTeamName);
     }
