@@ -56,7 +56,11 @@ public static class GameWindow
                 var view = GameView.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
                 world.Screen.Width = view.Width;
                 world.Screen.Height = view.Height;
-                if (settings.FeedPointer) pointer.Feed(world.Input, view, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+                if (settings.FeedPointer)
+                {
+                    pointer.Feed(world.Input, view, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+                    CanvasDrawer.FeedKeyboard(world);
+                }
                 float dt = settings.FixedDt ?? Math.Min(Raylib.GetFrameTime(), MaxFrameTime);
                 world.Tick(frames == 0 && settings.FixedDt == null ? 0f : dt);
                 frames++;

@@ -31,6 +31,12 @@ public static class Program
         {
             world = CreateWorld(seed, dataDir, o);
         }
+        catch (Endzone.Content.ContentException e)
+        {
+            // A broken data file is the build's fault, not the player's: say which file and field, and stop.
+            Console.Error.WriteLine($"endzone: the game's data is broken: {e.Message}");
+            return 1;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             return BadUsage($"cannot use the data folder {dataDir}: {e.Message}");
