@@ -429,6 +429,23 @@ public sealed class World
         _destroyQueue.RemoveAll(e => e.Target.IsDestroyed);
     }
 
+    internal void Call<TArg>(Component c, TArg arg, Action<Component, TArg> step)
+    {
+        if (ThrowOnError)
+        {
+            step(c, arg);
+            return;
+        }
+        try
+        {
+            step(c, arg);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{c} failed: {e}");
+        }
+    }
+
     internal void Call(Component c, Action<Component> step)
     {
         if (ThrowOnError)

@@ -183,37 +183,39 @@ public sealed class PhysicsWorld
 
     private void SendTrigger(Collider self, Collider other, bool enter)
     {
-        foreach (var target in Receivers(self))
+        CollectReceivers(self);
+        foreach (var target in _receivers)
         {
-            if (enter) _world.Call(target, x => x.OnTriggerEnter(other));
-            else _world.Call(target, x => x.OnTriggerExit(other));
+            if (enter) _world.Call(target, other, static (x, o) => x.OnTriggerEnter(o));
+            else _world.Call(target, other, static (x, o) => x.OnTriggerExit(o));
         }
     }
 
     private void SendCollision(Collider self, Collider other, bool enter)
     {
         var info = new Collision(other, Mathx.Normalized(self.WorldCenter - other.WorldCenter), (self.WorldCenter + other.WorldCenter) * 0.5f);
-        foreach (var target in Receivers(self))
+        CollectReceivers(self);
+        foreach (var target in _receivers)
         {
-            if (enter) _world.Call(target, x => x.OnCollisionEnter(info));
-            else _world.Call(target, x => x.OnCollisionExit(info));
+            if (enter) _world.Call(target, info, static (x, c) => x.OnCollisionEnter(c));
+            else _world.Call(target, info, static (x, c) => x.OnCollisionExit(c));
         }
     }
 
+    // Notifications never nest, so one reused list serves them all and contacts allocate nothing.
     private readonly List<Component> _receivers = new();
 
     /// <summary>Components on the collider's object, then on its body's object when that is another one.</summary>
-    private List<Component> Receivers(Collider self)
+    private void CollectReceivers(Collider self)
     {
-        var list = new List<Component>();
-        if (self.GameObject.IsDestroyed) return list;
+        _receivers.Clear();
+        if (self.GameObject.IsDestroyed) return;
         foreach (var comp in self.GameObject.Components)
-            if (comp.IsActiveAndEnabled) list.Add(comp);
+            if (comp.IsActiveAndEnabled) _receivers.Add(comp);
         var body = self.AttachedRigidbody;
         if (body != null && body.GameObject != self.GameObject && !body.GameObject.IsDestroyed)
             foreach (var comp in body.GameObject.Components)
-                if (comp.IsActiveAndEnabled) list.Add(comp);
-        return list;
+                if (comp.IsActiveAndEnabled) _receivers.Add(comp);
     }
 
     private static long Key(Collider a, Collider b)
