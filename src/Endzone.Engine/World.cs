@@ -446,20 +446,5 @@ public sealed class World
         }
     }
 
-    internal void Call(Component c, Action<Component> step)
-    {
-        if (ThrowOnError)
-        {
-            step(c);
-            return;
-        }
-        try
-        {
-            step(c);
-        }
-        catch (Exception e)
-        {
-            Log.Error($"{c} failed: {e}");
-        }
-    }
+    internal void Call(Component c, Action<Component> step) => Call(c, step, static (x, s) => s(x));
 }
