@@ -46,40 +46,49 @@ public partial class GameData
         SaveUserClothes();
     }
 
+    // Copies into the record directly and writes it once: going through the saving properties would write the
+    // whole record (and its backup) once per value at every start.
     private void CopyLoaded(UserData loaded)
     {
-        Level = loaded.level;
-        Zone = loaded.zone;
-        BestScore = loaded.bestScore;
-        Attempt = loaded.attempt;
-        Sound = loaded.sound;
-        Vibration = loaded.vibration;
+        CopyVersioned(loaded);
+        SaveUserData();
+    }
+
+    private void CopyVersioned(UserData loaded)
+    {
+        var u = userData;
+        u.level = loaded.level;
+        u.zone = loaded.zone;
+        u.bestScore = loaded.bestScore;
+        u.attempt = loaded.attempt;
+        u.sound = loaded.sound;
+        u.vibration = loaded.vibration;
         var version = loaded.dataVersion;
         if (version < 2) return;
 
-        ColorIndex = loaded.colorIndex;
-        CurrentChampionshipIndex = loaded.currentChampionshipIndex;
-        CurrentLeagueIndex = loaded.currentLeagueIndex;
-        CurrentLeaguePos = loaded.currentLeaguePos;
-        PlayerTeamName = loaded.playerTeamName;
-        OpponentTeamName = loaded.opponentTeamName;
-        Money = loaded.money;
-        PlayerScore = loaded.playerScore;
-        OpponentScore = loaded.opponentScore;
-        GameNumber = loaded.gameNumber;
-        TournamentNumber = loaded.tournamentNumber;
+        u.colorIndex = loaded.colorIndex;
+        u.currentChampionshipIndex = loaded.currentChampionshipIndex;
+        u.currentLeagueIndex = loaded.currentLeagueIndex;
+        u.currentLeaguePos = loaded.currentLeaguePos;
+        u.playerTeamName = loaded.playerTeamName;
+        u.opponentTeamName = loaded.opponentTeamName;
+        u.money = loaded.money;
+        u.playerScore = loaded.playerScore;
+        u.opponentScore = loaded.opponentScore;
+        u.gameNumber = loaded.gameNumber;
+        u.tournamentNumber = loaded.tournamentNumber;
         if (version < 3) return;
 
         LoadUserClothes();
-        SectionUnlockProgress = loaded.sectionUnlockProgress;
+        u.sectionUnlockProgress = Math.Clamp(loaded.sectionUnlockProgress, 0f, 1f);
         if (version < 5) return;
 
-        userData.currentDiskSkin = loaded.currentDiskSkin;
-        userData.diskSkinUnlockState = loaded.diskSkinUnlockState;
-        userData.diskSkinUnlockState[0] = true;
+        u.currentDiskSkin = loaded.currentDiskSkin;
+        u.diskSkinUnlockState = loaded.diskSkinUnlockState;
+        u.diskSkinUnlockState[0] = true;
         if (version < 6) return;
 
-        EnvironmentIndex = loaded.environmentIndex;
+        u.environmentIndex = loaded.environmentIndex;
     }
 
     /// <summary>Loads both teams' outfits from their item files, writing default outfits first when there are none.</summary>
