@@ -109,9 +109,7 @@ public class ThrowThroughRigTests
     [Fact]
     public void A_pass_released_by_the_clip_straight_at_a_defender_is_intercepted_and_the_point_is_lost()
     {
-        using var game = GameHarness.Start(record: r => r.level = 12);
-        game.StartUp();
-        game.Step("play", () => game.Core.PlayButtonPressed());
+        using var game = ScoredPointInPlay();
         var holder = game.Data.CurrentStickman;
         var defender = game.Level.CurrentZone.Opponents[0].stickman;
         var at = defender.Transform.Position + new Vector3(0f, 1.4f, 0f);
@@ -139,9 +137,7 @@ public class ThrowThroughRigTests
     [Fact]
     public void A_defender_walking_into_the_holder_takes_the_disc_and_time_returns_to_normal()
     {
-        using var game = GameHarness.Start(record: r => r.level = 12);
-        game.StartUp();
-        game.Step("play", () => game.Core.PlayButtonPressed());
+        using var game = ScoredPointInPlay();
         var holder = game.Data.CurrentStickman;
         var stepper = Plays.Defender(game, o => o.isSideStepRight);
         var figure = stepper.stickman;
@@ -166,9 +162,7 @@ public class ThrowThroughRigTests
     [Fact]
     public void A_defender_touching_the_holder_after_the_point_ended_changes_nothing()
     {
-        using var game = GameHarness.Start(record: r => r.level = 12);
-        game.StartUp();
-        game.Step("play", () => game.Core.PlayButtonPressed());
+        using var game = ScoredPointInPlay();
         var holder = game.Data.CurrentStickman;
         var stepper = Plays.Defender(game, o => o.isSideStepRight);
         var figure = stepper.stickman;
@@ -186,5 +180,14 @@ public class ThrowThroughRigTests
         Assert.Equal(stateBefore, game.Data.GameState);
         Assert.Equal((0, 0), (game.Data.PlayerScore, game.Data.OpponentScore));
         Assert.DoesNotContain("round_fail", game.AppEvents());
+    }
+
+    // A scored level (the first of the matches) with its point under way.
+    private static GameHarness ScoredPointInPlay()
+    {
+        var game = GameHarness.Start(record: r => r.level = 12);
+        game.StartUp();
+        game.Step("play", () => game.Core.PlayButtonPressed());
+        return game;
     }
 }
