@@ -1,4 +1,5 @@
 using System.Numerics;
+using Endzone.Content.Shop;
 using Endzone.Engine.Rendering;
 using Endzone.Progression;
 using Endzone.Shop;
@@ -10,7 +11,7 @@ namespace Endzone.Content;
 /// them against the game's invariants, so that a wrong file stops start-up with its name and field instead of
 /// failing deep in play.
 /// </summary>
-public static class ContentLoader
+public static partial class ContentLoader
 {
     /// <summary>Folder of the championship files, played in the order of their file names.</summary>
     public const string ChampionshipsFolder = "championships";
@@ -48,6 +49,8 @@ public static class ContentLoader
             OrdinaryLevels = LoadLevels(root, OrdinaryLevelsFolder, finalIndex),
             Palette = LoadPalette(root),
             ColourSets = LoadColourSets(root),
+            DiscSkins = LoadDiscSkins(root),
+            ShopPrices = LoadShopPrices(root),
         };
     }
 
@@ -241,17 +244,21 @@ public static class ContentLoader
         data.Finish();
         // The opponent's colour search needs somewhere to go besides its own and the player's colour.
         if (sets.Count < 3) throw data.Error("sets", $"has {sets.Count} colour sets; at least 3 are needed to keep the teams apart");
+        if (sets.Count < ShopItemsPerSection) throw data.Error("sets", $"has {sets.Count} colour sets; the shop needs one per item of a section ({ShopItemsPerSection})");
         var list = new List<ColorContainer>();
         foreach (var s in sets)
         {
-            list.Add(new ColorContainer
+            var set = new ColorContainer
             {
                 bodyColor = Required(s, "body"),
                 flagColor = Required(s, "flag"),
                 flagTextColor = Required(s, "flagText"),
                 colors = s.Colors("colors", Array.Empty<Color>()),
-            });
+            };
+            if (set.colors.Count < GarmentMaterials) throw s.Error("colors", $"has {set.colors.Count} colours; every garment needs {GarmentMaterials} (main and trim)");
             s.Finish();
+            ShopPictures.Name(set);
+            list.Add(set);
         }
         return list;
     }

@@ -61,6 +61,7 @@ public static class FigureBuilder
         body.UseGravity = false;
 
         var (visible, hand) = FigureRig.Build(world, root.Transform, defender ? materials.OpponentBody : materials.PlayerBody);
+        var clothing = GarmentBuilder.Dress(world, root, visible, defender ? materials.OpponentOutfit : materials.PlayerOutfit);
 
         var colliderObject = Shapes.Empty(world, "Collider", root.Transform, Vector3.Zero);
         colliderObject.Tag = tag;
@@ -73,6 +74,7 @@ public static class FigureBuilder
         figure.isOpponent = defender;
         figure.attachPosition = hand;
         figure.body = visible;
+        figure.clothing = clothing;
         figure.colliderObject = colliderObject;
         if (defender) figure.perfect = PerfectZone(world, materials, root.Transform);
         SetTriggerNames(figure);

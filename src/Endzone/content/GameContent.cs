@@ -20,4 +20,10 @@ public sealed class GameContent
 
     /// <summary>Outfit colour sets, one per shop item.</summary>
     public List<ColorContainer> ColourSets = new();
+
+    /// <summary>Disc skins, one per disc skin number.</summary>
+    public List<DiscColorContainer> DiscSkins = new();
+
+    /// <summary>Price of a random unlock by the number of items already unlocked in the section.</summary>
+    public List<int> ShopPrices = new();
 }

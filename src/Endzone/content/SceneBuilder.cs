@@ -1,4 +1,5 @@
 using System.Numerics;
+using Endzone.Content.Shop;
 using Endzone.CameraSystem;
 using Endzone.Core;
 using Endzone.Engine;
@@ -59,7 +60,9 @@ public static class SceneBuilder
             data.championshipManager.gameData = data;
             data.championshipManager.championshipsList = content.Championships;
             data.colorsManager = ArenaColours(world, managers, materials, content.Palette);
+            ShopColours.Disc(data.colorsManager, materials, content.DiscSkins);
             data.clothColorManager = TeamColours(world, managers, materials, content.ColourSets);
+            ShopColours.Garments(data.clothColorManager, materials);
             // Fills its outfit lists on its first frame, which must come before the match controller's start-up.
             data.unlockShopSectionsManager = Manager<UnlockShopSectionsManager>(world, managers, "UnlockShopSectionsManager");
             data.cheatManager = Manager<CheatManager>(world, managers, "CheatManager");

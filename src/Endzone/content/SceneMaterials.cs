@@ -64,6 +64,12 @@ public sealed class SceneMaterials
     /// <summary>The opponent team's body.</summary>
     public Material OpponentBody { get; } = new("opponentBody", new Color(0.88f, 0.23f, 0.18f));
 
+    /// <summary>The player team's garments.</summary>
+    public TeamOutfitMaterials PlayerOutfit { get; } = new("player", new Color(0.18f, 0.44f, 0.88f), Color.White);
+
+    /// <summary>The opponent team's garments.</summary>
+    public TeamOutfitMaterials OpponentOutfit { get; } = new("opponent", new Color(0.88f, 0.23f, 0.18f), Color.White);
+
     /// <summary>The translucent ring that shows a defender's "Perfect" zone.</summary>
     public Material PerfectRing { get; } = new("perfectRing", new Color(1f, 1f, 1f, 0.22f)) { Unlit = true };
 

@@ -6,6 +6,7 @@ using Endzone.Engine.Animation;
 using Endzone.Engine.Numerics;
 using Endzone.Engine.Physics;
 using Endzone.Engine.Rendering;
+using Endzone.Shop;
 
 namespace Endzone.Gameplay;
 
@@ -94,6 +95,9 @@ public partial class Stickman : Component
 
     /// <summary>Visible body.</summary>
     public GameObject body;
+
+    /// <summary>The figure's garments, shown from its team's outfit record.</summary>
+    public ClothingInGame clothing;
 
     /// <summary>Child holding the figure's collider.</summary>
     public GameObject colliderObject;
@@ -184,9 +188,11 @@ public partial class Stickman : Component
     /// <inheritdoc />
     protected override void Start() => UpdateOutfit();
 
-    /// <summary>Dresses the figure in its team's outfit record; figures carry no garments yet, only the team's body colour.</summary>
+    /// <summary>Dresses the figure in its team's outfit record (the opponents' record for a defender).</summary>
     public void UpdateOutfit()
     {
+        if (!clothing || _gameData == null) return;
+        clothing.UpdateClothing(isOpponent ? _gameData.OpponentClothingState : _gameData.UserClothingState);
     }
 
     /// <summary>Faces the next team-mate and, unless running or ready to run, takes aim.</summary>

@@ -4,9 +4,24 @@ using Endzone.Engine.Rendering;
 
 namespace Endzone.Shop;
 
-/// <summary>Paints the arena from the palette at the player's colour index and sets the sky.</summary>
+/// <summary>Paints the arena from the palette at the player's colour index, sets the sky and paints the disc from its skin.</summary>
 public class ColorsManager : Component
 {
+    /// <summary>Name of the trail's tint colour property.</summary>
+    public const string TrailTintProperty = "_TintColor";
+
+    /// <summary>The disc skins, indexed by disc skin number.</summary>
+    public List<DiscColorContainer> discColorContainers = new();
+
+    /// <summary>The disc's rim material.</summary>
+    public Material disk1Material;
+
+    /// <summary>The disc's face material.</summary>
+    public Material disk2Material;
+
+    /// <summary>The disc's trail material.</summary>
+    public Material trailMaterial;
+
     /// <summary>Field colours per palette entry.</summary>
     public List<Color> fieldColors = new();
 
@@ -76,6 +91,9 @@ public class ColorsManager : Component
     /// <summary>The data hub.</summary>
     public GameData gameData;
 
+    /// <summary>The disc skins.</summary>
+    public List<DiscColorContainer> DiscColorContainers => discColorContainers;
+
     /// <summary>The player's colour index taken round the palette.</summary>
     public int CurrentColorIndex => Math.Max(0, Cycle.Index(gameData.ColorIndex, stickmanColors.Count));
 
@@ -111,8 +129,21 @@ public class ColorsManager : Component
     }
 
     /// <summary>Paints the disc with the chosen skin.</summary>
-    public void UpdateDiscColor()
+    public void UpdateDiscColor() => UpdateDiscColorByIndex(gameData.CurrentDiskSkin);
+
+    /// <summary>Paints the disc's two materials, the face texture and the trail with a skin; an unknown skin paints nothing.</summary>
+    public void UpdateDiscColorByIndex(int index)
     {
+        if (index < 0 || index >= discColorContainers.Count) return;
+        var skin = discColorContainers[index];
+        if (skin == null) return;
+        if (trailMaterial != null) trailMaterial.SetColor(TrailTintProperty, skin.discColor1);
+        if (disk1Material != null) disk1Material.Color = skin.discColor1;
+        if (disk2Material != null)
+        {
+            disk2Material.Color = skin.discColor2;
+            disk2Material.SetTexture(Material.MainTextureProperty, skin.discTexuture);
+        }
     }
 
     private static void Paint(Material material, List<Color> colors, int index)

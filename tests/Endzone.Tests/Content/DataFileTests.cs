@@ -75,6 +75,13 @@ public class DataFileTests
         { "a palette entry without its sky", "palettes/arena.json#sky", "palettes/arena.json", "entries[1].skyTop" },
         { "two colour sets", "colorsets/teams.json", "colorsets/teams.json", "sets" },
         { "no easy levels", "levels/easy/*", "levels/easy/", "" },
+        { "eight colour sets", "colorsets/teams.json#eight", "colorsets/teams.json", "sets" },
+        { "a colour set with one garment colour", "colorsets/teams.json#trim", "colorsets/teams.json", "sets[4].colors" },
+        { "eight disc skins", "discs/skins.json", "discs/skins.json", "skins" },
+        { "a disc skin of an unknown texture", "discs/skins.json#texture", "discs/skins.json", "skins[2].texture" },
+        { "a disc skin without its second colour", "discs/skins.json#colour", "discs/skins.json", "skins[0].color2" },
+        { "a price list of eight", "shop/prices.json", "shop/prices.json", "prices" },
+        { "a negative price", "shop/prices.json#negative", "shop/prices.json", "prices" },
     };
 
     [Theory]
@@ -178,9 +185,30 @@ public class DataFileTests
             case ("palettes/arena.json", "sky"):
                 json["entries"]![1]!.AsObject().Remove("skyTop");
                 break;
-            case ("colorsets/teams.json", _):
+            case ("colorsets/teams.json", ""):
                 var sets = json["sets"]!.AsArray();
                 while (sets.Count > 2) sets.RemoveAt(sets.Count - 1);
+                break;
+            case ("colorsets/teams.json", "eight"):
+                json["sets"]!.AsArray().RemoveAt(8);
+                break;
+            case ("colorsets/teams.json", "trim"):
+                json["sets"]![4]!["colors"] = new JsonArray("#FFFFFF");
+                break;
+            case ("discs/skins.json", ""):
+                while (json["skins"]!.AsArray().Count > 8) json["skins"]!.AsArray().RemoveAt(0);
+                break;
+            case ("discs/skins.json", "texture"):
+                json["skins"]![2]!["texture"] = "polka";
+                break;
+            case ("discs/skins.json", "colour"):
+                json["skins"]![0]!.AsObject().Remove("color2");
+                break;
+            case ("shop/prices.json", ""):
+                json["prices"]!.AsArray().RemoveAt(0);
+                break;
+            case ("shop/prices.json", "negative"):
+                json["prices"]![3] = -5;
                 break;
             default:
                 throw new ArgumentException($"no way to break {target}");
