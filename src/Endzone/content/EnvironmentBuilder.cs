@@ -154,10 +154,7 @@ public static class EnvironmentBuilder
     }
 
     private static Tribune FinalTribune(World world, SceneMaterials m, Transform parent, StandBuilder.Style style, float halfWidth)
-    {
-        var stand = StandBuilder.AcrossField(world, m, parent, "FinalTribune", -halfWidth, halfWidth, FieldGeometry.TribuneZ, true, style);
-        return stand.AddComponent<Tribune>();
-    }
+        => FanBuilder.FinalTribune(world, m, parent, style, halfWidth);
 
     private static void Ground(World world, Transform parent, Material material)
         => Shapes.Part(world, "Ground", parent, PrimitiveMesh.Plane, material, new Vector3(0f, -0.02f, FieldGeometry.CentreZ), new Vector3(520f, 1f, 520f));

@@ -1,0 +1,214 @@
+using System.Numerics;
+using Endzone.Core;
+using Endzone.Engine;
+using Endzone.Engine.Numerics;
+using Endzone.Engine.Physics;
+using Endzone.Tests.Harness;
+
+namespace Endzone.Tests.Core;
+
+/// <summary>Fans on the final tribune: delays in real time, launch speeds, bouncing, reset and the stadium's turn.</summary>
+public class FanTests
+{
+    private const float Frame = 1f / 60f;
+
+    // One fan standing on a stand at y = 2, with two plain bodies to choose from.
+    private static (World World, Fan Fan) OneFan()
+    {
+        var world = new World(new WorldOptions { Seed = 3 }) { ThrowOnError = true };
+        world.MakeCurrent();
+        var bodies = new List<Template> { new("Body A", w => w.CreateObject("Body A")), new("Body B", w => w.CreateObject("Body B")) };
+        var fanTemplate = new Template("Fan", w =>
+        {
+            var go = w.CreateObject("Fan");
+            go.AddComponent<Rigidbody>();
+            go.AddComponent<Fan>().miniHumans = bodies;
+            return go;
+        });
+        var fan = world.Instantiate(fanTemplate, new Vector3(4f, 2f, 128f), Quaternion.Identity).GetComponent<Fan>()!;
+        return (world, fan);
+    }
+
+    private static void Run(World world, float realSeconds)
+    {
+        int frames = (int)MathF.Round(realSeconds / Frame);
+        for (int i = 0; i < frames; i++) world.Tick(Frame);
+    }
+
+    [Fact]
+    public void A_new_fan_rests_at_its_place_with_gravity_off_and_a_body_turned_a_quarter()
+    {
+        var (_, fan) = OneFan();
+        Assert.Equal(new Vector3(4f, 2f, 128f), fan.startPosition);
+        Assert.False(fan.PhysicsBody.UseGravity);
+        Assert.NotNull(fan.humanBody);
+        Assert.Same(fan.Transform, fan.humanBody.Transform.Parent);
+        Assert.Equal(new Vector3(0f, 90f, 0f), Mathx.ToEuler(fan.humanBody.Transform.LocalRotation), new Vec3Near(1e-3f));
+    }
+
+    // entry, launch speed, delay in seconds of real time
+    [Theory]
+    [InlineData(0, 5f, 0f)]
+    [InlineData(1, 10f, 0.5f)]
+    [InlineData(4, 12f, 2f)]
+    public void A_fan_waits_its_entry_s_delay_and_then_jumps_with_its_entry_s_speed(int entry, float speed, float delay)
+    {
+        var (world, fan) = OneFan();
+        fan.StartJumping(entry);
+        if (delay > 0f)
+        {
+            Run(world, delay - 0.05f);
+            Assert.False(fan.PhysicsBody.UseGravity);
+            Assert.Equal(Vector3.Zero, fan.PhysicsBody.Velocity);
+            Assert.Equal(fan.startPosition, fan.PhysicsBody.Position);
+            // The frame in which the delay runs out ends with the launch, before the next physics step.
+            while (!fan.PhysicsBody.UseGravity) world.Tick(Frame);
+            Assert.InRange(world.Time.RealTime, delay, delay + 0.1f);
+        }
+        Assert.True(fan.PhysicsBody.UseGravity);
+        Assert.Equal(speed, fan.PhysicsBody.Velocity.Y, 4);
+        Assert.Equal(entry, fan.choosedIndex);
+    }
+
+    [Fact]
+    public void Slow_motion_does_not_lengthen_the_delay()
+    {
+        var (world, fan) = OneFan();
+        world.Time.TimeScale = 0.2f;
+        fan.StartJumping(4);
+        Run(world, 1.9f);
+        Assert.False(fan.PhysicsBody.UseGravity);
+        Run(world, 0.2f);
+        Assert.True(fan.PhysicsBody.UseGravity);
+        Assert.True(fan.PhysicsBody.Position.Y > fan.startPosition.Y || fan.PhysicsBody.Velocity.Y > 11f);
+    }
+
+    [Fact]
+    public void A_jumping_fan_bounces_from_its_start_height_again_and_again()
+    {
+        var (world, fan) = OneFan();
+        fan.StartJumping(0);
+        int launches = 0;
+        float peak = 0f, lowest = float.MaxValue;
+        float previous = fan.PhysicsBody.Velocity.Y;
+        for (int i = 0; i < 600; i++)
+        {
+            world.Tick(Frame);
+            float v = fan.PhysicsBody.Velocity.Y;
+            if (v > previous + 1f) launches++;
+            previous = v;
+            peak = MathF.Max(peak, fan.PhysicsBody.Position.Y);
+            lowest = MathF.Min(lowest, fan.PhysicsBody.Position.Y);
+        }
+        // 10 s of bouncing at 5 units per second under 9.81 is about ten jumps, each about 1.27 high.
+        Assert.InRange(launches, 8, 11);
+        Assert.InRange(peak - fan.startPosition.Y, 1.1f, 1.35f);
+        Assert.InRange(fan.startPosition.Y - lowest, 0f, 0.25f);
+    }
+
+    [Fact]
+    public void Starting_again_replaces_the_running_jump_routine()
+    {
+        var (world, fan) = OneFan();
+        fan.StartJumping(4);
+        var first = fan.jumpSequence;
+        fan.StartJumping(1);
+        Assert.False(first.IsRunning);
+        Assert.True(fan.jumpSequence.IsRunning);
+        Run(world, 0.6f);
+        Assert.True(fan.PhysicsBody.UseGravity);
+    }
+
+    [Fact]
+    public void Reset_stops_the_bouncing_and_puts_the_fan_back_with_a_new_body()
+    {
+        var (world, fan) = OneFan();
+        fan.StartJumping(4);
+        Run(world, 2.3f);
+        Assert.NotEqual(fan.startPosition, fan.PhysicsBody.Position);
+        var oldBody = fan.humanBody;
+
+        fan.ResetFan();
+        Assert.False(fan.PhysicsBody.UseGravity);
+        Assert.Equal(Vector3.Zero, fan.PhysicsBody.Velocity);
+        Assert.Equal(fan.startPosition, fan.PhysicsBody.Position);
+        Assert.NotSame(oldBody, fan.humanBody);
+        Run(world, 3f);
+        Assert.True(!oldBody);
+        Assert.Equal(fan.startPosition, fan.PhysicsBody.Position);
+        Assert.Null(fan.jumpSequence);
+    }
+
+    [Fact]
+    public void A_passed_level_sets_every_fan_of_the_final_tribune_jumping_and_the_next_level_resets_them()
+    {
+        using var game = GameHarness.Start();
+        game.StartUp();
+        var tribune = game.Data.Tribune;
+        var fans = tribune.GetComponentsInChildren<Fan>();
+        Assert.True(fans.Count > 40, $"only {fans.Count} fans on the final tribune");
+        Assert.All(fans, f => Assert.NotNull(f.humanBody));
+
+        game.Step("the level is passed", () => game.Core.LevelPassed());
+        game.Until("every fan is in the air", () => fans.All(f => f.PhysicsBody.UseGravity), 2.2f);
+        Assert.Contains(fans, f => f.PhysicsBody.Position.Y > f.startPosition.Y + 0.5f);
+        // The draws spread over the entries.
+        Assert.True(fans.Select(f => f.choosedIndex).Distinct().Count() >= 4);
+
+        var bodies = fans.Select(f => f.humanBody).ToList();
+        game.Step("next level", () => game.Core.NextLevel());
+        Assert.Same(tribune, game.Data.Tribune);
+        for (int i = 0; i < fans.Count; i++)
+        {
+            Assert.False(fans[i].PhysicsBody.UseGravity);
+            Assert.Equal(Vector3.Zero, fans[i].PhysicsBody.Velocity);
+            Assert.Equal(fans[i].startPosition, fans[i].PhysicsBody.Position);
+            Assert.NotSame(bodies[i], fans[i].humanBody);
+        }
+        game.Frames(30);
+        Assert.All(fans, f => Assert.Equal(f.startPosition, f.PhysicsBody.Position));
+        // New looks are drawn: some fans change their template.
+        Assert.Contains(Enumerable.Range(0, fans.Count), i => bodies[i].Name != fans[i].humanBody.Name);
+    }
+
+    // environment type, league position that selects it, body yaw
+    [Theory]
+    [InlineData("generic field", 0, 90f)]
+    [InlineData("stadium", 3, 270f)]
+    public void Every_crowd_faces_the_field_and_the_stadium_s_bodies_turn_to_270(string environment, int leaguePos, float yaw)
+    {
+        using var game = GameHarness.Start(record: r =>
+        {
+            r.level = 12;
+            r.currentLeaguePos = leaguePos;
+        });
+        game.StartUp();
+        Assert.Equal(leaguePos == 3, game.Data.CurrentEnvironment.EnvType == EnvType.Stadium);
+        var fans = game.Data.Tribune.GetComponentsInChildren<Fan>();
+        Assert.NotEmpty(fans);
+        foreach (var fan in fans)
+        {
+            Assert.Equal(yaw, fan.miniHumanStartRot.Y);
+            Assert.Equal(new Vector3(0f, yaw, 0f), Mathx.ToEuler(fan.humanBody.Transform.LocalRotation), new Vec3Near(1e-3f));
+            // A body's front is its +x; it must point down the field, towards the players (−z).
+            var front = Vector3.Transform(Vector3.UnitX, fan.humanBody.Transform.Rotation);
+            Assert.True(front.Z < -0.99f, $"{environment}: a fan faces {front}");
+            Assert.InRange(fan.startPosition.Z, 128f, 145f);
+        }
+    }
+
+    private sealed class Vec3Near(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance || AnglesClose(a, b);
+        public int GetHashCode(Vector3 v) => 0;
+
+        private bool AnglesClose(Vector3 a, Vector3 b)
+            => Close(a.X, b.X) && Close(a.Y, b.Y) && Close(a.Z, b.Z);
+
+        private bool Close(float a, float b)
+        {
+            float d = MathF.Abs(((a - b) % 360f + 540f) % 360f - 180f);
+            return 180f - d <= tolerance * 1000f;
+        }
+    }
+}
