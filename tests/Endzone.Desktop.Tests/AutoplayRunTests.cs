@@ -55,7 +55,8 @@ public class AutoplayRunTests : IDisposable
             Assert.Equal(rounds[i].Level, rounds[i + 1].Level);
             Assert.Equal(i / 2 + 1, rounds[i].Attempt);
             if (i + 2 < rounds.Count) Assert.Equal(rounds[i].Level + (rounds[i + 1].Name == "round_end" ? 1 : 0), rounds[i + 2].Level);
-            Assert.InRange(rounds[i + 1].PlaySeconds, 1, 120);
+            // Truncated whole seconds: a point lost within about a second of its start may read 0.
+            Assert.InRange(rounds[i + 1].PlaySeconds, 0, 120);
         }
         // The run stops as the 30th level ends, before its continue button moves the record on.
         Assert.Equal(rounds[^1].Level, r.GetProperty("level").GetInt32());

@@ -71,7 +71,7 @@ public static class SceneBuilder
             data.slowMotionManager = Manager<SlowMotionManager>(world, managers, "SlowMotionManager");
             data.audioManager = Manager<AudioManager>(world, managers, "AudioManager");
             data.adsManager = Manager<AdsManager>(world, managers, "AdsManager");
-            data.notificationCenter = Manager<NotificationCenter>(world, managers, "NotificationCenter");
+            data.notificationCenter = NotificationBuilder.Build(world, managers);
 
             MatchCamera(world);
             var ui = world.CreateObject("GameUI").AddComponent<GameUI>();
