@@ -5,18 +5,34 @@ namespace Endzone.Engine.Storage;
 /// <summary>File writes that never leave a half-written file behind, and a safe place for damaged files.</summary>
 public static class AtomicFile
 {
+    /// <summary>Ending of the temporary copy a write goes through; one left behind is from an interrupted write.</summary>
+    public const string TemporarySuffix = ".tmp";
+
     /// <summary>Writes text through a temporary file and a rename, so an interrupted write keeps the previous file.</summary>
-    public static void WriteAllText(string path, string text)
+    public static void WriteAllText(string path, string text) => Promote(WriteTemporary(path, text), path, null);
+
+    /// <summary>Writes text, flushed to the disk, to the temporary file beside a path and returns that file's name.</summary>
+    public static string WriteTemporary(string path, string text)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
-        var tmp = path + ".tmp";
+        var tmp = path + TemporarySuffix;
         using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
         {
             var bytes = Encoding.UTF8.GetBytes(text);
             fs.Write(bytes, 0, bytes.Length);
             fs.Flush(true);
         }
+        return tmp;
+    }
+
+    /// <summary>
+    /// Puts a finished temporary file in place of a path by renaming; with a backup name, the old file is first
+    /// renamed to it (no copy). A stop between the two renames leaves the old file as the backup.
+    /// </summary>
+    public static void Promote(string tmp, string path, string? backup)
+    {
+        if (backup != null && File.Exists(path)) File.Move(path, backup, true);
         File.Move(tmp, path, true);
     }
 

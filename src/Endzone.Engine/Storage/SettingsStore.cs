@@ -19,8 +19,12 @@ public sealed class SettingsStore
     {
         _path = path;
         _log = log;
+        Health = new WriteHealth(log);
         Load();
     }
+
+    /// <summary>Whether writes to the data folder work; shared with the record files.</summary>
+    public WriteHealth Health { get; }
 
     /// <summary>The file behind the settings, if any.</summary>
     public string? FilePath => _path;
@@ -30,15 +34,25 @@ public sealed class SettingsStore
         if (_path == null || !File.Exists(_path)) return;
         try
         {
-            var node = JsonNode.Parse(File.ReadAllText(_path));
+            var node = JsonNode.Parse(File.ReadAllText(_path), documentOptions: new JsonDocumentOptions { AllowDuplicateProperties = false });
             if (node is not JsonObject obj) throw new JsonException("not a JSON object");
             foreach (var (key, value) in obj) _values[key] = value?.DeepClone();
+            // Values that cannot be written back (a lone surrogate) would fail every later save.
+            Serialize();
         }
-        catch (Exception e) when (e is JsonException or IOException or InvalidOperationException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             _values.Clear();
-            var aside = AtomicFile.MoveAside(_path);
-            _log.Warn($"stored settings in {_path} could not be read ({e.Message}); kept aside as {Path.GetFileName(aside)}, starting with defaults");
+            string kept;
+            try
+            {
+                kept = "kept aside as " + Path.GetFileName(AtomicFile.MoveAside(_path));
+            }
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+            {
+                kept = "left in place (" + moveError.Message + ")";
+            }
+            _log.Warn($"stored settings in {_path} could not be read ({e.Message}); {kept}, starting with defaults");
         }
     }
 
@@ -79,7 +93,7 @@ public sealed class SettingsStore
     }
 
     /// <summary>Stores text.</summary>
-    public void SetString(string key, string value) => Set(key, JsonValue.Create(value));
+    public void SetString(string key, string value) => Set(key, JsonValue.Create(WellFormedText.Of(value)));
 
     /// <summary>Stores a number.</summary>
     public void SetFloat(string key, float value) => Set(key, float.IsFinite(value) ? JsonValue.Create(value) : JsonValue.Create(0f));
@@ -103,15 +117,21 @@ public sealed class SettingsStore
     public void Save()
     {
         if (_path == null) return;
-        var obj = new JsonObject();
-        foreach (var (k, v) in _values) obj[k] = v?.DeepClone();
         try
         {
-            AtomicFile.WriteAllText(_path, obj.ToJsonString());
+            AtomicFile.WriteAllText(_path, Serialize());
+            Health.Succeeded();
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"stored settings could not be written to {_path}: {e.Message}");
+            Health.Failed($"stored settings could not be written to {_path}: {e.Message}");
         }
+    }
+
+    private string Serialize()
+    {
+        var obj = new JsonObject();
+        foreach (var (k, v) in _values) obj[WellFormedText.Of(k)] = v?.DeepClone();
+        return obj.ToJsonString();
     }
 }

@@ -16,7 +16,13 @@ public static class EventJournal
     /// <summary>File name of the journal inside the data folder.</summary>
     public const string FileName = "analytics.jsonl";
 
-    private static readonly ConditionalWeakTable<World, StrongBox<bool>> WriteFailed = new();
+    private static readonly ConditionalWeakTable<World, JournalState> States = new();
+
+    private sealed class JournalState
+    {
+        public bool Checked;
+        public bool Failed;
+    }
 
     /// <summary>The journal's path for a world, or null when it persists nothing.</summary>
     public static string? PathFor(World world) => world.DataPath == null ? null : Path.Combine(world.DataPath, FileName);
@@ -27,18 +33,30 @@ public static class EventJournal
         var path = PathFor(world);
         if (path == null) return;
         var line = Format(receiver, kind, name, value, parameters, world.LocalNow);
+        var state = States.GetOrCreateValue(world);
         try
         {
+            // A run stopped in the middle of a line leaves it unfinished; end it so the next event starts a line of its own.
+            if (!state.Checked && EndsInsideALine(path)) line = "\n" + line;
+            state.Checked = true;
             File.AppendAllText(path, line + "\n", new UTF8Encoding(false));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // One warning per world: a full disk would otherwise repeat it at every event.
-            var failed = WriteFailed.GetOrCreateValue(world);
-            if (failed.Value) return;
-            failed.Value = true;
+            if (state.Failed) return;
+            state.Failed = true;
             world.Log.Warn($"analytics events could not be written to {path}: {e.Message}");
         }
+    }
+
+    private static bool EndsInsideALine(string path)
+    {
+        if (!File.Exists(path)) return false;
+        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        if (fs.Length == 0) return false;
+        fs.Seek(-1, SeekOrigin.End);
+        return fs.ReadByte() != '\n';
     }
 
     /// <summary>The JSON line of one event.</summary>

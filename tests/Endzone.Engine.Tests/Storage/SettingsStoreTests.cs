@@ -28,11 +28,19 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.False(File.Exists(Path.Combine(_dir, "settings.json.tmp")));
     }
 
+    public static TheoryData<string> DamagedFiles => new()
+    {
+        "{\"round_time\": \"12",
+        "",
+        "[1,2,3]",
+        "\u0000\u0001garbage",
+        "{\"round_time\":\"A\\ud800B\"}",
+        "{\"round_time\":\"1\",\"round_time\":\"2\"}",
+        "{\"x\":" + new string('[', 10_000) + new string(']', 10_000) + "}",
+    };
+
     [Theory]
-    [InlineData("{\"round_time\": \"12")]
-    [InlineData("")]
-    [InlineData("[1,2,3]")]
-    [InlineData("\u0000\u0001garbage")]
+    [MemberData(nameof(DamagedFiles))]
     public void A_damaged_file_is_kept_aside_and_the_game_starts_with_defaults(string damaged)
     {
         Directory.CreateDirectory(_dir);
@@ -58,5 +66,21 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(7f, world.Settings.GetFloat("n", 7f));
         Assert.Equal(3, world.Settings.GetInt("m", 3));
         Assert.Equal(2, world.Log.WarningCount);
+    }
+
+    [Fact]
+    public void A_folder_that_refuses_writes_gives_one_warning_and_the_values_stay_in_memory()
+    {
+        Directory.CreateDirectory(Path.Combine(_dir, "settings.json.tmp"));
+        var lines = new List<(LogLevel Level, string Text)>();
+        var world = new World(new WorldOptions { DataPath = _dir, LogSink = (level, l) => lines.Add((level, l)) });
+
+        for (int i = 0; i < 20; i++) world.Settings.SetInt("round_time", i);
+
+        Assert.Equal(19, world.Settings.GetInt("round_time"));
+        var line = Assert.Single(lines);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Contains("not being saved", line.Text);
+        Assert.True(world.Settings.Health.Failing);
     }
 }

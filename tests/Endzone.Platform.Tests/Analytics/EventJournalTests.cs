@@ -126,4 +126,21 @@ public sealed class EventJournalTests : IDisposable
         Assert.False(AnalyticsService.For(b).IsInitialized);
         Assert.False(AppEventLogger.For(a).IsInitialized);
     }
+
+    [Fact]
+    public void AHalfWrittenLastLineIsEndedBeforeTheNextEvent()
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(JournalPath, "{\"receiver\":\"analytics\",\"kind\":\"design\",\"name\":\"hammer\"}\n{\"receiver\":\"anal");
+        var world = NewWorld();
+
+        AnalyticsService.For(world).AddDesignEvent("hammer", 3);
+        AnalyticsService.For(world).AddDesignEvent("hammer", 4);
+
+        var lines = File.ReadAllLines(JournalPath);
+        Assert.Equal(4, lines.Length);
+        Assert.Equal("{\"receiver\":\"anal", lines[1]);
+        Assert.Equal(3, JsonDocument.Parse(lines[2]).RootElement.GetProperty("value").GetDouble());
+        Assert.Equal(4, JsonDocument.Parse(lines[3]).RootElement.GetProperty("value").GetDouble());
+    }
 }
