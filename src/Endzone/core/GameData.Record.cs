@@ -20,6 +20,7 @@ public partial class GameData
     /// <summary>Loads the stored record into the hub, as far as the stored version holds each value.</summary>
     public void LoadUserData()
     {
+        SettingsUtils.RemoveLeftovers(World);
         var loaded = LoadRecord<UserData>(UserData.USER_DATA_KEY, out _);
         if (loaded == null)
         {
@@ -51,6 +52,9 @@ public partial class GameData
     private void CopyLoaded(UserData loaded)
     {
         CopyVersioned(loaded);
+        var corrected = RecordLimits.Apply(userData);
+        if (corrected.Count > 0)
+            World.Log.Warn($"player record: {string.Join(", ", corrected)} out of range, corrected");
         SaveUserData();
     }
 
@@ -94,8 +98,8 @@ public partial class GameData
     /// <summary>Loads both teams' outfits from their item files, writing default outfits first when there are none.</summary>
     public void LoadUserClothes()
     {
-        LoadRecord<ClothingItem>(userBody, out var bodyLost);
-        if (!RecordExists(userBody) && !bodyLost) SaveUserClothes();
+        // Default outfits are written only on a first run; a missing or damaged piece later costs that piece alone.
+        if (!AnyRecordExists(UserItemKeys) && !AnyRecordExists(OpponentItemKeys)) SaveUserClothes();
 
         var player = new ClothingState(false);
         var complete = FillItems(player, UserItemKeys);
@@ -151,6 +155,7 @@ public partial class GameData
                 complete = false;
                 continue;
             }
+            if (RecordLimits.Apply(loaded)) World.Log.Warn($"outfit piece {keys[i]}: values out of range, corrected");
             items[i] = loaded;
         }
         state.Body = items[0];
@@ -169,6 +174,13 @@ public partial class GameData
             return (T)SettingsUtils.Load(World, key, typeof(T), out lost);
         lost = false;
         return Layer.GetUserData(key, typeof(T)) as T;
+    }
+
+    private bool AnyRecordExists(string[] keys)
+    {
+        foreach (var key in keys)
+            if (RecordExists(key) || File.Exists(SettingsUtils.FilePath(World, key) + SettingsUtils.BackupSuffix)) return true;
+        return false;
     }
 
     private bool RecordExists(string key)

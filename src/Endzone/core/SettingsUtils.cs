@@ -63,7 +63,10 @@ public static class SettingsUtils
     /// <summary>Writes a record under a key in the current world, replacing its file.</summary>
     public static void Save(string key, object data) => Save(World.Current, key, data);
 
-    /// <summary>Writes a record under a key, replacing its file; the previous good file becomes the backup.</summary>
+    /// <summary>
+    /// Writes a record under a key, replacing its file through a temporary copy; the previous good file becomes the
+    /// backup unless the backup holds more progress than it. A disk that refuses the write keeps play going in memory.
+    /// </summary>
     public static void Save(World world, string key, object data)
     {
         if (!IsValidKey(key))
@@ -83,15 +86,20 @@ public static class SettingsUtils
             MemoryFiles.GetOrCreateValue(world)[key] = text;
             return;
         }
+        var known = Known(world, path);
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            KeepBackup(world, path);
-            AtomicFile.WriteAllText(path, text);
+            var tmp = AtomicFile.WriteTemporary(path, text);
+            var keepBackup = PrepareBackup(world, path, known, data.GetType());
+            AtomicFile.Promote(tmp, path, keepBackup ? path + BackupSuffix : null);
+            if (keepBackup) known.BackupProgress = known.Progress;
+            known.Remember(path, text, Progress(data));
+            world.Settings.Health.Succeeded();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            world.Log.Error($"record {key} could not be written to {path}: {e.Message}; the last saved copy stays");
+            world.Settings.Health.Failed($"record {key} could not be written to {path}: {e.Message}");
         }
     }
 
@@ -116,33 +124,158 @@ public static class SettingsUtils
         var path = FilePath(world, key);
         if (path == null)
         {
-            return MemoryFiles.GetOrCreateValue(world).TryGetValue(key, out var stored) ? FromJson(stored, type) : null;
+            return MemoryFiles.GetOrCreateValue(world).TryGetValue(key, out var stored) && TryParse(stored, type, out var kept, out _) ? kept : null;
         }
-        if (!File.Exists(path)) return null;
-        if (TryRead(path, type, out var record, out _, out var problem)) return record;
-
-        var aside = TryMoveAside(world, path);
+        var known = Known(world, path);
         var backup = path + BackupSuffix;
+        string aside;
+        if (!File.Exists(path))
+        {
+            // Only a save stopped between its two renames leaves the backup without the file.
+            if (!File.Exists(backup)) return null;
+            aside = "the file was missing";
+        }
+        else if (TryRead(path, type, out var read, out var text, out var problem))
+        {
+            known.Remember(path, text, Progress(read));
+            return read;
+        }
+        else
+        {
+            aside = problem + "; " + TryMoveAside(world, path);
+        }
+        known.Text = null;
         if (File.Exists(backup))
         {
-            if (TryRead(backup, type, out record, out var backupText, out _))
+            if (TryRead(backup, type, out var record, out var backupText, out _))
             {
                 try
                 {
                     AtomicFile.WriteAllText(path, backupText);
+                    known.Remember(path, backupText, Progress(record));
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
-                    world.Log.Error($"record {key} restored from its backup in memory only: {e.Message}");
+                    world.Settings.Health.Failed($"record {key} restored from its backup in memory only: {e.Message}");
                 }
-                world.Log.Warn($"record file {Path.GetFileName(path)} could not be read ({problem}); {aside}, restored from its backup");
+                known.Progress = Progress(record);
+                known.BackupProgress = known.Progress;
+                world.Log.Warn($"record file {Path.GetFileName(path)} could not be read ({aside}), restored from its backup");
                 return record;
             }
             TryMoveAside(world, backup);
         }
-        world.Log.Warn($"record file {Path.GetFileName(path)} could not be read ({problem}); {aside}, no good backup, starting from new values");
+        world.Log.Warn($"record file {Path.GetFileName(path)} could not be read ({aside}), no good backup, starting from new values");
         lost = true;
         return null;
+    }
+
+    /// <summary>Removes the temporary files that writes interrupted by a crash left in a world's record folder.</summary>
+    public static int RemoveLeftovers(World world)
+    {
+        var folder = DataFolder(world);
+        if (folder == null || !Directory.Exists(folder)) return 0;
+        int removed = 0;
+        try
+        {
+            foreach (var file in Directory.GetFiles(folder, "*" + AtomicFile.TemporarySuffix))
+            {
+                File.Delete(file);
+                removed++;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            world.Log.Warn($"leftover temporary files in {folder} could not be removed: {e.Message}");
+        }
+        return removed;
+    }
+
+    // What this run knows of a record file: the text it last read or wrote there (null when unknown) and how far
+    // that text and the backup beside it got, so a save needs no second read of either.
+    private static FileFacts Known(World world, string path)
+    {
+        var table = KnownFiles.GetOrCreateValue(world);
+        if (!table.TryGetValue(path, out var facts)) table[path] = facts = new FileFacts();
+        return facts;
+    }
+
+    private static readonly ConditionalWeakTable<World, Dictionary<string, FileFacts>> KnownFiles = new();
+
+    private static long Progress(object record) => record is SecureData d ? d.Progress : 0;
+
+    // True when the file about to be replaced should become the backup. A damaged one is moved aside instead, and a
+    // backup that got further than the file (the file was restored or reset) is kept.
+    private static bool PrepareBackup(World world, string path, FileFacts known, Type type)
+    {
+        if (!File.Exists(path)) return false;
+        if (known.Text == null || !known.Matches(path))
+        {
+            string current;
+            try
+            {
+                current = File.ReadAllText(path, Encoding.UTF8);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                world.Log.Warn($"backup of {Path.GetFileName(path)} could not be made: {e.Message}");
+                return false;
+            }
+            if (!IsValidJsonObject(current))
+            {
+                var aside = TryMoveAside(world, path);
+                world.Log.Warn($"record file {Path.GetFileName(path)} was damaged before it was replaced; {aside}");
+                return false;
+            }
+            known.Remember(path, current, ProgressOfText(current, type));
+        }
+        known.BackupProgress ??= File.Exists(path + BackupSuffix) ? ProgressOfText(SafeRead(path + BackupSuffix), type) : long.MinValue;
+        // Once a backup is kept for its progress, only a file that gets further replaces it.
+        var rotate = known.Pinned ? known.Progress > known.BackupProgress : known.Progress >= known.BackupProgress;
+        known.Pinned = !rotate;
+        return rotate;
+    }
+
+    private static string SafeRead(string path)
+    {
+        try
+        {
+            return File.ReadAllText(path, Encoding.UTF8);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "";
+        }
+    }
+
+    // Progress of a stored text as the record types rank it; 0 for a text that is not a record of progress.
+    private static long ProgressOfText(string text, Type type) => TryParse(text, type, out var record, out _) ? Progress(record) : long.MinValue;
+
+    /// <summary>What one run knows of one record file.</summary>
+    internal sealed class FileFacts
+    {
+        public string Text;
+        public long Progress;
+        public long? BackupProgress;
+        public bool Pinned;
+        private long _length = -1;
+        private DateTime _written;
+
+        public void Remember(string path, string text, long progress)
+        {
+            Text = text;
+            Progress = progress;
+            var info = new FileInfo(path);
+            _length = info.Exists ? info.Length : -1;
+            _written = info.Exists ? info.LastWriteTimeUtc : default;
+        }
+
+        // A file changed behind the game's back (another program, a damaged disk) is read again before it is trusted.
+        public bool Matches(string path)
+        {
+            var info = new FileInfo(path);
+            return info.Exists && info.Length == _length && info.LastWriteTimeUtc == _written;
+        }
     }
 
     /// <summary>The JSON text of a record: one object, no line breaks, fields in declaration order with the base's first.</summary>
@@ -164,7 +297,8 @@ public static class SettingsUtils
 
     /// <summary>
     /// A new record of a type with each field the text names overwritten; unknown members are ignored.
-    /// Throws <see cref="FormatException"/> when the text is not a JSON object or a member has the wrong kind of value.
+    /// Throws <see cref="FormatException"/> when the text is not a JSON object, holds none of the record's members,
+    /// names one twice, has a member with the wrong kind of value, or a negative version.
     /// </summary>
     public static object FromJson(string text, Type type)
     {
@@ -182,14 +316,38 @@ public static class SettingsUtils
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("not a JSON object");
             var record = Activator.CreateInstance(type);
             var fields = StoredFields(type).ToDictionary(f => f.Name, StringComparer.Ordinal);
+            var seen = new HashSet<string>(StringComparer.Ordinal);
             foreach (var member in doc.RootElement.EnumerateObject())
             {
+                if (!seen.Add(member.Name)) throw new FormatException($"member \"{Shorten(member.Name)}\" appears twice");
                 if (!fields.TryGetValue(member.Name, out var field)) continue;
                 field.SetValue(record, ReadValue(member.Value, field.FieldType, field.GetValue(record), member.Name));
             }
+            if (fields.Count > 0 && !seen.Overlaps(fields.Keys)) throw new FormatException("it holds none of the record's values");
+            if (record is SecureData { dataVersion: < 0 } d) throw new FormatException($"its version {d.dataVersion} is negative");
             return record;
         }
     }
+
+    /// <summary>Reads a record from text like <see cref="FromJson"/>, but answers false with the problem instead of throwing.</summary>
+    public static bool TryParse(string text, Type type, out object record, out string problem)
+    {
+        try
+        {
+            record = FromJson(text, type);
+            problem = null;
+            return true;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Whatever the reader trips over (a lone surrogate, a value out of range), the file is damaged.
+            record = null;
+            problem = text.Length == 0 ? "the file is empty" : e.Message;
+            return false;
+        }
+    }
+
+    private static string Shorten(string s) => s.Length <= 40 ? s : s[..40] + "...";
 
     /// <summary>Fields written to a record's file: public instance fields, base class first, in declaration order; nested records are left out.</summary>
     public static IReadOnlyList<FieldInfo> StoredFields(Type type) => FieldCache.GetOrAdd(type, FindStoredFields);
@@ -220,7 +378,7 @@ public static class SettingsUtils
         {
             case null: w.WriteNullValue(); break;
             case bool b: w.WriteBooleanValue(b); break;
-            case string s: w.WriteStringValue(s); break;
+            case string s: w.WriteStringValue(WellFormedText.Of(s)); break;
             case float f: w.WriteNumberValue(float.IsFinite(f) ? f : 0f); break;
             case double d: w.WriteNumberValue(double.IsFinite(d) ? d : 0d); break;
             case Enum e: w.WriteNumberValue(Convert.ToInt64(e, CultureInfo.InvariantCulture)); break;
@@ -296,19 +454,13 @@ public static class SettingsUtils
         try
         {
             text = File.ReadAllText(path, Encoding.UTF8);
-            record = FromJson(text, type);
-            problem = null;
-            return true;
-        }
-        catch (FormatException e)
-        {
-            problem = text.Length == 0 ? "the file is empty" : e.Message;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problem = e.Message;
+            return false;
         }
-        return false;
+        return TryParse(text, type, out record, out problem);
     }
 
     private static bool IsValidJsonObject(string text)
@@ -322,28 +474,6 @@ public static class SettingsUtils
         {
             return false;
         }
-    }
-
-    // Before a file is replaced, a readable copy of it becomes the backup; an unreadable one is moved aside instead.
-    private static void KeepBackup(World world, string path)
-    {
-        if (!File.Exists(path)) return;
-        try
-        {
-            var current = File.ReadAllText(path, Encoding.UTF8);
-            if (IsValidJsonObject(current))
-            {
-                AtomicFile.WriteAllText(path + BackupSuffix, current);
-                return;
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            world.Log.Warn($"backup of {Path.GetFileName(path)} could not be made: {e.Message}");
-            return;
-        }
-        var aside = TryMoveAside(world, path);
-        world.Log.Warn($"record file {Path.GetFileName(path)} was damaged before it was replaced; {aside}");
     }
 
     private static string TryMoveAside(World world, string path)

@@ -9,6 +9,18 @@ public class UserData : SecureData
     /// <summary>Number of entries of the disc-skin unlock table.</summary>
     public const int DiskSkinCount = 1000;
 
+    /// <summary>Longest stored team name: what fits on a flag.</summary>
+    public const int MaxTeamNameLength = 16;
+
+    /// <summary>Most money a record holds; payouts stop there instead of wrapping round.</summary>
+    public const int MaxMoney = 999_999_999;
+
+    /// <summary>Highest value of a counter (level, attempts, matches, championships); it stops there instead of wrapping.</summary>
+    public const int MaxCounter = 999_999_999;
+
+    /// <summary>Level first, then the format version: a record read from an older format ranks below the same level in the current one.</summary>
+    public override long Progress => (long)level * 1024 + Math.Clamp(dataVersion, 0, 1023);
+
     /// <summary>Level number; grows by 1 per level passed.</summary>
     public int level = 1;
 

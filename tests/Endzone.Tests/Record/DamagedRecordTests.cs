@@ -6,7 +6,11 @@ namespace Endzone.Tests.Record;
 /// <summary>Damaged record files: the game starts, the last good copy is used, and the damaged file is kept aside.</summary>
 public class DamagedRecordTests
 {
-    public static TheoryData<string> Kinds => new() { "not JSON", "truncated", "empty", "not an object", "wrong kind of value", "binary" };
+    public static TheoryData<string> Kinds => new()
+    {
+        "not JSON", "truncated", "empty", "not an object", "wrong kind of value", "binary", "lone surrogate",
+        "empty object", "only unknown members", "negative version", "member twice", "nested too deep",
+    };
 
     private static string Damaged(string kind, string good) => kind switch
     {
@@ -15,6 +19,12 @@ public class DamagedRecordTests
         "empty" => "",
         "not an object" => "[1,2,3]",
         "wrong kind of value" => "{\"dataVersion\":6,\"level\":\"seven\"}",
+        "lone surrogate" => "{\"dataVersion\":6,\"level\":7,\"playerTeamName\":\"A\\ud800B\"}",
+        "empty object" => "{}",
+        "only unknown members" => "{\"lvl\":7,\"cash\":3}",
+        "negative version" => "{\"dataVersion\":-1,\"level\":7}",
+        "member twice" => "{\"dataVersion\":6,\"level\":7,\"level\":8}",
+        "nested too deep" => "{\"dataVersion\":6,\"x\":" + new string('[', 10_000) + new string(']', 10_000) + "}",
         _ => "\u0000\u0001\u0002\u00ff",
     };
 
@@ -118,9 +128,13 @@ public class DamagedRecordTests
     }
 
     [Theory]
-    [InlineData("uShorts", false)]
-    [InlineData("uBody", true)]
-    public void DamagedItemWithoutBackupFallsBackToItsDefaultAndKeepsTheOtherPieces(string key, bool defaultUnlocked)
+    [InlineData("uShorts", false, "")]
+    [InlineData("uBody", true, "")]
+    [InlineData("uBody", true, "{}")]
+    [InlineData("uShorts", false, "{}")]
+    [InlineData("uBody", true, "{\"dataVersion\":0,\"ItemIndex\":\"x\"}")]
+    [InlineData("uBody", true, "{\"dataVersion\":0,\"ItemIndex\":99999999999}")]
+    public void DamagedItemWithoutBackupFallsBackToItsDefaultAndKeepsTheOtherPieces(string key, bool defaultUnlocked, string damaged)
     {
         using var t = new TestWorld();
         var d = t.CreateGameData();
@@ -131,14 +145,14 @@ public class DamagedRecordTests
         }
         d.SaveUserClothes();
         File.Delete(t.RecordPath(key) + ".bak");
-        File.WriteAllText(t.RecordPath(key), "");
+        File.WriteAllText(t.RecordPath(key), damaged);
 
         using var second = t.Restart();
         var again = second.CreateGameData();
 
         var s = again.UserClothingState;
-        var damaged = key == "uBody" ? s.Body : s.Shorts;
-        Assert.Equal((defaultUnlocked, 0), (damaged.UnlockedState, damaged.ItemIndex));
+        var lostPiece = key == "uBody" ? s.Body : s.Shorts;
+        Assert.Equal((defaultUnlocked, 0), (lostPiece.UnlockedState, lostPiece.ItemIndex));
         Assert.Equal((true, 4), (s.Cap.UnlockedState, s.Cap.ItemIndex));
         var other = key == "uBody" ? s.Shorts : s.Body;
         Assert.Equal(4, other.ItemIndex);
@@ -166,11 +180,12 @@ public class DamagedRecordTests
     }
 
     [Fact]
-    public void MissingBodyFileRewritesDefaultOutfits()
+    public void MissingBodyFileIsWrittenAgainWithoutResettingTheOtherPieces()
     {
         using var t = new TestWorld();
         var d = t.CreateGameData();
         d.UserClothingState.Boots.ItemIndex = 2;
+        d.UserClothingState.Body.ItemIndex = 3;
         d.SaveUserClothes();
         File.Delete(t.RecordPath("uBody"));
         File.Delete(t.RecordPath("uBody") + ".bak");
@@ -178,7 +193,8 @@ public class DamagedRecordTests
         using var second = t.Restart();
         var again = second.CreateGameData();
 
-        Assert.Equal(0, again.UserClothingState.Boots.ItemIndex);
+        Assert.Equal(2, again.UserClothingState.Boots.ItemIndex);
+        Assert.Equal((true, 0), (again.UserClothingState.Body.UnlockedState, again.UserClothingState.Body.ItemIndex));
         Assert.True(File.Exists(second.RecordPath("uBody")));
         Assert.Empty(second.Problems);
     }

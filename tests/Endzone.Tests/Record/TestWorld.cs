@@ -62,7 +62,7 @@ public sealed class TestWorld : IDisposable
     public void WriteRecord(string key, string text)
     {
         Directory.CreateDirectory(RecordFolder);
-        File.WriteAllText(RecordPath(key), text);
+        File.WriteAllBytes(RecordPath(key), System.Text.Encoding.UTF8.GetBytes(text));
     }
 
     /// <summary>Parses a record file with a real JSON parser.</summary>

@@ -1,0 +1,215 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Endzone.Core;
+using Endzone.Engine;
+
+namespace Endzone.Tests.Record;
+
+/// <summary>Nothing stored can cost the player progress: backups that got further survive, values stay in range, a disk that refuses writes is survived.</summary>
+public class RecordSafetyTests
+{
+    private static JsonObject Stored(int level, int money, int? version = 6)
+    {
+        var o = new JsonObject { ["level"] = level, ["money"] = money, ["gameNumber"] = 3 };
+        if (version != null) o["dataVersion"] = version;
+        return o;
+    }
+
+    [Fact]
+    public void AnOlderFormatRecordNeverReplacesABackupThatGotFurther()
+    {
+        using var t = new TestWorld();
+        t.WriteRecord("USER_DATA", Stored(9, 0, version: null).ToJsonString());
+        File.WriteAllText(t.RecordPath("USER_DATA") + ".bak", Stored(9, 500).ToJsonString());
+
+        var d = t.CreateGameData();
+        d.Attempt = d.Attempt + 1;
+        d.Attempt = d.Attempt + 1;
+
+        using var backup = JsonDocument.Parse(File.ReadAllText(t.RecordPath("USER_DATA") + ".bak"));
+        Assert.Equal(500, backup.RootElement.GetProperty("money").GetInt32());
+
+        // Once the player gets further than the backup, the backup follows again.
+        d.Level = 10;
+        d.Level = 11;
+        using var later = JsonDocument.Parse(File.ReadAllText(t.RecordPath("USER_DATA") + ".bak"));
+        Assert.Equal(10, later.RootElement.GetProperty("level").GetInt32());
+    }
+
+    [Fact]
+    public void ARecordWithLessProgressNeverReplacesTheBackup()
+    {
+        using var t = new TestWorld();
+        t.WriteRecord("USER_DATA", Stored(2, 0).ToJsonString());
+        File.WriteAllText(t.RecordPath("USER_DATA") + ".bak", Stored(40, 900).ToJsonString());
+
+        var d = t.CreateGameData();
+        d.Money = 5;
+
+        using var backup = JsonDocument.Parse(File.ReadAllText(t.RecordPath("USER_DATA") + ".bak"));
+        Assert.Equal((40, 900), (backup.RootElement.GetProperty("level").GetInt32(), backup.RootElement.GetProperty("money").GetInt32()));
+    }
+
+    [Fact]
+    public void AnEmptyObjectRecordIsRestoredFromItsBackupAndTheBackupIsKept()
+    {
+        using var t = new TestWorld();
+        t.WriteRecord("USER_DATA", "{}");
+        File.WriteAllText(t.RecordPath("USER_DATA") + ".bak", Stored(12, 300).ToJsonString());
+
+        var d = t.CreateGameData();
+        d.Money = d.Money + 1;
+
+        Assert.Equal((12, 301), (d.Level, d.Money));
+        using var backup = JsonDocument.Parse(File.ReadAllText(t.RecordPath("USER_DATA") + ".bak"));
+        Assert.Equal(12, backup.RootElement.GetProperty("level").GetInt32());
+    }
+
+    public static TheoryData<string, long, long> OutOfRange => new()
+    {
+        { "money", int.MaxValue, UserData.MaxMoney },
+        { "money", -40, 0 },
+        { "currentDiskSkin", -1, 0 },
+        { "currentDiskSkin", 5000, UserData.DiskSkinCount - 1 },
+        { "colorIndex", -3, 0 },
+        { "environmentIndex", -7, 0 },
+        { "level", -2, 1 },
+        { "attempt", -9, 0 },
+        { "playerScore", -1, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutOfRange))]
+    public void StoredValuesOutOfRangeAreBroughtIntoRangeWithOneWarning(string member, long stored, long kept)
+    {
+        using var t = new TestWorld();
+        var record = Stored(5, 10);
+        record[member] = stored;
+        t.WriteRecord("USER_DATA", record.ToJsonString());
+
+        var d = t.CreateGameData();
+
+        var value = typeof(UserData).GetField(member)!.GetValue(d.userData);
+        Assert.Equal(kept, Convert.ToInt64(value));
+        Assert.Contains(member, Assert.Single(t.Problems));
+    }
+
+    [Fact]
+    public void MoneyAndCountersStopAtTheTopInsteadOfWrapping()
+    {
+        using var t = new TestWorld();
+        var d = t.CreateGameData();
+        d.Money = UserData.MaxMoney;
+        d.Money = d.Money + 1_000;
+        d.Level = int.MaxValue;
+        d.Attempt = -5;
+
+        Assert.Equal(UserData.MaxMoney, d.Money);
+        Assert.Equal(UserData.MaxCounter, d.Level);
+        Assert.Equal(0, d.Attempt);
+    }
+
+    [Fact]
+    public void AnOutfitPieceWithANegativeItemIsBroughtIntoRange()
+    {
+        using var t = new TestWorld();
+        t.CreateGameData();
+        var table = new JsonArray();
+        for (int i = 0; i < ClothingItem.ItemCount; i++) table.Add(i == 0);
+        t.WriteRecord("uCap", new JsonObject { ["dataVersion"] = 0, ["UnlockedState"] = true, ["ItemIndex"] = -4, ["UnlockedItemIndex"] = table }.ToJsonString());
+
+        using var second = t.Restart();
+        var d = second.CreateGameData();
+
+        Assert.Equal(0, d.UserClothingState.Cap.ItemIndex);
+        Assert.True(d.UserClothingState.Cap.UnlockedState);
+        Assert.Contains("uCap", Assert.Single(second.Problems));
+    }
+
+    [Fact]
+    public void ADiskThatRefusesWritesGivesOneWarningAndPlayGoesOnInMemory()
+    {
+        using var t = new TestWorld();
+        var d = t.CreateGameData();
+        // A folder where the temporary copy would go makes every write of the record fail, even for root.
+        var blocker = t.RecordPath("USER_DATA") + ".tmp";
+        Directory.CreateDirectory(blocker);
+
+        for (int i = 1; i <= 30; i++) d.Money = i;
+
+        Assert.Equal(30, d.Money);
+        Assert.Contains("not being saved", Assert.Single(t.Problems));
+        Assert.DoesNotContain(t.Lines, l => l.Level == LogLevel.Error);
+
+        Directory.Delete(blocker);
+        d.Money = 31;
+        Assert.Single(t.Lines, l => l.Text.Contains("saving works again"));
+        using var doc = t.ReadRecord("USER_DATA");
+        Assert.Equal(31, doc.RootElement.GetProperty("money").GetInt32());
+    }
+
+    [Fact]
+    public void LeftoverTemporaryFilesAreRemovedAtTheNextStart()
+    {
+        using var t = new TestWorld();
+        t.CreateGameData().Money = 33;
+        File.WriteAllText(t.RecordPath("USER_DATA") + ".tmp", "{\"dataVersion\":6,\"mon");
+        File.WriteAllText(t.RecordPath("uCap") + ".tmp", "");
+
+        using var second = t.Restart();
+        Assert.Equal(33, second.CreateGameData().Money);
+
+        Assert.Empty(Directory.GetFiles(second.RecordFolder, "*.tmp"));
+    }
+
+    [Fact]
+    public void AFileMissingWithItsBackupPresentIsRestoredFromTheBackup()
+    {
+        // A save stopped between renaming the file to its backup and the new copy into place.
+        using var t = new TestWorld();
+        var d = t.CreateGameData();
+        d.Money = 70;
+        d.Money = 71;
+        File.Delete(t.RecordPath("USER_DATA"));
+
+        using var second = t.Restart();
+        Assert.Equal(70, second.CreateGameData().Money);
+    }
+
+    // Built at run time: a lone surrogate does not survive in an attribute.
+    public static TheoryData<string, string> TypedNames => new()
+    {
+        { "A" + (char)0xD800 + "B", "A\ufffdB" },
+        { "THE VERY LONG TEAM NAME OF DOOM", "THE VERY LONG TE" },
+        { string.Concat(Enumerable.Repeat("\ud83d\ude00", 9)), string.Concat(Enumerable.Repeat("\ud83d\ude00", 8)) },
+        { "TAB\tNAME", "TABNAME" },
+    };
+
+    [Theory]
+    [MemberData(nameof(TypedNames))]
+    public void ATypedTeamNameIsStoredWithinTheFlagLimitAndSavesFine(string typed, string stored)
+    {
+        using var t = new TestWorld();
+        var d = t.CreateGameData();
+        d.PlayerTeamName = typed;
+
+        Assert.Equal(stored, d.PlayerTeamName);
+        using var second = t.Restart();
+        Assert.Equal(stored, second.CreateGameData().PlayerTeamName);
+        Assert.Empty(t.Problems);
+    }
+
+    [Fact]
+    public void AHugeStoredTeamNameIsCutToTheFlagLimit()
+    {
+        using var t = new TestWorld();
+        var record = Stored(5, 10);
+        record["playerTeamName"] = new string('W', 1_000_000);
+        t.WriteRecord("USER_DATA", record.ToJsonString());
+
+        var d = t.CreateGameData();
+
+        Assert.Equal(new string('W', UserData.MaxTeamNameLength), d.PlayerTeamName);
+        Assert.True(new FileInfo(t.RecordPath("USER_DATA")).Length < 10_000);
+    }
+}
