@@ -65,7 +65,7 @@ public static class RecordLimits
         return Math.Clamp(value, min, max);
     }
 
-    private static string Name(string? value, string fallback, string name, List<string> corrected)
+    private static string Name(string value, string fallback, string name, List<string> corrected)
     {
         var limited = TeamName.Limit(value, fallback);
         if (limited != value) corrected.Add(name);

@@ -9,7 +9,7 @@ public static class TeamName
     /// The name as stored: cut to <see cref="UserData.MaxTeamNameLength"/> characters (never inside a surrogate pair),
     /// with control characters dropped; a name left empty keeps the previous one.
     /// </summary>
-    public static string Limit(string? name, string previous)
+    public static string Limit(string name, string previous)
     {
         if (string.IsNullOrEmpty(name)) return previous;
         var clean = WellFormedText.Of(name);
@@ -28,5 +28,5 @@ public static class TeamName
     }
 
     /// <summary>True when a name is stored as it is.</summary>
-    public static bool IsWithinLimit(string? name) => name != null && Limit(name, "") == name;
+    public static bool IsWithinLimit(string name) => name != null && Limit(name, "") == name;
 }
