@@ -7,16 +7,16 @@ public partial class GameData
     public int Level { get => userData.level; set { userData.level = Counter(value, 1); SaveUserData(); } }
 
     /// <summary>Stored zone number (nothing changes it).</summary>
-    public int Zone { get => userData.zone; set { userData.zone = Counter(value, 0); SaveUserData(); } }
+    public int Zone { get => userData.zone; set { userData.zone = value; SaveUserData(); } }
 
     /// <summary>Stored best score (nothing changes it).</summary>
-    public int BestScore { get => userData.bestScore; set { userData.bestScore = Counter(value, 0); SaveUserData(); } }
+    public int BestScore { get => userData.bestScore; set { userData.bestScore = value; SaveUserData(); } }
 
     /// <summary>Attempts so far.</summary>
     public int Attempt { get => userData.attempt; set { userData.attempt = Counter(value, 0); SaveUserData(); } }
 
     /// <summary>Colour set of the generic environment.</summary>
-    public int ColorIndex { get => userData.colorIndex; set { userData.colorIndex = Counter(value, 0); SaveUserData(); } }
+    public int ColorIndex { get => userData.colorIndex; set { userData.colorIndex = value; SaveUserData(); } }
 
     /// <summary>Sound switched on.</summary>
     public bool Sound { get => userData.sound; set { userData.sound = value; SaveUserData(); } }
@@ -25,13 +25,13 @@ public partial class GameData
     public bool Vibration { get => userData.vibration; set { userData.vibration = value; SaveUserData(); } }
 
     /// <summary>Match within the league.</summary>
-    public int CurrentLeaguePos { get => userData.currentLeaguePos; set { userData.currentLeaguePos = Counter(value, 0); SaveUserData(); } }
+    public int CurrentLeaguePos { get => userData.currentLeaguePos; set { userData.currentLeaguePos = value; SaveUserData(); } }
 
     /// <summary>League within the championship.</summary>
-    public int CurrentLeagueIndex { get => userData.currentLeagueIndex; set { userData.currentLeagueIndex = Counter(value, 0); SaveUserData(); } }
+    public int CurrentLeagueIndex { get => userData.currentLeagueIndex; set { userData.currentLeagueIndex = value; SaveUserData(); } }
 
     /// <summary>Championship within the list.</summary>
-    public int CurrentChampionshipIndex { get => userData.currentChampionshipIndex; set { userData.currentChampionshipIndex = Counter(value, 0); SaveUserData(); } }
+    public int CurrentChampionshipIndex { get => userData.currentChampionshipIndex; set { userData.currentChampionshipIndex = value; SaveUserData(); } }
 
     /// <summary>The player's team name.</summary>
     public string PlayerTeamName { get => userData.playerTeamName; set { userData.playerTeamName = TeamName.Limit(value, userData.playerTeamName); SaveUserData(); } }
@@ -55,7 +55,7 @@ public partial class GameData
     public int TournamentNumber { get => userData.tournamentNumber; set { userData.tournamentNumber = Counter(value, 1); SaveUserData(); } }
 
     /// <summary>Environment rotation index.</summary>
-    public int EnvironmentIndex { get => userData.environmentIndex; set { userData.environmentIndex = Counter(value, 0); SaveUserData(); } }
+    public int EnvironmentIndex { get => userData.environmentIndex; set { userData.environmentIndex = value; SaveUserData(); } }
 
     /// <summary>The player team's outfit.</summary>
     public ClothingState UserClothingState { get => userData.clothingState; set { userData.clothingState = value; SaveUserData(); } }
@@ -74,12 +74,12 @@ public partial class GameData
         }
     }
 
-    // Counters and indexes stay in their sound range: a payout or a long career stops at the top instead of wrapping.
+    // Counters stay in their sound range: a long career stops at the top instead of wrapping.
     private static int Counter(int value, int min) => Math.Clamp(value, min, UserData.MaxCounter);
 
     /// <summary>Which disc skins are unlocked; stored with the next save of another value.</summary>
     public bool[] DiskSkinUnlockState { get => userData.diskSkinUnlockState; set => userData.diskSkinUnlockState = value; }
 
     /// <summary>The chosen disc skin; stored with the next save of another value.</summary>
-    public int CurrentDiskSkin { get => userData.currentDiskSkin; set => userData.currentDiskSkin = Math.Clamp(value, 0, UserData.DiskSkinCount - 1); }
+    public int CurrentDiskSkin { get => userData.currentDiskSkin; set => userData.currentDiskSkin = value; }
 }
