@@ -77,6 +77,7 @@ public static class SceneBuilder
             var ui = world.CreateObject("GameUI").AddComponent<GameUI>();
             var input = world.CreateObject("GameInput").AddComponent<GameInput>();
             ScreenCanvas.Build(world, ui, input);
+            Economy.EconomyCanvas.Build(world, ui, input, data);
             world.CreateObject("GameCore").AddComponent<GameCore>();
         });
         return content;

@@ -1,12 +1,49 @@
+using System.Collections;
+using Endzone.Core;
 using Endzone.Engine;
+using Endzone.Engine.Animation;
+using Endzone.Engine.Numerics;
+using Endzone.Engine.UI;
+using Endzone.Shop;
+using Endzone.Ui;
 
 namespace Endzone.Economy;
 
-/// <summary>The reward screen after a won match: an offer of section progress, or a way on without it.</summary>
+/// <summary>
+/// The reward screen after a won match: a bar towards unlocking the next shop section, filled by a rewarded video.
+/// The stored progress is final when a fill starts; the bar only animates towards it.
+/// </summary>
 public class RewardScreenUI : Component
 {
+    /// <summary>Seconds between the fill's tap haptics.</summary>
+    public const float HapticInterval = 0.29f;
+
     /// <summary>The screen.</summary>
     public GameObject rewardTab;
+
+    /// <summary>The progress bar's fill.</summary>
+    public Image barProgress;
+
+    /// <summary>The progress as a percentage.</summary>
+    public Label barProgressPercent;
+
+    /// <summary>Written after the percentage.</summary>
+    public string barProgressSufix = "%";
+
+    /// <summary>Animation of the bar.</summary>
+    public Animator barAnimator;
+
+    /// <summary>Trigger of the bar when a fill starts.</summary>
+    public string startIncrKey = "start";
+
+    /// <summary>Trigger of the bar when a fill ends.</summary>
+    public string finishIncrKey = "finish";
+
+    /// <summary>Picture of the section being unlocked.</summary>
+    public Image itemIcon;
+
+    /// <summary>Pictures of the sections in unlock order.</summary>
+    public List<string> sectionsSprites = new();
 
     /// <summary>The button that asks for more progress for a video.</summary>
     public GameObject rewardIncrementingButton;
@@ -20,15 +57,135 @@ public class RewardScreenUI : Component
     /// <summary>The button into the shop once a section has unlocked.</summary>
     public GameObject shopNowButton;
 
+    /// <summary>Seconds of the fill, and before the next-game button shows.</summary>
+    public float incrementingTimer = 1.5f;
+
+    /// <summary>Animation of the whole screen.</summary>
+    public Animator animator;
+
+    /// <summary>Trigger of the screen's opening animation.</summary>
+    public string animationKey = "Anim";
+
+    /// <summary>Trigger of the screen's still state.</summary>
+    public string idleKey = "Idle";
+
+    /// <summary>The progress shown when the running fill started.</summary>
+    public float oldProgress;
+
+    private Sequence _fill;
+    private GameData _data;
+
+    private GameData Data => _data ? _data : _data = GameData.Instance;
+
+    private UnlockShopSectionsManager Sections => Data ? Data.unlockShopSectionsManager : null;
+
     /// <summary>Opens the screen in its offer state, or closes it.</summary>
     public void ActivateTab(bool enable)
     {
         SetActive(rewardTab, enable);
-        if (!enable) return;
+        if (animator) animator.Enabled = true;
+        if (!enable)
+        {
+            Trigger(animator, idleKey);
+            return;
+        }
+        Trigger(animator, animationKey);
+        UpdateTab();
+        UpdateProgress(Data.SectionUnlockProgress);
         SetActive(nextGameButton, false);
         SetActive(rewardIncrementingButton, true);
         SetActive(shopNowButton, false);
         SetActive(noThanksButton, true);
+    }
+
+    /// <summary>Shows the picture of the next section to unlock.</summary>
+    public void UpdateTab()
+    {
+        var sections = Sections;
+        if (!itemIcon || !sections) return;
+        int next = sections.NextUnlockingSection;
+        if (next >= 0 && next < sectionsSprites.Count) itemIcon.Sprite = sectionsSprites[next];
+    }
+
+    /// <summary>Shows a progress: the bar's fill and the rounded percentage.</summary>
+    public void UpdateProgress(float progress)
+    {
+        if (barProgress) barProgress.FillAmount = Mathx.Clamp01(progress);
+        if (barProgressPercent) barProgressPercent.Text = Percent(progress) + barProgressSufix;
+    }
+
+    /// <summary>A progress as a whole percentage, rounded to the nearest.</summary>
+    public static int Percent(float progress) => (int)MathF.Round(progress * 100f, MidpointRounding.AwayFromZero);
+
+    /// <summary>The section-progress video was watched: adds the reward's step and fills the bar.</summary>
+    public void RewardedProcessing()
+    {
+        if (animator) animator.Enabled = false;
+        SetActive(rewardIncrementingButton, false);
+        SetActive(noThanksButton, false);
+        var sections = Sections;
+        Increment(sections ? sections.ProgressIncrementAfterReward : UnlockShopSectionsManager.DefaultIncrementAfterReward);
+        Invoke(nameof(EnableNextGameButton), incrementingTimer);
+        HapticManager.HapticTap();
+    }
+
+    /// <summary>Adds the section's regular step and fills the bar.</summary>
+    public void ProcessIncrementing()
+    {
+        var sections = Sections;
+        if (sections) Increment(sections.ProgressIncrement);
+    }
+
+    /// <summary>Shows the next-game button in place of the shop-now button.</summary>
+    public void EnableNextGameButton()
+    {
+        SetActive(shopNowButton, false);
+        SetActive(nextGameButton, true);
+    }
+
+    private void Increment(float step)
+    {
+        oldProgress = Data.SectionUnlockProgress;
+        UpdateProgress(oldProgress);
+        Data.SectionUnlockProgress = oldProgress + step;
+        StopSequence(_fill);
+        _fill = StartSequence(Fill());
+    }
+
+    private IEnumerator Fill()
+    {
+        float elapsed = 0f, hapticClock = 0f;
+        Trigger(barAnimator, startIncrKey);
+        float target = Data.SectionUnlockProgress;
+        do
+        {
+            float dt = World.Time.DeltaTime;
+            elapsed += dt;
+            hapticClock += dt;
+            if (hapticClock >= HapticInterval)
+            {
+                HapticManager.HapticTap();
+                hapticClock = 0f;
+            }
+            float f = incrementingTimer > 0f ? elapsed / incrementingTimer : 1f;
+            UpdateProgress(Mathx.Lerp(oldProgress, target, f));
+            yield return null;
+        } while (elapsed < incrementingTimer);
+        UpdateProgress(target);
+        Trigger(barAnimator, finishIncrKey);
+        if (target < 1f) yield break;
+        Trigger(animator, idleKey);
+        var sections = Sections;
+        if (sections) sections.UnlockNextSection();
+        CancelInvoke();
+        if (animator) animator.Enabled = false;
+        SetActive(nextGameButton, false);
+        SetActive(shopNowButton, true);
+    }
+
+    private static void Trigger(Animator target, string trigger)
+    {
+        if (target) target.SetTrigger(trigger);
     }
 
     private static void SetActive(GameObject target, bool enabled)

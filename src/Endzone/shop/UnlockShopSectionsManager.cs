@@ -18,6 +18,15 @@ public class UnlockShopSectionsManager : Component
     /// <summary>The data hub.</summary>
     public GameData gameData;
 
+    /// <summary>Progress a rewarded video adds when none is set in the scene.</summary>
+    public const float DefaultIncrementAfterReward = 0.1f;
+
+    /// <summary>The regular progress step of each section after Body, by the next section's position minus one.</summary>
+    public List<float> progressIncrements = new() { 25f, 20f, 15f, 10f, 10f };
+
+    /// <summary>Progress a rewarded video adds.</summary>
+    public float ProgressIncrementAfterReward = DefaultIncrementAfterReward;
+
     /// <summary>Position of the first locked section; 6 when all are unlocked.</summary>
     public int NextUnlockingSection
     {
@@ -31,6 +40,26 @@ public class UnlockShopSectionsManager : Component
 
     /// <summary>A section is still locked.</summary>
     public bool CanUnlockSections => NextUnlockingSection < SectionCount;
+
+    /// <summary>The regular progress step towards the next section; 0 when there is none.</summary>
+    public float ProgressIncrement
+    {
+        get
+        {
+            int i = NextUnlockingSection - 1;
+            return i >= 0 && i < progressIncrements.Count ? progressIncrements[i] : 0f;
+        }
+    }
+
+    /// <summary>Restarts the progress at 0 and unlocks the next section.</summary>
+    public void UnlockNextSection()
+    {
+        int next = NextUnlockingSection;
+        gameData.SectionUnlockProgress = 0f;
+        if (next >= clothingSections.Count || clothingSections[next] == null) return;
+        clothingSections[next].UnlockedState = true;
+        gameData.SaveUserClothes();
+    }
 
     /// <inheritdoc />
     protected override void OnCreate()

@@ -36,7 +36,6 @@ public static class ScreenCanvas
         ui.startScreenUI = StartScreen(world, root, input);
         ui.levelPassedUI = LevelPassed(world, root, input);
         ui.gameOverUI = GameOver(world, root, input);
-        ui.rewardScreenUI = RewardScreen(world, root, input);
         ui.tournamentCongrats = TournamentCongrats(world, root, input);
         ui.flashUI = Flashes(world, root);
         return canvasGo;
@@ -73,18 +72,6 @@ public static class ScreenCanvas
         var tab = EndPanel(world, screen.Transform, "GameOverTab", "<b>DISC LOST</b>", Loss);
         screen.gameOverTab = tab;
         MainButton(world, tab.Transform, "RestartButton", "RESTART", Orange, new Vector2(0f, -130f), input.RestartButtonPressed);
-        tab.SetActive(false);
-        return screen;
-    }
-
-    private static RewardScreenUI RewardScreen(World world, Transform root, GameInput input)
-    {
-        var screen = Holder(world, "RewardScreenUI", root).AddComponent<RewardScreenUI>();
-        var tab = EndPanel(world, screen.Transform, "RewardTab", "<b>NEW OUTFIT PIECE</b>", Win);
-        screen.rewardTab = tab;
-        screen.rewardIncrementingButton = MainButton(world, tab.Transform, "RewardIncrementingButton", "+10% FOR A VIDEO", Orange,
-            new Vector2(0f, -40f), input.RewardSectionProgressButtonPressed);
-        screen.noThanksButton = MainButton(world, tab.Transform, "NoThanksButton", "NO, THANKS", Grey, new Vector2(0f, -200f), input.Reward10NoButtonPressed);
         tab.SetActive(false);
         return screen;
     }

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Endzone.Core;
+using Endzone.Engine;
+using Endzone.Engine.Rendering;
+using Endzone.Engine.UI;
+using Endzone.Gameplay;
+using Endzone.Services;
+using Endzone.Ui;
+
+namespace Endzone.Content.Economy;
+
+/// <summary>
+/// Builds the canvas of the economy's screens above the match screens and wires them into the screen hub and the
+/// ads manager: the reward screen and the no-internet hint.
+/// </summary>
+public static class EconomyCanvas
+{
+    /// <summary>Sort order of the economy canvas: above the match screens, below the adverts.</summary>
+    public const int SortOrder = 20;
+
+    /// <summary>Builds the canvas under a new object.</summary>
+    public static GameObject Build(World world, GameUI ui, GameInput input, GameData data)
+    {
+        var canvasGo = world.CreateObject("EconomyCanvas");
+        var canvas = canvasGo.AddComponent<Canvas>();
+        canvas.ReferenceResolution = new Vector2(1080f, 1920f);
+        canvas.SortOrder = SortOrder;
+        var root = canvasGo.Transform;
+        var ads = data.adsManager;
+        ads.internetConnectionUI = NoInternetHint(world, root);
+        ui.rewardScreenUI = RewardScreenBuilder.Build(world, root, input);
+        ads.rewardScreenUI = ui.rewardScreenUI;
+        return canvasGo;
+    }
+
+    private static UI_InternetConnectionErrorUI NoInternetHint(World world, Transform root)
+    {
+        var holder = Ui.Stretched(world, "InternetConnectionErrorUI", root);
+        var hintUi = holder.AddComponent<UI_InternetConnectionErrorUI>();
+        var hint = Ui.Box(world, "NoInternetHint", holder.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 300f), new Vector2(860f, 260f), Ui.Panel);
+        hint.CornerRadius = 40f;
+        Ui.Text(world, "NoInternetText", hint.Transform, Vector2.Zero, new Vector2(800f, 200f), "<b>NO INTERNET</b>\nConnect to watch a video", 54f);
+        hint.GameObject.AddComponent<Button>().OnClick.AddListener(() => hint.GameObject.SetActive(false));
+        hintUi.hint = hint.GameObject;
+        hint.GameObject.SetActive(false);
+        return hintUi;
+    }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Endzone.Core;
+using Endzone.Engine;
+using Endzone.Services;
+using Endzone.Ui;
+
+namespace Endzone.Economy;
+
+/// <summary>The shop's get-money button: a rewarded video pays a fixed amount.</summary>
+public class UI_GetMoneyShop : Component
+{
+    /// <summary>The money splash made at each payout.</summary>
+    public Template getMoneyParticle;
+
+    /// <summary>Where splashes appear.</summary>
+    public Transform particleSpawnPoint;
+
+    /// <summary>Money a watched video pays.</summary>
+    public int moneyAmount = 100;
+
+    /// <summary>The data hub.</summary>
+    public GameData gameData;
+
+    /// <inheritdoc />
+    protected override void OnCreate() => gameData = GameData.Instance;
+
+    /// <summary>The button's handler: asks for a rewarded video for money.</summary>
+    public void GetMoneyButtonPressed()
+    {
+        if (gameData.zarvik != null) gameData.zarvik.FireSingleEvent("buttonGet100");
+        var ads = gameData.adsManager;
+        if (ads) ads.ShowRewardedFor(RewardFor.Money);
+        HapticManager.HapticTap();
+    }
+
+    /// <summary>The watched video's payout.</summary>
+    public void GetMoneyAfterReward()
+    {
+        GetMoney(moneyAmount);
+        HapticManager.HapticTap();
+    }
+
+    /// <summary>Pays an amount with a splash and refreshes the money bar at once.</summary>
+    public void GetMoney(int amount)
+    {
+        if (getMoneyParticle != null)
+        {
+            var at = particleSpawnPoint != null ? particleSpawnPoint.Position : Transform.Position;
+            var splashObject = Instantiate(getMoneyParticle, at, Quaternion.Identity, Transform);
+            splashObject.Transform.LocalRotation = Quaternion.Identity;
+            var splash = splashObject.GetComponent<MoneyEarnSplash>();
+            if (splash) splash.InitMoneySplash(amount);
+        }
+        gameData.Money = gameData.Money + amount;
+        var bar = World.FindObjectOfType<MoneyUI>(true);
+        if (bar) bar.UpdateMoneyCount();
+    }
+}
