@@ -38,7 +38,8 @@ public static partial class ContentLoader
     /// <param name="root">The data folder.</param>
     /// <param name="finalIndex">Index of the finish zone: every level has this many zones plus one.</param>
     /// <param name="stages">Matches per league: every league lists this many stages.</param>
-    public static GameContent Load(string root, int finalIndex, int stages)
+    /// <param name="feverReach">Most zones a fever throw advances: one fever camera profile is needed for each.</param>
+    public static GameContent Load(string root, int finalIndex, int stages, int feverReach = 3)
     {
         if (!Directory.Exists(root)) throw new ContentException(root, "", "the data folder is missing");
         var leagues = LoadLeagues(root, stages);
@@ -51,6 +52,7 @@ public static partial class ContentLoader
             ColourSets = LoadColourSets(root),
             DiscSkins = LoadDiscSkins(root),
             ShopPrices = LoadShopPrices(root),
+            CameraProfiles = LoadCameraProfiles(root, feverReach),
         };
     }
 

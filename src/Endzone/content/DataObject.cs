@@ -85,6 +85,15 @@ internal sealed class DataObject
         return ToColor(e, FieldPath(name));
     }
 
+    /// <summary>A 3-vector member written as a list of three numbers.</summary>
+    public System.Numerics.Vector3 Vector(string name, System.Numerics.Vector3 fallback)
+    {
+        if (!TryGet(name, out var e)) return fallback;
+        if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != 3) throw Error(name, "must be a list of three numbers [x, y, z]");
+        var path = FieldPath(name);
+        return new System.Numerics.Vector3(ToFloat(e[0], path + "[0]"), ToFloat(e[1], path + "[1]"), ToFloat(e[2], path + "[2]"));
+    }
+
     /// <summary>A list of texts.</summary>
     public List<string> Strings(string name, IEnumerable<string> fallback) => List(name, fallback, (e, p) =>
         e.ValueKind == JsonValueKind.String ? e.GetString() : throw new ContentException(File, p, "must be a text"));

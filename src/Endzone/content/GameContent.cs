@@ -26,4 +26,7 @@ public sealed class GameContent
 
     /// <summary>Price of a random unlock by the number of items already unlocked in the section.</summary>
     public List<int> ShopPrices = new();
+
+    /// <summary>The match camera's disc-pursuit profiles.</summary>
+    public CameraProfiles CameraProfiles = new();
 }

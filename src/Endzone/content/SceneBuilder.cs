@@ -21,18 +21,12 @@ namespace Endzone.Content;
 /// </summary>
 public static class SceneBuilder
 {
-    /// <summary>Offset of the camera from the first holder before the match starts.</summary>
-    public static readonly Vector3 CameraStartPos = new(0f, 9.5f, -9f);
-
-    /// <summary>Rotation of the camera before the match starts.</summary>
-    public static readonly Vector3 CameraStartRot = new(32f, 0f, 0f);
-
     /// <summary>Builds the scene into a world, reading the data files from a folder (the shipped one by default).</summary>
     /// <exception cref="ContentException">A data file is wrong; the message names the file and the field.</exception>
     public static GameContent Build(World world, string dataDirectory = null)
     {
         var tuning = new GameData();
-        var content = ContentLoader.Load(dataDirectory ?? ContentLoader.DefaultDirectory, tuning.finalIndex, tuning.DotsStack.Length);
+        var content = ContentLoader.Load(dataDirectory ?? ContentLoader.DefaultDirectory, tuning.finalIndex, tuning.DotsStack.Length, tuning.FeverQualityResultIndex);
         var materials = new SceneMaterials(content.Palette);
         var easy = content.EasyLevels.Select(l => LevelBuilder.Template(l, materials)).ToList();
         var ordinary = content.OrdinaryLevels.Select(l => LevelBuilder.Template(l, materials)).ToList();
@@ -73,7 +67,7 @@ public static class SceneBuilder
             data.adsManager = Manager<AdsManager>(world, managers, "AdsManager");
             data.notificationCenter = NotificationBuilder.Build(world, managers);
 
-            MatchCamera(world);
+            CameraBuilder.Build(world, content.CameraProfiles);
             var ui = world.CreateObject("GameUI").AddComponent<GameUI>();
             var input = world.CreateObject("GameInput").AddComponent<GameInput>();
             ScreenCanvas.Build(world, ui, input);
@@ -137,22 +131,5 @@ public static class SceneBuilder
         line.lineRenderer.EndWidth = 0.3f;
         line.lineRenderer.TileLength = 1.6f;
         return line;
-    }
-
-    private static void MatchCamera(World world)
-    {
-        var go = world.CreateObject("Main Camera");
-        var view = go.AddComponent<Camera>();
-        view.FieldOfView = 60f;
-        view.FarClip = 600f;
-        var body = go.AddComponent<Rigidbody>();
-        body.UseGravity = false;
-        body.Drag = 4f;
-        var camera = go.AddComponent<GameCamera>();
-        camera.cameraStartPos = CameraStartPos;
-        camera.cameraStartRot = CameraStartRot;
-        camera.OrdinarCamProfile = new CameraProfile();
-        go.Transform.Position = CameraStartPos;
-        go.Transform.Rotation = Mathx.Euler(CameraStartRot);
     }
 }

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Endzone.Content;
 using Endzone.Engine;
@@ -55,6 +56,18 @@ public class DataFileTests
         Assert.Superset(new HashSet<int> { 0, 1, 2 }, counts);
     }
 
+    [Fact]
+    public void The_shipped_camera_profiles_give_one_hammer_shot_per_zone_skipped_each_further_back_than_the_last()
+    {
+        var profiles = Shipped.CameraProfiles;
+        Assert.Equal(3, profiles.Fever.Count);
+        for (int i = 1; i < profiles.Fever.Count; i++)
+            Assert.True(profiles.Fever[i].cameraFrisbeeFollowPos.Z < profiles.Fever[i - 1].cameraFrisbeeFollowPos.Z, profiles.Fever[i].SourceName);
+        // The side shots of a finishing throw mirror each other.
+        Assert.Equal(profiles.FinalLeft.cameraFrisbeeFollowPos.X, -profiles.FinalRight.cameraFrisbeeFollowPos.X);
+        Assert.Equal("cameras/ordinary.json", profiles.Ordinary.SourceName);
+    }
+
     // file to break, how, the file and field the message must name
     public static TheoryData<string, string, string, string> Broken => new()
     {
@@ -82,6 +95,10 @@ public class DataFileTests
         { "a disc skin without its second colour", "discs/skins.json#colour", "discs/skins.json", "skins[0].color2" },
         { "a price list of eight", "shop/prices.json", "shop/prices.json", "prices" },
         { "a negative price", "shop/prices.json#negative", "shop/prices.json", "prices" },
+        { "no camera profile for a three-zone hammer", "cameras/fever_3.json", "cameras/fever_3.json", "" },
+        { "a camera offset with two numbers", "cameras/ordinary.json", "cameras/ordinary.json", "cameraFrisbeeFollowPos" },
+        { "a camera that never follows the disc", "cameras/final_left.json", "cameras/final_left.json", "cameraFollowSpeed" },
+        { "a misspelt camera field", "cameras/final_middle.json", "cameras/final_middle.json", "cameraFolowSpeed" },
     };
 
     [Theory]
@@ -141,8 +158,11 @@ public class DataFileTests
             case "leagues/amateur.json" when how == "":
                 File.WriteAllText(path, "{ \"LeagueName\": ");
                 return;
+            case "cameras/fever_3.json":
+                File.Delete(path);
+                return;
         }
-        var json = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
+        var json = JsonNode.Parse(File.ReadAllText(path), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip })!.AsObject();
         switch (parts[0], how)
         {
             case ("levels/easy/01_first_throws.json", _):
@@ -209,6 +229,15 @@ public class DataFileTests
                 break;
             case ("shop/prices.json", "negative"):
                 json["prices"]![3] = -5;
+                break;
+            case ("cameras/ordinary.json", _):
+                json["cameraFrisbeeFollowPos"] = new JsonArray(0, 8);
+                break;
+            case ("cameras/final_left.json", _):
+                json["cameraFollowSpeed"] = 0;
+                break;
+            case ("cameras/final_middle.json", _):
+                json["cameraFolowSpeed"] = 100;
                 break;
             default:
                 throw new ArgumentException($"no way to break {target}");

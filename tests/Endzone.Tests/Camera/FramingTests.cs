@@ -1,0 +1,66 @@
+using System.Numerics;
+using Endzone.CameraSystem;
+using Endzone.Engine.Rendering;
+using Endzone.Gameplay;
+using Endzone.Tests.Harness;
+
+namespace Endzone.Tests.Camera;
+
+/// <summary>What the player sees when a pass is about to be aimed: the holder and the next receiver are both in the picture.</summary>
+public class FramingTests
+{
+    private const float ReceiverMargin = 0.05f;
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(8)]
+    public void Over_thirty_autoplayed_levels_every_pass_starts_with_holder_and_receiver_in_view_and_the_receiver_clear_of_the_edge(int seed)
+    {
+        using var game = GameHarness.Start(seed: seed);
+        game.World.CreateObject("AutoPlayer").AddComponent<AutoPlayer>();
+        game.StartUp();
+        var camera = game.World.FindObjectOfType<GameCamera>()!;
+        var view = camera.View!;
+        var failures = new List<string>();
+        int checkedPasses = 0;
+        bool wasAiming = false;
+        int levelsEnded = 0;
+        bool wasPlaying = false;
+
+        game.Until("thirty levels played", () =>
+        {
+            var data = game.Data;
+            // The press: the holder was ready and the player decided to aim; judge the frame before the aim shot moves.
+            if (data.isAiming && !wasAiming && data.isPlaying)
+            {
+                checkedPasses++;
+                Judge(view, data.CurrentStickman, data.NextStickman, $"level {data.Level} zone {data.CurrentZoneIndex} at the press", failures);
+            }
+            // Every frame of the settled holder-follow shot while the holder may aim.
+            if (data.isPlaying && data.CanAim && !data.isAiming && camera.SwitchSlot is not { IsRunning: true } && camera.FollowSlot is { IsRunning: true })
+                Judge(view, data.CurrentStickman, data.NextStickman, $"level {data.Level} zone {data.CurrentZoneIndex} while ready", failures);
+            if (wasPlaying && !data.isPlaying) levelsEnded++;
+            wasPlaying = data.isPlaying;
+            wasAiming = data.isAiming;
+            return levelsEnded >= 30;
+        }, 3000f);
+
+        Assert.True(checkedPasses >= 100, $"only {checkedPasses} passes were aimed");
+        Assert.True(failures.Count == 0, $"{failures.Count} framings failed, first ones:\n" + string.Join("\n", failures.Distinct().Take(12)));
+    }
+
+    private static void Judge(Engine.Rendering.Camera view, Stickman? holder, Stickman? receiver, string moment, List<string> failures)
+    {
+        if (!holder || !receiver) return;
+        var r = view.WorldToViewportPoint(receiver!.Transform.Position + Vector3.UnitY);
+        if (!Inside(r, ReceiverMargin)) failures.Add($"{moment}: receiver at {Show(r)} cam {view.Transform.Position} {view.Transform.EulerAngles} fov {view.FieldOfView} h {holder!.Transform.Position} r {receiver.Transform.Position}");
+        var feet = view.WorldToViewportPoint(holder!.Transform.Position);
+        var head = view.WorldToViewportPoint(holder.Transform.Position + new Vector3(0f, 1.8f, 0f));
+        if (!Inside(feet, 0f) || !Inside(head, 0f)) failures.Add($"{moment}: holder from {Show(feet)} to {Show(head)}");
+    }
+
+    private static bool Inside(Vector3 v, float margin)
+        => v.Z > 0f && v.X >= margin && v.X <= 1f - margin && v.Y >= margin && v.Y <= 1f - margin;
+
+    private static string Show(Vector3 v) => $"({v.X:0.000}, {v.Y:0.000})";
+}
