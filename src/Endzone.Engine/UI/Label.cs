@@ -8,6 +8,7 @@ public sealed class Label : UiGraphic
 {
     private string _text = "";
     private bool _richText = true;
+    private bool _bold;
     private IReadOnlyList<TextRun>? _runs;
 
     /// <summary>Creates a label that does not catch the pointer.</summary>
@@ -44,12 +45,34 @@ public sealed class Label : UiGraphic
         }
     }
 
+    /// <summary>When true, the whole text is drawn bold, whatever its tags say.</summary>
+    public bool Bold
+    {
+        get => _bold;
+        set
+        {
+            if (value == _bold) return;
+            _bold = value;
+            _runs = null;
+        }
+    }
+
     /// <summary>When true, lines wider than the rectangle break between words.</summary>
     public bool WrapWords { get; set; } = true;
 
     /// <summary>The styled runs of the text as drawn.</summary>
-    public IReadOnlyList<TextRun> Runs => _runs ??= _richText ? RichText.Parse(_text) : _text.Length == 0 ? Array.Empty<TextRun>() : new[] { new TextRun(_text) };
+    public IReadOnlyList<TextRun> Runs => _runs ??= BuildRuns();
 
     /// <summary>The text as shown, tags removed.</summary>
     public string PlainText => _richText ? RichText.Strip(_text) : _text;
+
+    private IReadOnlyList<TextRun> BuildRuns()
+    {
+        if (_text.Length == 0) return Array.Empty<TextRun>();
+        if (!_richText) return new[] { new TextRun(_text, Bold: _bold) };
+        var runs = RichText.Parse(_text);
+        if (!_bold) return runs;
+        for (int i = 0; i < runs.Count; i++) runs[i] = runs[i] with { Bold = true };
+        return runs;
+    }
 }

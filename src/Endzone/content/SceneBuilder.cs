@@ -70,7 +70,7 @@ public static class SceneBuilder
             CameraBuilder.Build(world, content.CameraProfiles);
             var ui = world.CreateObject("GameUI").AddComponent<GameUI>();
             var input = world.CreateObject("GameInput").AddComponent<GameInput>();
-            ScreenCanvas.Build(world, ui, input);
+            Screens.ScreensBuilder.Build(world, ui, input);
             Economy.EconomyCanvas.Build(world, ui, input, data);
             world.CreateObject("GameCore").AddComponent<GameCore>();
         });

@@ -194,6 +194,7 @@ public class GameInput : Component
     public void SoundButtonPressed()
     {
         gameData.Sound = !gameData.Sound;
+        if (gameUI && gameUI.SettingsUI) gameUI.SettingsUI.UpdateSoundButton();
         Tap();
         HapticManager.HapticTap();
     }
@@ -202,6 +203,7 @@ public class GameInput : Component
     public void VibrationButtonPressed()
     {
         gameData.Vibration = !gameData.Vibration;
+        if (gameUI && gameUI.SettingsUI) gameUI.SettingsUI.UpdateVibrationButton();
         Tap();
         HapticManager.HapticTap();
     }
@@ -269,10 +271,18 @@ public class GameInput : Component
     }
 
     /// <summary>The settings button.</summary>
-    public void SettinsButtonPressed() => HapticManager.HapticTap();
+    public void SettinsButtonPressed()
+    {
+        HapticManager.HapticTap();
+        if (gameUI && gameUI.SettingsUI) gameUI.SettingsUI.ShowSettings();
+    }
 
     /// <summary>The settings panel's close button.</summary>
-    public void CloseSettingsButtonPressed() => HapticManager.HapticTap();
+    public void CloseSettingsButtonPressed()
+    {
+        HapticManager.HapticTap();
+        if (gameUI && gameUI.SettingsUI) gameUI.SettingsUI.HideSettings();
+    }
 
     /// <summary>The level-passed screen's money-multiplier offer.</summary>
     public void GetMoneyMultButtonPressed()

@@ -1,12 +1,13 @@
 using Endzone.Core;
 using Endzone.Engine;
+using Endzone.Progression;
 
 namespace Endzone.Ui;
 
 /// <summary>The screen after a point for the opponent.</summary>
 public class GameOverUI : Component
 {
-    /// <summary>Seconds between the point and the screen.</summary>
+    /// <summary>Seconds between the point and the screen, so the defenders' celebration is seen first.</summary>
     public const float ActivationDelay = 2f;
 
     /// <summary>The game-over panel.</summary>
@@ -15,19 +16,23 @@ public class GameOverUI : Component
     /// <summary>Its league progress panel.</summary>
     public GameObject leagueProgressTab;
 
+    /// <summary>The presenter that fills in the panel.</summary>
+    public EndScreenGameStateUpdater endScreenGameStateUpdater;
+
     /// <summary>The data hub.</summary>
     public GameData gameData;
 
     /// <inheritdoc />
     protected override void OnCreate() => gameData = GameData.Instance;
 
-    /// <summary>Shows the panel a little later.</summary>
+    /// <summary>Shows the panel 2 s later.</summary>
     public void DelayedActivateTab() => Invoke(nameof(ActivateTab), ActivationDelay);
 
-    /// <summary>Shows the panel.</summary>
+    /// <summary>Shows the panel and fills it in for the outcome.</summary>
     public void ActivateTab()
     {
         if (gameOverTab) gameOverTab.SetActive(true);
+        if (endScreenGameStateUpdater) endScreenGameStateUpdater.UpdateEndScreenWithGameState();
     }
 
     /// <summary>Hides the panel and its league progress.</summary>

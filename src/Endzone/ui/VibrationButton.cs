@@ -1,0 +1,85 @@
+using System.Collections;
+using Endzone.Core;
+using Endzone.Engine;
+using Endzone.Engine.Rendering;
+using Image = Endzone.Engine.UI.Image;
+
+namespace Endzone.Ui;
+
+/// <summary>The vibration switch's look: the icon's colour and picture follow the setting, with a short colour change on a tap.</summary>
+public class VibrationButton : Component
+{
+    /// <summary>The icon.</summary>
+    public Image vibrationImageForw;
+
+    /// <summary>Icon colour with vibration on.</summary>
+    public Color vibrationForwOnColor = Color.White;
+
+    /// <summary>Icon colour with vibration off.</summary>
+    public Color vibrationForwOffColor = Color.White;
+
+    /// <summary>Icon picture with vibration on.</summary>
+    public string vibrationOnSprite = "vibrationOnSprite";
+
+    /// <summary>Icon picture with vibration off.</summary>
+    public string vibrationOffSprite = "vibrationOffSprite";
+
+    /// <summary>Seconds of the colour change.</summary>
+    public float animTimer = 0.5f;
+
+    /// <summary>The data hub.</summary>
+    public GameData gameData;
+
+    private Sequence _tap;
+
+    /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        gameData = GameData.Instance;
+        UpdateButtonOnStart();
+    }
+
+    /// <summary>Shows the stored setting at once.</summary>
+    public void UpdateButtonOnStart()
+    {
+        if (gameData && gameData.Vibration) VibrationOn();
+        else VibrationOff();
+    }
+
+    /// <summary>The on look, at once.</summary>
+    public void VibrationOn() => Set(vibrationForwOnColor, vibrationOnSprite);
+
+    /// <summary>The off look, at once.</summary>
+    public void VibrationOff() => Set(vibrationForwOffColor, vibrationOffSprite);
+
+    /// <summary>After the setting was flipped: change into its look over <see cref="animTimer"/>.</summary>
+    public void UpdateButton()
+    {
+        StopSequence(_tap);
+        if (IsActiveAndEnabled) _tap = StartSequence(Tap());
+    }
+
+    private void Set(Color forw, string sprite)
+    {
+        if (!vibrationImageForw) return;
+        vibrationImageForw.Color = forw;
+        vibrationImageForw.Sprite = sprite;
+    }
+
+    private IEnumerator Tap()
+    {
+        float t = 0f;
+        var forw0 = vibrationImageForw ? vibrationImageForw.Color : Color.White;
+        bool on = gameData && gameData.Vibration;
+        var forw1 = on ? vibrationForwOnColor : vibrationForwOffColor;
+        if (vibrationImageForw) vibrationImageForw.Sprite = on ? vibrationOnSprite : vibrationOffSprite;
+        while (true)
+        {
+            t += World.Time.DeltaTime;
+            if (vibrationImageForw) vibrationImageForw.Color = Color.Lerp(forw0, forw1, animTimer > 0f ? t / animTimer : 1f);
+            yield return null;
+            if (t >= animTimer) break;
+        }
+        if (vibrationImageForw) vibrationImageForw.Color = forw1;
+    }
+}
