@@ -11,6 +11,12 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
+    // World placement computed on first use after a change here or above; a dirty transform has only dirty descendants.
+    private bool _worldDirty = true;
+    private Matrix4x4 _localToWorld;
+    private Quaternion _worldRotation;
+    private Vector3 _lossyScale;
+
     internal Transform(GameObject owner) => GameObject = owner;
 
     /// <summary>The object this transform places.</summary>
@@ -29,13 +35,41 @@ public sealed class Transform
     public Transform GetChild(int index) => _children[index];
 
     /// <summary>Position relative to the parent.</summary>
-    public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            if (_localPosition == value) return;
+            _localPosition = value;
+            Invalidate();
+        }
+    }
 
     /// <summary>Rotation relative to the parent.</summary>
-    public Quaternion LocalRotation { get => _localRotation; set => _localRotation = Quaternion.Normalize(value); }
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            if (_localRotation == q) return;
+            _localRotation = q;
+            Invalidate();
+        }
+    }
 
     /// <summary>Scale relative to the parent.</summary>
-    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            if (_localScale == value) return;
+            _localScale = value;
+            Invalidate();
+        }
+    }
 
     /// <summary>Local rotation as Euler degrees.</summary>
     public Vector3 LocalEulerAngles { get => Mathx.ToEuler(_localRotation); set => LocalRotation = Mathx.Euler(value); }
@@ -46,19 +80,32 @@ public sealed class Transform
     /// <summary>World position.</summary>
     public Vector3 Position
     {
-        get => Parent == null ? _localPosition : Parent.TransformPoint(_localPosition);
-        set => _localPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
+        get => Parent == null ? _localPosition : Vector3.Transform(_localPosition, Parent.LocalToWorld);
+        set => LocalPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
     }
 
     /// <summary>World rotation.</summary>
     public Quaternion Rotation
     {
-        get => Parent == null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        get
+        {
+            if (Parent == null) return _localRotation;
+            if (_worldDirty) Refresh();
+            return _worldRotation;
+        }
         set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
     /// <summary>Approximate world scale (product of the local scales up the hierarchy).</summary>
-    public Vector3 LossyScale => Parent == null ? _localScale : Parent.LossyScale * _localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (Parent == null) return _localScale;
+            if (_worldDirty) Refresh();
+            return _lossyScale;
+        }
+    }
 
     /// <summary>The object's +z axis in world space.</summary>
     public Vector3 Forward
@@ -78,17 +125,45 @@ public sealed class Transform
     {
         get
         {
-            var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation)
-                        * Matrix4x4.CreateTranslation(_localPosition);
-            return Parent == null ? local : local * Parent.LocalToWorld;
+            if (_worldDirty) Refresh();
+            return _localToWorld;
         }
     }
 
     /// <summary>Maps a local point to world space.</summary>
-    public Vector3 TransformPoint(Vector3 local)
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
+
+    private void Refresh()
     {
-        var p = Vector3.Transform(local * _localScale, _localRotation) + _localPosition;
-        return Parent == null ? p : Parent.TransformPoint(p);
+        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation)
+                    * Matrix4x4.CreateTranslation(_localPosition);
+        if (Parent == null)
+        {
+            _localToWorld = local;
+            _worldRotation = _localRotation;
+            _lossyScale = _localScale;
+        }
+        else
+        {
+            _localToWorld = local * Parent.LocalToWorld;
+            _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+            _lossyScale = Parent.LossyScale * _localScale;
+        }
+        _worldDirty = false;
+    }
+
+    private void ForceInvalidate()
+    {
+        _worldDirty = false;
+        Invalidate();
+    }
+
+    private void Invalidate()
+    {
+        if (_worldDirty) return;
+        _worldDirty = true;
+        var children = _children;
+        for (int i = 0; i < children.Count; i++) children[i].Invalidate();
     }
 
     /// <summary>Maps a world point to local space.</summary>
@@ -122,12 +197,13 @@ public sealed class Transform
         Parent = parent;
         if (parent != null) parent._children.Add(this);
         else world.AddRoot(GameObject);
+        ForceInvalidate();
         if (worldPositionStays)
         {
             Position = pos;
             Rotation = rot;
             var ps = parent?.LossyScale ?? Vector3.One;
-            _localScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
+            LocalScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
         }
         GameObject.HierarchyChanged();
     }
@@ -165,8 +241,8 @@ public sealed class Transform
     /// <summary>Finds a direct child by name.</summary>
     public Transform? Find(string name)
     {
-        foreach (var c in _children)
-            if (c.GameObject.Name == name) return c;
+        for (int i = 0; i < _children.Count; i++)
+            if (_children[i].GameObject.Name == name) return _children[i];
         return null;
     }
 
@@ -202,5 +278,6 @@ public sealed class Transform
         if (Parent != null) Parent._children.Remove(this);
         else GameObject.World.RemoveRoot(GameObject);
         Parent = null;
+        ForceInvalidate();
     }
 }

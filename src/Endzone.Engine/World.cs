@@ -251,8 +251,10 @@ public sealed class World
 
     private void DestroyTree(GameObject go)
     {
-        foreach (var c in go.Components) DestroyComponent(c);
-        foreach (var child in go.Transform.Children) DestroyTree(child.GameObject);
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++) DestroyComponent(components[i]);
+        var t = go.Transform;
+        for (int i = 0; i < t.ChildCount; i++) DestroyTree(t.GetChild(i).GameObject);
         go.IsDestroyed = true;
     }
 
@@ -269,9 +271,9 @@ public sealed class World
     /// <summary>The first component of a type on an active object, in hierarchy order.</summary>
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
-        foreach (var root in _roots)
+        for (int i = 0; i < _roots.Count; i++)
         {
-            var found = root.GetComponentInChildren<T>(includeInactive);
+            var found = _roots[i].GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -288,15 +290,15 @@ public sealed class World
     /// <summary>Appends all components of a type on active objects to a list, in hierarchy order.</summary>
     public void CollectObjectsOfType<T>(List<T> into, bool includeInactive = false) where T : class
     {
-        foreach (var root in _roots) root.CollectInChildren(into, includeInactive);
+        for (int i = 0; i < _roots.Count; i++) _roots[i].CollectInChildren(into, includeInactive);
     }
 
     /// <summary>The first active object with a tag, in hierarchy order.</summary>
     public GameObject? FindWithTag(string tag)
     {
-        foreach (var root in _roots)
+        for (int i = 0; i < _roots.Count; i++)
         {
-            var found = FindTag(root, tag);
+            var found = FindTag(_roots[i], tag);
             if (found != null) return found;
         }
         return null;
@@ -306,9 +308,10 @@ public sealed class World
     {
         if (!go.ActiveInHierarchy) return null;
         if (go.Tag == tag) return go;
-        foreach (var child in go.Transform.Children)
+        var t = go.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
         {
-            var found = FindTag(child.GameObject, tag);
+            var found = FindTag(t.GetChild(i).GameObject, tag);
             if (found != null) return found;
         }
         return null;

@@ -64,7 +64,8 @@ public static class Mathx
 
     /// <summary>Rotation from Euler angles in degrees, applied z first, then x, then y.</summary>
     public static Quaternion Euler(float x, float y, float z)
-        => AngleAxis(y, Vector3.UnitY) * AngleAxis(x, Vector3.UnitX) * AngleAxis(z, Vector3.UnitZ);
+        // Yaw about y, pitch about x, roll about z, composed as y * x * z in one step instead of three axis rotations.
+        => Quaternion.CreateFromYawPitchRoll(y * Deg2Rad, x * Deg2Rad, z * Deg2Rad);
 
     /// <summary>Rotation from Euler angles in degrees.</summary>
     public static Quaternion Euler(Vector3 degrees) => Euler(degrees.X, degrees.Y, degrees.Z);

@@ -41,6 +41,50 @@ public class TransformAndRandomTests
     }
 
     [Fact]
+    public void World_placement_read_once_follows_later_changes_above_and_after_reparenting()
+    {
+        var root = _world.CreateObject("root").Transform;
+        var mid = _world.CreateObject("mid", root).Transform;
+        var leaf = _world.CreateObject("leaf", mid).Transform;
+        leaf.LocalPosition = new Vector3(0, 0, 1);
+        Near(new Vector3(0, 0, 1), leaf.Position);
+        Near(Vector3.One, leaf.LossyScale);
+
+        root.Position = new Vector3(5, 0, 0);
+        Near(new Vector3(5, 0, 1), leaf.Position);
+        mid.LocalRotation = Mathx.Euler(0, 90, 0);
+        Near(new Vector3(6, 0, 0), leaf.Position);
+        Near(Vector3.UnitX, leaf.Forward);
+        root.LocalScale = new Vector3(3, 3, 3);
+        Near(new Vector3(8, 0, 0), leaf.Position);
+        Near(new Vector3(3, 3, 3), leaf.LossyScale);
+        Near(new Vector3(8, 0, 0), leaf.LocalToWorld.Translation);
+        Near(new Vector3(11, 0, 0), leaf.TransformPoint(new Vector3(0, 0, 1)));
+
+        var other = _world.CreateObject("other").Transform;
+        other.Position = new Vector3(0, 10, 0);
+        leaf.SetParent(other, false);
+        Near(new Vector3(0, 10, 1), leaf.Position);
+        other.Position = new Vector3(0, 20, 0);
+        Near(new Vector3(0, 20, 1), leaf.Position);
+        Near(Vector3.UnitZ, leaf.Forward);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(30f, 0f, 0f)]
+    [InlineData(0f, 90f, 0f)]
+    [InlineData(0f, 0f, -45f)]
+    [InlineData(30f, 90f, 10f)]
+    [InlineData(-120f, 400f, 75f)]
+    public void Euler_angles_turn_about_z_then_x_then_y(float x, float y, float z)
+    {
+        var stepwise = Mathx.AngleAxis(y, Vector3.UnitY) * Mathx.AngleAxis(x, Vector3.UnitX) * Mathx.AngleAxis(z, Vector3.UnitZ);
+        var q = Mathx.Euler(x, y, z);
+        Assert.True(MathF.Abs(Quaternion.Dot(stepwise, q)) > 1f - 1e-5f, $"expected {stepwise}, got {q}");
+    }
+
+    [Fact]
     public void Rotating_about_a_point_moves_and_turns()
     {
         var t = _world.CreateObject("t").Transform;
