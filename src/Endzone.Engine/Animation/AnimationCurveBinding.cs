@@ -9,7 +9,11 @@ public sealed class AnimationCurveBinding
         Property = property;
         Binder = binder;
         Curve = curve;
+        PathParts = path.Split('/', StringSplitOptions.RemoveEmptyEntries);
     }
+
+    /// <summary>The path's child names, split once so that binding a figure's clips splits no strings.</summary>
+    internal string[] PathParts { get; }
 
     /// <summary>Child names from the animator's object down to the target, joined by '/'; empty for the animator's own object.</summary>
     public string Path { get; }

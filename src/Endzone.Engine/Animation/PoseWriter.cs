@@ -61,7 +61,7 @@ internal sealed class PoseWriter
         {
             var curve = clip.Curves[i];
             slots[i] = -1;
-            var target = FindPath(root, curve.Path);
+            var target = FindPath(root, curve.PathParts);
             if (target == null)
             {
                 warn($"clip '{clip.Name}' animates '{curve.Path}', which is not under it");
@@ -102,12 +102,12 @@ internal sealed class PoseWriter
         return new StateBinding(clip, slots);
     }
 
-    private static GameObject? FindPath(GameObject root, string path)
+    private static GameObject? FindPath(GameObject root, string[] parts)
     {
         var t = root.Transform;
-        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        for (int i = 0; i < parts.Length; i++)
         {
-            t = t.Find(part);
+            t = t.Find(parts[i]);
             if (t == null) return null;
         }
         return t.GameObject;
@@ -227,10 +227,14 @@ internal sealed class PoseWriter
             if ((d & 0b111) != 0)
             {
                 var e = Override(CurrentEuler(t), t.Values, 0, d);
-                tr.LocalRotation = Mathx.Euler(e);
-                t.Euler = e;
-                t.WrittenRotation = tr.LocalRotation;
-                t.HasWritten = true;
+                // A held pose rewrites nothing: the same angles over an untouched rotation give the same rotation.
+                if (!t.HasWritten || e != t.Euler || tr.LocalRotation != t.WrittenRotation)
+                {
+                    tr.LocalRotation = Mathx.Euler(e);
+                    t.Euler = e;
+                    t.WrittenRotation = tr.LocalRotation;
+                    t.HasWritten = true;
+                }
             }
             if ((d & 0b111_000) != 0) tr.LocalPosition = Override(tr.LocalPosition, t.Values, 3, d);
             if ((d & 0b111_000_000) != 0) tr.LocalScale = Override(tr.LocalScale, t.Values, 6, d);
