@@ -33,6 +33,9 @@ public sealed class PhysicsWorld
     private Dictionary<long, Contact> _previous = new();
     private Dictionary<long, Contact> _current = new();
     private readonly List<long> _scratchKeys = new();
+    private float[] _sweepKeys = new float[64];
+    private int[] _sweepOrder = new int[64];
+    private readonly List<long> _pairs = new();
 
     internal PhysicsWorld(World world) => _world = world;
 
@@ -121,22 +124,55 @@ public sealed class PhysicsWorld
     {
         (_previous, _current) = (_current, _previous);
         _current.Clear();
+        FindCandidatePairs(n);
+        for (int p = 0; p < _pairs.Count; p++)
+        {
+            long pair = _pairs[p];
+            ref var a = ref _entries[(int)(pair >> 32)];
+            ref var b = ref _entries[(int)(pair & 0xffffffff)];
+            if (a.Body == null && b.Body == null) continue;
+            if (a.Body != null && a.Body == b.Body) continue;
+            if (a.Max.X < b.Min.X || b.Max.X < a.Min.X || a.Max.Y < b.Min.Y || b.Max.Y < a.Min.Y || a.Max.Z < b.Min.Z || b.Max.Z < a.Min.Z) continue;
+            bool trigger = a.Collider.IsTrigger || b.Collider.IsTrigger;
+            if (!trigger && !IsDynamic(a.Body) && !IsDynamic(b.Body)) continue;
+            if (!Overlap.Test(a.Shape, b.Shape, out var normal, out var depth, out _)) continue;
+            _current[Key(a.Collider, b.Collider)] = new Contact(a.Collider, b.Collider, trigger);
+            if (!trigger) Separate(a.Body, b.Body, normal, depth);
+        }
+    }
+
+    /// <summary>
+    /// Sweep along x: only pairs whose x ranges overlap go on to the full test, in the order of a test of every pair
+    /// (lower entry first), so that contacts and their notifications come in the same order as without the sweep.
+    /// </summary>
+    private void FindCandidatePairs(int n)
+    {
+        if (_sweepKeys.Length < n)
+        {
+            _sweepKeys = new float[_entries.Length];
+            _sweepOrder = new int[_entries.Length];
+        }
         for (int i = 0; i < n; i++)
         {
-            ref var a = ref _entries[i];
-            for (int j = i + 1; j < n; j++)
+            // A shape with no number for its bounds cannot be ruled out along x.
+            float min = _entries[i].Min.X;
+            _sweepKeys[i] = float.IsNaN(min) ? float.NegativeInfinity : min;
+            _sweepOrder[i] = i;
+        }
+        Array.Sort(_sweepKeys, _sweepOrder, 0, n);
+        _pairs.Clear();
+        for (int a = 0; a < n; a++)
+        {
+            int i = _sweepOrder[a];
+            float maxX = _entries[i].Max.X;
+            if (float.IsNaN(maxX) || float.IsNaN(_entries[i].Min.X)) maxX = float.PositiveInfinity;
+            for (int b = a + 1; b < n && _sweepKeys[b] <= maxX; b++)
             {
-                ref var b = ref _entries[j];
-                if (a.Body == null && b.Body == null) continue;
-                if (a.Body != null && a.Body == b.Body) continue;
-                if (a.Max.X < b.Min.X || b.Max.X < a.Min.X || a.Max.Y < b.Min.Y || b.Max.Y < a.Min.Y || a.Max.Z < b.Min.Z || b.Max.Z < a.Min.Z) continue;
-                bool trigger = a.Collider.IsTrigger || b.Collider.IsTrigger;
-                if (!trigger && !IsDynamic(a.Body) && !IsDynamic(b.Body)) continue;
-                if (!Overlap.Test(a.Shape, b.Shape, out var normal, out var depth, out _)) continue;
-                _current[Key(a.Collider, b.Collider)] = new Contact(a.Collider, b.Collider, trigger);
-                if (!trigger) Separate(a.Body, b.Body, normal, depth);
+                int j = _sweepOrder[b];
+                _pairs.Add(i < j ? ((long)i << 32) | (uint)j : ((long)j << 32) | (uint)i);
             }
         }
+        _pairs.Sort();
     }
 
     private static bool IsDynamic(Rigidbody? body) => body is { IsKinematic: false };

@@ -48,6 +48,22 @@ public class PhysicsTests
     }
 
     [Fact]
+    public void Contacts_among_many_spread_colliders_are_found_and_reported_in_registration_order()
+    {
+        // Registered right to left, so that sorting along x does not match the registration order.
+        for (int i = 9; i >= 0; i--) Make($"t{i}", new Vector3(i * 3f, 0, 0), 1f, trigger: true);
+        Make("wide", new Vector3(6f, 0, 0), 4.5f, kinematic: true);
+        _world.Tick(Step);
+        Assert.Equal(
+            new[]
+            {
+                "t3.triggerEnter:wide", "wide.triggerEnter:t3", "t2.triggerEnter:wide", "wide.triggerEnter:t2",
+                "t1.triggerEnter:wide", "wide.triggerEnter:t1",
+            },
+            Contacts());
+    }
+
+    [Fact]
     public void Triggers_need_a_body_on_one_side()
     {
         Make("a", Vector3.Zero, 1f, trigger: true);
