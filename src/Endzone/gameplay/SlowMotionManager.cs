@@ -1,32 +1,163 @@
+#nullable enable
+using System.Collections;
+using Endzone.CameraSystem;
 using Endzone.Engine;
+using Endzone.Engine.Numerics;
 
 namespace Endzone.Gameplay;
 
-/// <summary>Owns the time scale: slows the game while aiming and on finishing and fever throws.</summary>
+/// <summary>
+/// Owns the time scale: slows the game while aiming and on finishing and fever throws, and snaps it back on every
+/// other release. The physics step is always 0.02 s times the scale, so physics motion slows by exactly the scale.
+/// </summary>
 public class SlowMotionManager : Component
 {
     /// <summary>Normal physics step length at time scale 1.</summary>
     public const float NormalFixedStep = 0.02f;
 
-    /// <summary>Back to normal time at once.</summary>
+    /// <summary>Scale set by <see cref="StopTime"/>.</summary>
+    public const float StoppedTimeScale = 0.1f;
+
+    /// <summary>Target scale of a finishing throw.</summary>
+    public float slowMotionTimeScale = 0.03f;
+
+    /// <summary>Real seconds of a finishing throw at full speed before the slow-down.</summary>
+    public float slowMotionPause = 0.4f;
+
+    /// <summary>Fixed part of a finishing throw's per-frame ramp step.</summary>
+    public float slowMotionTimeScaleIncrement = 0.005f;
+
+    /// <summary>Target scale of a fever throw.</summary>
+    public float feverSlowMotionTimeScale = 0.03f;
+
+    /// <summary>Real seconds of a fever throw at full speed before the slow-down.</summary>
+    public float feverSlowMotionPause = 0.4f;
+
+    /// <summary>Fixed part of a fever throw's per-frame ramp step.</summary>
+    public float feverSlowMotionTimeScaleIncrement = 0.005f;
+
+    /// <summary>Target scale while aiming.</summary>
+    public float slowMotionAimingTimeScale = 0.03f;
+
+    /// <summary>Real seconds of aiming at full speed before the slow-down.</summary>
+    public float slowMotionAimingPause = 0.4f;
+
+    /// <summary>Fixed part of the aiming ramp's per-frame step.</summary>
+    public float slowMotionAimingTimeScaleIncrement = 0.005f;
+
+    /// <summary>Target of the return stage of a throw sequence.</summary>
+    public float normalTimeScale = 0.03f;
+
+    /// <summary>Real seconds held at the slow scale before the return stage.</summary>
+    public float normalTimePause = 0.4f;
+
+    /// <summary>Fixed part of the return ramp's per-frame step.</summary>
+    public float normalTimeScaleIncrement = 0.005f;
+
+    private Sequence? _outer;
+    private Sequence? _inner;
+    private GameCamera? _camera;
+
+    /// <summary>True while a ramp or a throw sequence is running.</summary>
+    public bool IsRunning => (_outer != null && _outer.IsRunning) || (_inner != null && _inner.IsRunning);
+
+    /// <inheritdoc />
+    protected override void OnCreate() => _camera = World.FindObjectOfType<GameCamera>(true);
+
+    /// <inheritdoc />
+    protected override void OnEnable() => NormalTime();
+
+    /// <summary>Stops any slow motion and goes back to normal time at once.</summary>
     public void NormalTime()
     {
         StopSlowMotion();
-        World.Time.TimeScale = 1f;
-        World.Time.FixedDeltaTime = NormalFixedStep;
+        SetScale(1f);
     }
 
-    /// <summary>Slow motion while aiming.</summary>
-    public void SlowMotionAiming() => StopSlowMotion();
+    /// <summary>Aiming: full speed for a moment, then a ramp down that holds until the release.</summary>
+    public void SlowMotionAiming()
+    {
+        StopSlowMotion();
+        _outer = StartSequence(ChangeSlowMotion(slowMotionAimingTimeScale, slowMotionAimingTimeScaleIncrement, slowMotionAimingPause));
+    }
 
-    /// <summary>Slow motion of a finishing throw.</summary>
-    public void SlowMotionOnThrow() => StopSlowMotion();
+    /// <summary>A finishing throw: slow down by the length of the pass, hold, and come back.</summary>
+    public void SlowMotionOnThrow()
+    {
+        StopSlowMotion();
+        _outer = StartSequence(ThrowSequence(slowMotionTimeScale, slowMotionTimeScaleIncrement, slowMotionPause));
+    }
 
-    /// <summary>Slow motion of a fever throw.</summary>
-    public void SlowMotionOnFever() => StopSlowMotion();
+    /// <summary>A fever throw: the same two stages with the fever values.</summary>
+    public void SlowMotionOnFever()
+    {
+        StopSlowMotion();
+        _outer = StartSequence(ThrowSequence(feverSlowMotionTimeScale, feverSlowMotionTimeScaleIncrement, feverSlowMotionPause));
+    }
 
-    /// <summary>Stops any running slow-motion routine; the time scale stays where it is.</summary>
+    /// <summary>Stops the running sequence and ramp; the time scale stays where it is.</summary>
     public void StopSlowMotion()
     {
+        StopSequence(_outer);
+        StopSequence(_inner);
+        _outer = null;
+        _inner = null;
+    }
+
+    /// <summary>Freezes the game almost still (a tenth of normal speed).</summary>
+    public void StopTime()
+    {
+        StopSlowMotion();
+        SetScale(StoppedTimeScale);
+    }
+
+    /// <summary>A ramp to <see cref="normalTimeScale"/> after its pause.</summary>
+    public void NormalTimeSlowly()
+    {
+        StopSlowMotion();
+        _outer = StartSequence(ChangeSlowMotion(normalTimeScale, normalTimeScaleIncrement, normalTimePause));
+    }
+
+    /// <summary>
+    /// The ramp: after <paramref name="pause"/> real seconds, each frame the scale moves towards the target by the
+    /// increment plus 2 % of itself, until it has passed the target (by less than one step).
+    /// </summary>
+    public IEnumerator ChangeSlowMotion(float timeScale, float increment, float pause)
+    {
+        yield return Wait.RealSeconds(pause);
+        var time = World.Time;
+        if (time.TimeScale > timeScale)
+        {
+            while (time.TimeScale > timeScale)
+            {
+                SetScale(time.TimeScale - (increment + time.TimeScale / 50f));
+                yield return null;
+            }
+        }
+        else if (time.TimeScale < timeScale)
+        {
+            while (time.TimeScale < timeScale)
+            {
+                SetScale(time.TimeScale + (increment + time.TimeScale / 50f));
+                yield return null;
+            }
+        }
+    }
+
+    private IEnumerator ThrowSequence(float slowScale, float increment, float pause)
+    {
+        float c = Mathx.Clamp01(_camera ? _camera!.SpeedModifierCoeff : 1f);
+        float target = Mathx.Lerp(normalTimeScale, slowScale, c);
+        _inner = StartSequence(ChangeSlowMotion(target, increment, pause));
+        if (_inner != null) yield return _inner;
+        _inner = StartSequence(ChangeSlowMotion(normalTimeScale, normalTimeScaleIncrement, normalTimePause));
+        if (_inner != null) yield return _inner;
+        NormalTime();
+    }
+
+    private void SetScale(float scale)
+    {
+        World.Time.TimeScale = scale;
+        World.Time.FixedDeltaTime = NormalFixedStep * scale;
     }
 }

@@ -78,7 +78,8 @@ public class PointScenarioTests
         var feverReceiver = game.Level.Zones[9].Stickman;
         game.Step("hammer arc", () => thrower.movePoints.AddRange(GameHarness.HighArc(thrower, feverReceiver, 12f)));
         game.Step("fever release", () => thrower.ThrowFrisbee());
-        game.Until("fever catch", () => game.Data.CurrentZoneIndex != 7, 4f);
+        // The hammer flies in slow motion.
+        game.Until("fever catch", () => game.Data.CurrentZoneIndex != 7, 8f);
 
         Assert.Equal(9, game.Data.CurrentZoneIndex);
         Assert.False(game.Data.isPlaying);
