@@ -1,7 +1,7 @@
 #nullable enable
 using System.Numerics;
 
-namespace Endzone.CameraSystem;
+namespace Endzone.Cameras;
 
 /// <summary>
 /// Settings of the camera's pursuit of the flying disc, a shared data asset. The look-at factor is running state kept

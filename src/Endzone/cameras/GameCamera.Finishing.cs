@@ -4,7 +4,7 @@ using System.Numerics;
 using Endzone.Engine;
 using Endzone.Engine.Numerics;
 
-namespace Endzone.CameraSystem;
+namespace Endzone.Cameras;
 
 // Finishing and fever throws: the pre-throw shot that grows with the length of the pass, the pursuit profile chosen
 // for the shape of the throw, and the widening of the view while the disc flies.

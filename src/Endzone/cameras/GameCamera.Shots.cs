@@ -4,7 +4,7 @@ using System.Numerics;
 using Endzone.Engine;
 using Endzone.Engine.Numerics;
 
-namespace Endzone.CameraSystem;
+namespace Endzone.Cameras;
 
 // The shots of an ordinary pass: start position, holder follow, aiming, disc pursuit and the level-passed shot.
 public partial class GameCamera

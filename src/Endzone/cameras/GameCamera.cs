@@ -6,7 +6,7 @@ using Endzone.Engine.Numerics;
 using Endzone.Engine.Physics;
 using Endzone.Engine.Rendering;
 
-namespace Endzone.CameraSystem;
+namespace Endzone.Cameras;
 
 /// <summary>
 /// The match camera: takes the shot the match controller asks for at each moment of a pass. Each shot is a timed

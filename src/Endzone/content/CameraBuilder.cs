@@ -1,6 +1,6 @@
 #nullable enable
 using System.Numerics;
-using Endzone.CameraSystem;
+using Endzone.Cameras;
 using Endzone.Engine;
 using Endzone.Engine.Numerics;
 using Endzone.Engine.Physics;

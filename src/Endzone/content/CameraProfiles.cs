@@ -1,5 +1,5 @@
 #nullable enable
-using Endzone.CameraSystem;
+using Endzone.Cameras;
 
 namespace Endzone.Content;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Endzone.Cameras;
 using Endzone.Content.Shop;
-using Endzone.CameraSystem;
 using Endzone.Core;
 using Endzone.Engine;
 using Endzone.Engine.Numerics;
@@ -10,7 +10,7 @@ using Endzone.Gameplay;
 using Endzone.Progression;
 using Endzone.Services;
 using Endzone.Shop;
-using Endzone.Ui;
+using Endzone.UI;
 
 namespace Endzone.Content;
 

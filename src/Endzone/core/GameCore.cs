@@ -1,10 +1,10 @@
 using System.Collections;
 using System.Numerics;
-using Endzone.CameraSystem;
+using Endzone.Cameras;
 using Endzone.Engine;
 using Endzone.Gameplay;
 using Endzone.Progression;
-using Endzone.Ui;
+using Endzone.UI;
 
 namespace Endzone.Core;
 

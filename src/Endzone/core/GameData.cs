@@ -5,7 +5,7 @@ using Endzone.Gameplay;
 using Endzone.Progression;
 using Endzone.Services;
 using Endzone.Shop;
-using Endzone.Ui;
+using Endzone.UI;
 
 namespace Endzone.Core;
 

@@ -1,6 +1,6 @@
 using Endzone.Engine;
 using Endzone.Engine.UI;
-using Endzone.Ui;
+using Endzone.UI;
 
 namespace Endzone.Economy;
 

@@ -1,7 +1,7 @@
 using Endzone.Core;
 using Endzone.Engine;
 using Endzone.Engine.UI;
-using Endzone.Ui;
+using Endzone.UI;
 
 namespace Endzone.Economy;
 

@@ -5,7 +5,7 @@ using Endzone.Engine.Animation;
 using Endzone.Engine.Numerics;
 using Endzone.Engine.UI;
 using Endzone.Shop;
-using Endzone.Ui;
+using Endzone.UI;
 
 namespace Endzone.Economy;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Endzone.Core;
 using Endzone.Engine;
 using Endzone.Services;
-using Endzone.Ui;
+using Endzone.UI;
 
 namespace Endzone.Economy;
 

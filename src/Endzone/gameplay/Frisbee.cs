@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Numerics;
-using Endzone.CameraSystem;
+using Endzone.Cameras;
 using Endzone.Core;
 using Endzone.Engine;
 using Endzone.Engine.Numerics;
@@ -79,7 +79,7 @@ public partial class Frisbee : Component
     public void AttachToStickman(Stickman stickman)
     {
         UpdateFeverProgressive();
-        Endzone.Ui.HapticManager.HapticMedium();
+        Endzone.UI.HapticManager.HapticMedium();
         StopRotation();
         isThrowed = false;
         ClearTrails();
@@ -155,7 +155,7 @@ public partial class Frisbee : Component
     /// <summary>Interception: the defender catches the disc and the point is lost.</summary>
     public void AttachToOpponent(Stickman opponentStickman)
     {
-        Endzone.Ui.HapticManager.HapticHeavy();
+        Endzone.UI.HapticManager.HapticHeavy();
         if (opponentStickman) opponentStickman.CatchAnim();
         SayGameOver();
         AttachToStickman(opponentStickman);
@@ -225,7 +225,7 @@ public partial class Frisbee : Component
         if (!other.GameObject.CompareTag(GameData.PerfectTag)) return;
         // The word registers itself with the shown words.
         if (_gameData.perfectWordTemplate != null) Instantiate(_gameData.perfectWordTemplate, other.Transform.Position, Quaternion.Identity);
-        Endzone.Ui.HapticManager.HapticTap();
+        Endzone.UI.HapticManager.HapticTap();
         _gameCore.RiskyMoment();
         UpdateFeverProgressive();
     }

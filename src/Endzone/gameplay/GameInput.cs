@@ -1,11 +1,11 @@
 using System.Collections;
 using System.Numerics;
-using Endzone.CameraSystem;
+using Endzone.Cameras;
 using Endzone.Core;
 using Endzone.Engine;
 using Endzone.Engine.Numerics;
 using Endzone.Services;
-using Endzone.Ui;
+using Endzone.UI;
 
 namespace Endzone.Gameplay;
 

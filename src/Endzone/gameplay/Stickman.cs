@@ -336,7 +336,7 @@ public partial class Stickman : Component
         var disc = _gameData.CurrentFrisbee;
         if (disc) disc.MoveFrisbee(vertexCount, movePoints);
         _gameCore.FrisbeeThrowed();
-        Endzone.Ui.HapticManager.HapticMedium();
+        Endzone.UI.HapticManager.HapticMedium();
     }
 
     /// <summary>Release frame of the celebration throw: the disc is tossed up.</summary>

@@ -4,7 +4,7 @@ using Endzone.Economy;
 using Endzone.Engine;
 using Endzone.Platform.Ads;
 using Endzone.Platform.Network;
-using Endzone.Ui;
+using Endzone.UI;
 
 namespace Endzone.Services;
 

@@ -1,7 +1,7 @@
 using Endzone.Engine;
 using Endzone.Engine.Animation;
 
-namespace Endzone.Ui;
+namespace Endzone.UI;
 
 /// <summary>Sends a named trigger to an animation state machine; bound to controls or animations.</summary>
 public class AnimationStateSetter : Component

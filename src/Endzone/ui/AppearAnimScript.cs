@@ -3,7 +3,7 @@ using System.Numerics;
 using Endzone.Engine;
 using Endzone.Engine.Numerics;
 
-namespace Endzone.Ui;
+namespace Endzone.UI;
 
 /// <summary>A pop-in: the object grows past its size and settles back, each time it is enabled or asked to.</summary>
 public class AppearAnimScript : Component

@@ -1,7 +1,7 @@
 using Endzone.Core;
 using Endzone.Engine;
 
-namespace Endzone.Ui;
+namespace Endzone.UI;
 
 /// <summary>
 /// The game's sound hooks. While the sound setting is on, each hook queues the name of a short sound for the window to

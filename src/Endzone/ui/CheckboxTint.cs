@@ -3,7 +3,7 @@ using Endzone.Engine.Rendering;
 using Endzone.Engine.UI;
 using Image = Endzone.Engine.UI.Image;
 
-namespace Endzone.Ui;
+namespace Endzone.UI;
 
 /// <summary>Tints a check box's track by where its knob is: the off colour at one end, the on colour at the other.</summary>
 public class CheckboxTint : Component

@@ -1,6 +1,6 @@
 using Endzone.Engine;
 
-namespace Endzone.Ui;
+namespace Endzone.UI;
 
 /// <summary>Switches its own object off; bound to the end of an animation.</summary>
 public class Deactivator : Component

@@ -1,6 +1,6 @@
 using Endzone.Engine;
 
-namespace Endzone.Ui;
+namespace Endzone.UI;
 
 /// <summary>A popup that closes itself after a while or on a tap.</summary>
 public class Disabler : Component

@@ -3,7 +3,7 @@ using Endzone.Engine;
 using Endzone.Engine.UI;
 using Endzone.Gameplay;
 
-namespace Endzone.Ui;
+namespace Endzone.UI;
 
 /// <summary>Team renaming on the start screen: the input box shows the team's name and each change renames the team.</summary>
 public class EnterNameUI : Component

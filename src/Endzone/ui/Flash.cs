@@ -3,7 +3,7 @@ using Endzone.Engine;
 using Endzone.Engine.Rendering;
 using Endzone.Engine.UI;
 
-namespace Endzone.Ui;
+namespace Endzone.UI;
 
 /// <summary>A flash overlay: each time it is shown its image fades from one colour to another, then it switches itself off.</summary>
 public class Flash : Component

@@ -1,6 +1,6 @@
 using Endzone.Engine;
 
-namespace Endzone.Ui;
+namespace Endzone.UI;
 
 /// <summary>Full-screen flash overlays; each overlay carries a <see cref="Flash"/> that fades it and switches it off.</summary>
 public class FlashUI : Component

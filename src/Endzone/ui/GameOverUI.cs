@@ -2,7 +2,7 @@ using Endzone.Core;
 using Endzone.Engine;
 using Endzone.Progression;
 
-namespace Endzone.Ui;
+namespace Endzone.UI;
 
 /// <summary>The screen after a point for the opponent.</summary>
 public class GameOverUI : Component

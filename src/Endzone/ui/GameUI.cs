@@ -5,7 +5,7 @@ using Endzone.Gameplay;
 using Endzone.Progression;
 using Endzone.Shop;
 
-namespace Endzone.Ui;
+namespace Endzone.UI;
 
 /// <summary>The hub of all screens: the match controller, the input handler and the advert pacing ask it to switch to a state and it shows and hides screens, some at once and some after a delay.</summary>
 public class GameUI : Component

@@ -2,7 +2,7 @@ using Endzone.Core;
 using Endzone.Engine;
 using Endzone.Platform.Haptics;
 
-namespace Endzone.Ui;
+namespace Endzone.UI;
 
 /// <summary>Haptic feedback, silent while vibration is off.</summary>
 public static class HapticManager

@@ -4,7 +4,7 @@ using Endzone.Engine;
 using Endzone.Engine.UI;
 using Image = Endzone.Engine.UI.Image;
 
-namespace Endzone.Ui;
+namespace Endzone.UI;
 
 /// <summary>The level bar of practice levels: the level number and how far the disc has come.</summary>
 public class LevelBarUI : Component

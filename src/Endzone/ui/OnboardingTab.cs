@@ -3,7 +3,7 @@ using Endzone.Core;
 using Endzone.Engine;
 using Endzone.Engine.Animation;
 
-namespace Endzone.Ui;
+namespace Endzone.UI;
 
 /// <summary>The tap hint's hand gesture: shown after a real-time wait, hidden after each play, then waited for again.</summary>
 public class OnboardingTab : Component

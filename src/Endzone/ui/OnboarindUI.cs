@@ -1,6 +1,6 @@
 using Endzone.Engine;
 
-namespace Endzone.Ui;
+namespace Endzone.UI;
 
 /// <summary>The tap hint's panel: hidden on the first press after it is shown.</summary>
 public class OnboarindUI : Component

@@ -1,7 +1,7 @@
 using Endzone.Engine;
 using Endzone.Engine.Animation;
 
-namespace Endzone.Ui;
+namespace Endzone.UI;
 
 /// <summary>An animated check box of the settings panel.</summary>
 public class SettingsCheckbox : Component

@@ -1,7 +1,7 @@
 using Endzone.Core;
 using Endzone.Engine;
 
-namespace Endzone.Ui;
+namespace Endzone.UI;
 
 /// <summary>The settings entry on menu screens and the settings panel with its two check boxes.</summary>
 public class SettingsUI : Component

@@ -4,7 +4,7 @@ using Endzone.Engine;
 using Endzone.Engine.Rendering;
 using Image = Endzone.Engine.UI.Image;
 
-namespace Endzone.Ui;
+namespace Endzone.UI;
 
 /// <summary>The sound switch's look: background and icon colours and the icon picture follow the setting, with a short colour change on a tap.</summary>
 public class SoundButton : Component

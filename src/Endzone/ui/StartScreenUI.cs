@@ -2,7 +2,7 @@ using Endzone.Core;
 using Endzone.Engine;
 using Endzone.Progression;
 
-namespace Endzone.Ui;
+namespace Endzone.UI;
 
 /// <summary>The start screen of a scored level: tap to play, the team name, the league's progress and the road to the world cup.</summary>
 public class StartScreenUI : Component

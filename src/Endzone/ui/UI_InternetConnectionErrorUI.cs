@@ -1,6 +1,6 @@
 using Endzone.Engine;
 
-namespace Endzone.Ui;
+namespace Endzone.UI;
 
 /// <summary>The hint that a rewarded video needs a connection.</summary>
 public class UI_InternetConnectionErrorUI : Component

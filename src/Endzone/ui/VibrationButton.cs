@@ -4,7 +4,7 @@ using Endzone.Engine;
 using Endzone.Engine.Rendering;
 using Image = Endzone.Engine.UI.Image;
 
-namespace Endzone.Ui;
+namespace Endzone.UI;
 
 /// <summary>The vibration switch's look: the icon's colour and picture follow the setting, with a short colour change on a tap.</summary>
 public class VibrationButton : Component

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Endzone.CameraSystem;
+using Endzone.Cameras;
 using Endzone.Engine.Numerics;
 using Endzone.Tests.Harness;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Endzone.CameraSystem;
+using Endzone.Cameras;
 using Endzone.Engine.Rendering;
 using Endzone.Gameplay;
 using Endzone.Tests.Harness;

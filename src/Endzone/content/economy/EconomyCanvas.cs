@@ -5,7 +5,7 @@ using Endzone.Engine.Rendering;
 using Endzone.Engine.UI;
 using Endzone.Gameplay;
 using Endzone.Services;
-using Endzone.Ui;
+using Endzone.UI;
 
 namespace Endzone.Content.Economy;
 

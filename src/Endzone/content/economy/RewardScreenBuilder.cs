@@ -3,7 +3,7 @@ using Endzone.Economy;
 using Endzone.Engine;
 using Endzone.Engine.UI;
 using Endzone.Gameplay;
-using Endzone.Ui;
+using Endzone.UI;
 
 namespace Endzone.Content.Economy;
 

@@ -7,7 +7,7 @@ using Camera = Endzone.Engine.Rendering.Camera;
 using Endzone.Engine.UI;
 using Endzone.Gameplay;
 using Endzone.Progression;
-using Endzone.Ui;
+using Endzone.UI;
 using Image = Endzone.Engine.UI.Image;
 
 namespace Endzone.Content.Screens;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Endzone.Engine;
 using Endzone.Engine.UI;
 using Endzone.Gameplay;
-using Endzone.Ui;
+using Endzone.UI;
 
 namespace Endzone.Content.Screens;
 

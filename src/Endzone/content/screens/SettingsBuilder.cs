@@ -4,7 +4,7 @@ using Endzone.Engine.Animation;
 using Endzone.Engine.Rendering;
 using Endzone.Engine.UI;
 using Endzone.Gameplay;
-using Endzone.Ui;
+using Endzone.UI;
 using Image = Endzone.Engine.UI.Image;
 
 namespace Endzone.Content.Screens;
