@@ -31,6 +31,7 @@ public static class EngineTickBench
         }
     }
 
+    /// <summary>Runs the benchmark and prints its figures.</summary>
     public static void Run()
     {
         var world = new World(new WorldOptions { Seed = 1 });

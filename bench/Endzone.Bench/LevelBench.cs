@@ -14,6 +14,7 @@ public static class LevelBench
 {
     private const float FrameTime = 1f / 60f;
 
+    /// <summary>Autoplays the given number of levels and prints the figures.</summary>
     public static void Run(int levels)
     {
         var dir = Path.Combine(Path.GetTempPath(), "endzone-bench-" + Guid.NewGuid().ToString("N"));

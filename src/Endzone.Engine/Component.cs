@@ -126,6 +126,9 @@ public abstract class Component : EngineObject
     /// <summary>The first component of a type on the same object.</summary>
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 
+    /// <summary>The first component of a type on this component's object; a missing one is an error naming the object.</summary>
+    public T RequireComponent<T>() where T : class => GameObject.RequireComponent<T>();
+
     /// <summary>The first component of a type on the object or below it.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
 

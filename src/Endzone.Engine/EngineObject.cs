@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Endzone.Engine;
 
 /// <summary>Base of objects and components: once destroyed it is not null but reports that it no longer exists.</summary>
@@ -10,8 +12,8 @@ public abstract class EngineObject
     public virtual string Name { get; set; } = "";
 
     /// <summary>True when the reference is set and the object still exists.</summary>
-    public static bool Exists(EngineObject? o) => o is { IsDestroyed: false };
+    public static bool Exists([NotNullWhen(true)] EngineObject? o) => o is { IsDestroyed: false };
 
     /// <summary>Lets game code write <c>if (holder)</c> for "the holder still exists".</summary>
-    public static implicit operator bool(EngineObject? o) => Exists(o);
+    public static implicit operator bool([NotNullWhen(true)] EngineObject? o) => Exists(o);
 }

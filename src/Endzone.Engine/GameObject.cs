@@ -69,6 +69,14 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
+    /// <summary>The first component of a type on this object; a missing one is an error naming the object.</summary>
+    public T RequireComponent<T>() where T : class
+        => GetComponent<T>() ?? throw new InvalidOperationException($"'{Name}' has no {typeof(T).Name}");
+
+    /// <summary>The first component of a type on this object or below it (inactive ones too); a missing one is an error.</summary>
+    public T RequireComponentInChildren<T>() where T : class
+        => GetComponentInChildren<T>(true) ?? throw new InvalidOperationException($"'{Name}' has no {typeof(T).Name} at or below it");
+
     /// <summary>True and the component when one of the type is on this object.</summary>
     public bool TryGetComponent<T>(out T component) where T : class
     {

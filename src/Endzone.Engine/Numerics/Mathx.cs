@@ -5,7 +5,9 @@ namespace Endzone.Engine.Numerics;
 /// <summary>Scalar, vector and rotation helpers; interpolations clamp their fraction to [0, 1].</summary>
 public static class Mathx
 {
+    /// <summary>Degrees to radians factor.</summary>
     public const float Deg2Rad = MathF.PI / 180f;
+    /// <summary>Radians to degrees factor.</summary>
     public const float Rad2Deg = 180f / MathF.PI;
 
     /// <summary>Clamps a value to [0, 1].</summary>

@@ -49,7 +49,7 @@ internal sealed class DataObject
     {
         if (!TryGet(name, out var e)) return fallback;
         if (e.ValueKind != JsonValueKind.String) throw Error(name, "must be a text");
-        return e.GetString();
+        return e.GetString()!;
     }
 
     /// <summary>A boolean member.</summary>
@@ -96,7 +96,7 @@ internal sealed class DataObject
 
     /// <summary>A list of texts.</summary>
     public List<string> Strings(string name, IEnumerable<string> fallback) => List(name, fallback, (e, p) =>
-        e.ValueKind == JsonValueKind.String ? e.GetString() : throw new ContentException(File, p, "must be a text"));
+        e.ValueKind == JsonValueKind.String ? e.GetString()! : throw new ContentException(File, p, "must be a text"));
 
     /// <summary>A list of integers.</summary>
     public List<int> Ints(string name, IEnumerable<int> fallback) => List(name, fallback, ToInt);

@@ -143,7 +143,7 @@ public static class EnvironmentBuilder
         return root;
     });
 
-    private static (GameObject Root, LevelEnvironment Env) Root(World world, string name, EnvType type, string lineHex, Material sky)
+    private static (GameObject Root, LevelEnvironment Env) Root(World world, string name, EnvType type, string lineHex, Material? sky)
     {
         var root = world.CreateObject(name);
         var env = root.AddComponent<LevelEnvironment>();

@@ -26,9 +26,9 @@ public class Fireworks : Component
     public List<Material> sparkMaterials = new();
 
     private readonly List<(Transform Spark, Vector3 Velocity)> _sparks = new();
-    private Transform _rocket;
+    private Transform? _rocket;
     private float _age;
-    private Random _random;
+    private Random _random = null!;
 
     /// <inheritdoc />
     protected override void Start()
@@ -64,8 +64,9 @@ public class Fireworks : Component
 
     private void Burst()
     {
-        var centre = _rocket.Position;
-        Destroy(_rocket.GameObject);
+        var rocket = _rocket!;
+        var centre = rocket.Position;
+        Destroy(rocket.GameObject);
         _rocket = null;
         for (int i = 0; i < sparkCount; i++)
         {

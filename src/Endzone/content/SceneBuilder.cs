@@ -23,7 +23,7 @@ public static class SceneBuilder
 {
     /// <summary>Builds the scene into a world, reading the data files from a folder (the shipped one by default).</summary>
     /// <exception cref="ContentException">A data file is wrong; the message names the file and the field.</exception>
-    public static GameContent Build(World world, string dataDirectory = null)
+    public static GameContent Build(World world, string? dataDirectory = null)
     {
         var tuning = new GameData();
         var content = ContentLoader.Load(dataDirectory ?? ContentLoader.DefaultDirectory, tuning.finalIndex, tuning.DotsStack.Length, tuning.FeverQualityResultIndex);

@@ -20,13 +20,13 @@ internal static class StandBuilder
         public float RowHeight = 0.7f;
 
         /// <summary>Material of the steps.</summary>
-        public Material Platform;
+        public Material Platform = null!;
 
         /// <summary>Seat materials, alternating by row.</summary>
         public Material[] Seats = Array.Empty<Material>();
 
         /// <summary>Material of the stairs between blocks, or null for none.</summary>
-        public Material Stairs;
+        public Material? Stairs;
 
         /// <summary>Fraction of seats taken by spectators.</summary>
         public float Crowd = 0.6f;

@@ -15,7 +15,7 @@ public static class Cycle
     }
 
     /// <summary>The entry of a list at a counter taken round the list, or the default when the list is empty.</summary>
-    public static T Pick<T>(IReadOnlyList<T> list, int value)
+    public static T? Pick<T>(IReadOnlyList<T>? list, int value)
     {
         if (list == null) return default;
         int i = Index(value, list.Count);

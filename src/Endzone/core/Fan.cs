@@ -22,7 +22,7 @@ public class Fan : Component
     public Vector3 miniHumanStartRot = new(0f, 90f, 0f);
 
     /// <summary>The spawned body.</summary>
-    public GameObject humanBody;
+    public GameObject? humanBody;
 
     /// <summary>The drawn entry of the jump tables.</summary>
     public int choosedIndex;
@@ -31,12 +31,12 @@ public class Fan : Component
     public Vector3 startPosition;
 
     /// <summary>The running jump routine.</summary>
-    public Sequence jumpSequence;
+    public Sequence? jumpSequence;
 
-    private Rigidbody _physicsBody;
+    private Rigidbody? _physicsBody;
 
-    /// <summary>The fan's physics body.</summary>
-    public Rigidbody PhysicsBody => _physicsBody;
+    /// <summary>The fan's physics body; asking a fan built without one is an error.</summary>
+    public Rigidbody PhysicsBody => _physicsBody ?? throw new InvalidOperationException($"fan '{Name}' has no physics body");
 
     /// <inheritdoc />
     protected override void OnCreate()
@@ -78,20 +78,25 @@ public class Fan : Component
     }
 
     /// <summary>Launches the body straight up with the drawn speed.</summary>
-    public void Jump() => _physicsBody.Velocity = Vector3.UnitY * jumpPower[choosedIndex];
+    public void Jump()
+    {
+        if (_physicsBody != null) _physicsBody.Velocity = Vector3.UnitY * jumpPower[choosedIndex];
+    }
 
     private IEnumerator JumpRoutine()
     {
-        _physicsBody.UseGravity = false;
+        var body = _physicsBody;
+        if (body == null) yield break;
+        body.UseGravity = false;
         float delay = choosedIndex < jumpDelay.Length ? jumpDelay[choosedIndex] : 0f;
         // Real time, so that the slow motion of the winning throw does not hold the crowd back.
         if (delay > 0f) yield return Wait.RealSeconds(delay);
-        _physicsBody.UseGravity = true;
+        body.UseGravity = true;
         Jump();
         while (true)
         {
             yield return null;
-            if (_physicsBody.Velocity.Y < 0f && _physicsBody.Position.Y <= startPosition.Y) Jump();
+            if (body.Velocity.Y < 0f && body.Position.Y <= startPosition.Y) Jump();
         }
     }
 
@@ -102,7 +107,7 @@ public class Fan : Component
         if (miniHumans.Count == 0) return;
         var template = miniHumans[World.Random.Range(0, miniHumans.Count)];
         humanBody = Instantiate(template, Transform.Position, Quaternion.Identity, Transform);
-        var data = GameData.Instance;
+        var data = GameData.InstanceOrNull;
         if (data && data.CurrentEnvironmentType == EnvType.Stadium) miniHumanStartRot.Y = 270f;
         humanBody.Transform.LocalRotation = Mathx.Euler(miniHumanStartRot);
     }

@@ -15,22 +15,25 @@ namespace Endzone.Core;
 /// </summary>
 public partial class GameCore : Component
 {
-    [ThreadStatic] private static GameCore _instance;
+    [ThreadStatic] private static GameCore? _instance;
 
     /// <summary>The data hub.</summary>
-    public GameData gameData;
+    public GameData gameData = null!;
 
     /// <summary>The screen hub.</summary>
-    public GameUI gameUI;
+    public GameUI gameUI = null!;
 
     /// <summary>The match camera.</summary>
-    public GameCamera gameCamera;
+    public GameCamera gameCamera = null!;
 
     /// <summary>The touch input.</summary>
-    public GameInput gameInput;
+    public GameInput gameInput = null!;
 
-    /// <summary>The match controller of the current world, found in the scene on first use and cached.</summary>
-    public static GameCore Instance
+    /// <summary>The match controller of the current world; asking where there is none is an error.</summary>
+    public static GameCore Instance => InstanceOrNull ?? throw new InvalidOperationException("there is no GameCore in the current world");
+
+    /// <summary>The match controller of the current world, found in the scene on first use and cached; null where there is none.</summary>
+    public static GameCore? InstanceOrNull
     {
         get
         {
@@ -46,15 +49,15 @@ public partial class GameCore : Component
     {
         gameData = GameData.Instance;
         gameUI = GameUI.Instance;
-        gameCamera = World.FindObjectOfType<GameCamera>(true);
-        gameInput = World.FindObjectOfType<GameInput>(true);
+        gameCamera = World.FindObjectOfType<GameCamera>(true) ?? throw new InvalidOperationException("the scene has no match camera");
+        gameInput = World.FindObjectOfType<GameInput>(true) ?? throw new InvalidOperationException("the scene has no touch input");
     }
 
-    private Level CurrentLevel => gameData.currentLevel ? gameData.currentLevel : null;
+    private Level? CurrentLevel => gameData.currentLevel ? gameData.currentLevel : null;
 
-    private League CurrentLeague => gameData.championshipManager ? gameData.championshipManager.CurrentLeague : null;
+    private League? CurrentLeague => gameData.championshipManager ? gameData.championshipManager.CurrentLeague : null;
 
-    private Championship CurrentChampionship => gameData.championshipManager ? gameData.championshipManager.CurrentChampionship : null;
+    private Championship? CurrentChampionship => gameData.championshipManager ? gameData.championshipManager.CurrentChampionship : null;
 
     /// <summary>Starts the level's play; nothing when a level is already being played.</summary>
     public void StartGame()
@@ -189,7 +192,7 @@ public partial class GameCore : Component
     }
 
     /// <summary>The receiver catches.</summary>
-    public void CatchAnim(Stickman receiver)
+    public void CatchAnim(Stickman? receiver)
     {
         if (receiver) receiver.CatchAnim();
     }

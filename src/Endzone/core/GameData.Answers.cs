@@ -11,7 +11,7 @@ public partial class GameData
     // Stick figures and zones.
 
     /// <summary>The stick figure of the current zone (also kept in <see cref="currentStickman"/>).</summary>
-    public Stickman CurrentStickman
+    public Stickman? CurrentStickman
     {
         get
         {
@@ -21,13 +21,13 @@ public partial class GameData
     }
 
     /// <summary>The stick figure of the next zone.</summary>
-    public Stickman NextStickman => ZoneStickman(CurrentZoneIndex + 1);
+    public Stickman? NextStickman => ZoneStickman(CurrentZoneIndex + 1);
 
     /// <summary>The zones a fever throw crosses: up to <see cref="FeverQualityResultIndex"/>, never past the finish zone.</summary>
     public int FeverThrowQuality => Math.Clamp(CurrentZoneIndex + FeverQualityResultIndex, 0, Math.Max(0, finalIndex)) - CurrentZoneIndex;
 
     /// <summary>The receiver of a fever throw.</summary>
-    public Stickman FeverThrowNextStickman => ZoneStickman(CurrentZoneIndex + FeverThrowQuality);
+    public Stickman? FeverThrowNextStickman => ZoneStickman(CurrentZoneIndex + FeverThrowQuality);
 
     /// <summary>Height of the fever arc for the zones it crosses (also kept in <see cref="currentFeverHeight"/>).</summary>
     public float FeverHeightYOffset
@@ -57,14 +57,15 @@ public partial class GameData
         get
         {
             isFeverThrow = FeverProgression >= 1f;
-            var finish = currentLevel ? currentLevel.FinishZone : null;
-            if (finish == null) return false;
+            var level = currentLevel;
+            var finish = level ? level.FinishZone : null;
+            if (level == null || finish == null) return false;
             if (isFeverThrow)
             {
                 var receiver = FeverThrowNextStickman;
                 return receiver != null && receiver == finish.Stickman;
             }
-            return currentLevel.ZoneAt(CurrentZoneIndex + 1) == finish;
+            return level.ZoneAt(CurrentZoneIndex + 1) == finish;
         }
     }
 
@@ -73,8 +74,9 @@ public partial class GameData
     {
         get
         {
-            var finish = currentLevel ? currentLevel.FinishZone : null;
-            return finish != null && currentLevel.ZoneAt(CurrentZoneIndex) == finish;
+            var level = currentLevel;
+            var finish = level ? level.FinishZone : null;
+            return level != null && finish != null && level.ZoneAt(CurrentZoneIndex) == finish;
         }
     }
 
@@ -101,14 +103,14 @@ public partial class GameData
     }
 
     /// <summary>The template of the current level.</summary>
-    public Template CurrentLevelTemplate
+    public Template? CurrentLevelTemplate
         => Level <= easyLevelsCap ? Cycle.Pick(easyLevelTemplates, Level - 1) : Cycle.Pick(levelTemplates, Level - easyLevelsCap - 1);
 
     /// <summary>The stadium in a league final, otherwise the rotation's type at the environment index.</summary>
     public EnvType CurrentEnvironmentType => IsLeagueFinal ? EnvType.Stadium : Cycle.Pick(EnvTypes, EnvironmentIndex);
 
     /// <summary>The stadium in a league final, otherwise the rotation's template at the environment index.</summary>
-    public Template CurrentEnvironmentTemplate => IsLeagueFinal ? stadiumEnvironment : Cycle.Pick(LevelEnvironments, EnvironmentIndex);
+    public Template? CurrentEnvironmentTemplate => IsLeagueFinal ? stadiumEnvironment : Cycle.Pick(LevelEnvironments, EnvironmentIndex);
 
     /// <summary>The level-end reward may be offered: still pending, a shop section to unlock, and the match was won.</summary>
     public bool CanGetReward
@@ -164,7 +166,7 @@ public partial class GameData
     public Color ColorForLines => CurrentEnvironment ? CurrentEnvironment.ColorForLines : Color.White;
 
     /// <summary>The current environment's final tribune.</summary>
-    public Tribune Tribune => CurrentEnvironment ? CurrentEnvironment.FinalTribune : null;
+    public Tribune? Tribune => CurrentEnvironment ? CurrentEnvironment.FinalTribune : null;
 
     // Random draws.
 
@@ -193,7 +195,7 @@ public partial class GameData
     public float RandomStickmanDeffenceRadius => World.Random.Range(stickmanDeffenceRadiusMin, stickmanDeffenceRadiusMax);
 
     /// <summary>A uniform entry of <see cref="propTemplates"/>, or null when there are none.</summary>
-    public Template RandomPropTemplate
+    public Template? RandomPropTemplate
     {
         get
         {
@@ -209,11 +211,11 @@ public partial class GameData
     /// <summary>Uniform prop interval, seconds.</summary>
     public float SpawnTimer => World.Random.Range(spawnTimerMin, spawnTimerMax);
 
-    private Stickman ZoneStickman(int index)
+    private Stickman? ZoneStickman(int index)
     {
         var zone = currentLevel ? currentLevel.ZoneAt(index) : null;
         return zone ? zone.Stickman : null;
     }
 
-    private static float Distance(Component a, Component b) => a && b ? Vector3.Distance(a.Transform.Position, b.Transform.Position) : 0f;
+    private static float Distance(Component? a, Component? b) => a && b ? Vector3.Distance(a.Transform.Position, b.Transform.Position) : 0f;
 }

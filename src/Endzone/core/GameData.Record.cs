@@ -127,7 +127,7 @@ public partial class GameData
 
     private Zarvik Layer => zarvik ??= CREATOR.GetZarvik();
 
-    private void SaveState(ClothingState state, string stateKey, string[] itemKeys)
+    private void SaveState(ClothingState? state, string stateKey, string[] itemKeys)
     {
         if (state == null)
         {
@@ -167,11 +167,11 @@ public partial class GameData
         return complete;
     }
 
-    private T LoadRecord<T>(string key, out bool lost) where T : class
+    private T? LoadRecord<T>(string key, out bool lost) where T : class
     {
         // The services layer answers plain loads; the lost flag needs the storage itself.
         if (Layer is ZarvikImp)
-            return (T)SettingsUtils.Load(World, key, typeof(T), out lost);
+            return (T?)SettingsUtils.Load(World, key, typeof(T), out lost);
         lost = false;
         return Layer.GetUserData(key, typeof(T)) as T;
     }

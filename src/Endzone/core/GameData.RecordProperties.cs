@@ -58,10 +58,10 @@ public partial class GameData
     public int EnvironmentIndex { get => userData.environmentIndex; set { userData.environmentIndex = value; SaveUserData(); } }
 
     /// <summary>The player team's outfit.</summary>
-    public ClothingState UserClothingState { get => userData.clothingState; set { userData.clothingState = value; SaveUserData(); } }
+    public ClothingState? UserClothingState { get => userData.clothingState; set { userData.clothingState = value; SaveUserData(); } }
 
     /// <summary>The opponent team's outfit.</summary>
-    public ClothingState OpponentClothingState { get => userData.opponentClothingState; set { userData.opponentClothingState = value; SaveUserData(); } }
+    public ClothingState? OpponentClothingState { get => userData.opponentClothingState; set { userData.opponentClothingState = value; SaveUserData(); } }
 
     /// <summary>Progress towards the next shop section, kept within 0 to 1.</summary>
     public float SectionUnlockProgress

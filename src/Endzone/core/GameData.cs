@@ -15,7 +15,7 @@ namespace Endzone.Core;
 /// </summary>
 public partial class GameData : Component
 {
-    [ThreadStatic] private static GameData _instance;
+    [ThreadStatic] private static GameData? _instance;
 
     // Match flow state and scoring.
 
@@ -53,7 +53,7 @@ public partial class GameData : Component
     public int[] DotsStack = { 3, 3, 3, 5 };
 
     /// <summary>Money splash effect.</summary>
-    public Template moneySplashTemplate;
+    public Template? moneySplashTemplate;
 
     // Fever throw.
 
@@ -85,7 +85,7 @@ public partial class GameData : Component
     public float FeverIncrementPerRisk = 0.1f;
 
     /// <summary>An opponent template; nothing reads it.</summary>
-    public Template opponentRDTemplate;
+    public Template? opponentRDTemplate;
 
     // Zones and level choice.
 
@@ -113,19 +113,19 @@ public partial class GameData : Component
     public float FrisbeeMovementInfelicity = 0.35f;
 
     /// <summary>The disc of the current level.</summary>
-    public Frisbee CurrentFrisbee;
+    public Frisbee? CurrentFrisbee;
 
     /// <summary>The disc.</summary>
-    public Template FrisbeeTemplate;
+    public Template FrisbeeTemplate = null!;
 
     /// <summary>The perfect-throw word popup.</summary>
-    public Template perfectWordTemplate;
+    public Template? perfectWordTemplate;
 
     /// <summary>Perfect-throw popups shown so far.</summary>
     public List<GameObject> CurrentPerfectWords = new();
 
     /// <summary>Last value of <see cref="CurrentStickman"/>.</summary>
-    public Stickman currentStickman;
+    public Stickman? currentStickman;
 
     /// <summary>Run speed of team-mates, units per second.</summary>
     public float stickmanRunSpeed = 10f;
@@ -160,7 +160,7 @@ public partial class GameData : Component
     // Level, environment and props.
 
     /// <summary>The level object in play.</summary>
-    public Level currentLevel;
+    public Level? currentLevel;
 
     /// <summary>Level templates for the levels after the easy ones.</summary>
     public List<Template> levelTemplates = new();
@@ -172,13 +172,13 @@ public partial class GameData : Component
     public int easyLevelsCap = 5;
 
     /// <summary>The environment object in place.</summary>
-    public LevelEnvironment CurrentEnvironment;
+    public LevelEnvironment? CurrentEnvironment;
 
     /// <summary>Environment templates, parallel to <see cref="EnvTypes"/>.</summary>
     public List<Template> LevelEnvironments = new();
 
     /// <summary>Environment of league finals.</summary>
-    public Template stadiumEnvironment;
+    public Template stadiumEnvironment = null!;
 
     /// <summary>Environment type per environment index.</summary>
     public List<EnvType> EnvTypes = new()
@@ -200,10 +200,10 @@ public partial class GameData : Component
     public int randomIntMax = 1;
 
     /// <summary>Fireworks effect.</summary>
-    public Template fireWorksTemplate;
+    public Template fireWorksTemplate = null!;
 
     /// <summary>An object whose children are all destroyed at each level clear.</summary>
-    public Transform particleParent;
+    public Transform particleParent = null!;
 
     /// <summary>Props for the prop spawner.</summary>
     public Template[] propTemplates = Array.Empty<Template>();
@@ -223,37 +223,37 @@ public partial class GameData : Component
     // The scene's managers.
 
     /// <summary>The aim line.</summary>
-    public LineManager lineManager;
+    public LineManager lineManager = null!;
 
     /// <summary>Slow motion.</summary>
-    public SlowMotionManager slowMotionManager;
+    public SlowMotionManager slowMotionManager = null!;
 
     /// <summary>Audio hooks.</summary>
-    public AudioManager audioManager;
+    public AudioManager audioManager = null!;
 
     /// <summary>Developer cheats.</summary>
-    public CheatManager cheatManager;
+    public CheatManager cheatManager = null!;
 
     /// <summary>The prop spawner.</summary>
-    public PropSpawner propSpawner;
+    public PropSpawner propSpawner = null!;
 
     /// <summary>Arena and disc colours.</summary>
-    public ColorsManager colorsManager;
+    public ColorsManager colorsManager = null!;
 
     /// <summary>The championship model.</summary>
-    public ChampionshipManager championshipManager;
+    public ChampionshipManager championshipManager = null!;
 
     /// <summary>Team colours.</summary>
-    public ClothColorManager clothColorManager;
+    public ClothColorManager clothColorManager = null!;
 
     /// <summary>Shop section unlocking.</summary>
-    public UnlockShopSectionsManager unlockShopSectionsManager;
+    public UnlockShopSectionsManager unlockShopSectionsManager = null!;
 
     /// <summary>Advert pacing.</summary>
-    public AdsManager adsManager;
+    public AdsManager adsManager = null!;
 
     /// <summary>Reminder notifications.</summary>
-    public NotificationCenter notificationCenter;
+    public NotificationCenter notificationCenter = null!;
 
     // Record and services.
 
@@ -267,7 +267,7 @@ public partial class GameData : Component
     public int testKey;
 
     /// <summary>The services layer.</summary>
-    public Zarvik zarvik;
+    public Zarvik zarvik = null!;
 
     /// <summary>Storage key of the player's whole outfit.</summary>
     public string userClothesKey = "UserClothes";
@@ -332,8 +332,11 @@ public partial class GameData : Component
     /// <summary>Scene tag of tap targets.</summary>
     public const string TriggerTag = "TriggerTag";
 
-    /// <summary>The data hub of the current world, found in the scene on first use and cached.</summary>
-    public static GameData Instance
+    /// <summary>The data hub of the current world; asking where there is none is an error.</summary>
+    public static GameData Instance => InstanceOrNull ?? throw new InvalidOperationException("there is no GameData in the current world");
+
+    /// <summary>The data hub of the current world, found in the scene on first use and cached; null where there is none.</summary>
+    public static GameData? InstanceOrNull
     {
         get
         {
@@ -367,7 +370,7 @@ public partial class GameData : Component
     public float LineXModifier { get => lineXModifier; set => lineXModifier = value; }
 
     /// <summary>The level object in play.</summary>
-    public Level CurrentLevel { get => currentLevel; set => currentLevel = value; }
+    public Level? CurrentLevel { get => currentLevel; set => currentLevel = value; }
 
     /// <summary>Props spawned so far.</summary>
     public List<GameObject> ActiveProps { get => activeProps; set => activeProps = value; }
@@ -412,13 +415,13 @@ public partial class GameData : Component
     public int MoneyMult => moneyMult;
 
     /// <summary>Money splash effect.</summary>
-    public Template MoneySplashTemplate => moneySplashTemplate;
+    public Template? MoneySplashTemplate => moneySplashTemplate;
 
     /// <summary>An opponent template.</summary>
-    public Template OpponentRDTemplate => opponentRDTemplate;
+    public Template? OpponentRDTemplate => opponentRDTemplate;
 
     /// <summary>The perfect-throw word popup.</summary>
-    public Template PerfectWordTemplate => perfectWordTemplate;
+    public Template? PerfectWordTemplate => perfectWordTemplate;
 
     /// <summary>Fireworks effect.</summary>
     public Template FireWorksTemplate => fireWorksTemplate;

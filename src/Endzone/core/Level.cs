@@ -16,25 +16,25 @@ public class Level : Component
     public List<Template> zonesToSpawn = new();
 
     /// <summary>The data hub.</summary>
-    public GameData gameData;
+    public GameData gameData = null!;
 
     /// <summary>Its direct children mark where fireworks go off.</summary>
-    public Transform fireworksSpawnPointsParent;
+    public Transform fireworksSpawnPointsParent = null!;
 
     /// <summary>The zone list.</summary>
     public List<Zone> Zones => zones;
 
     /// <summary>The zone of the current disc holder.</summary>
-    public Zone CurrentZone => ZoneAt(gameData.CurrentZoneIndex);
+    public Zone? CurrentZone => ZoneAt(gameData.CurrentZoneIndex);
 
     /// <summary>The zone after the holder's.</summary>
-    public Zone NextZone => ZoneAt(gameData.CurrentZoneIndex + 1);
+    public Zone? NextZone => ZoneAt(gameData.CurrentZoneIndex + 1);
 
     /// <summary>The last zone.</summary>
-    public Zone FinishZone => zones.Count > 0 ? zones[^1] : null;
+    public Zone? FinishZone => zones.Count > 0 ? zones[^1] : null;
 
     /// <summary>The zone at an index, or null outside the level.</summary>
-    public Zone ZoneAt(int index) => index >= 0 && index < zones.Count ? zones[index] : null;
+    public Zone? ZoneAt(int index) => index >= 0 && index < zones.Count ? zones[index] : null;
 
     /// <inheritdoc />
     protected override void OnCreate()
@@ -48,8 +48,13 @@ public class Level : Component
                 continue;
             }
             var point = zonesSpawnPoints[i];
-            var zone = Instantiate(zonesToSpawn[i], point.Position, Quaternion.Identity, point);
-            zones.Add(zone.GetComponent<Zone>());
+            var zone = Instantiate(zonesToSpawn[i], point.Position, Quaternion.Identity, point).GetComponent<Zone>();
+            if (zone == null)
+            {
+                World.Log.Error($"level '{Name}': the template for spawn point {i} has no zone");
+                continue;
+            }
+            zones.Add(zone);
         }
     }
 

@@ -7,7 +7,7 @@ namespace Endzone.Core;
 public class LevelEnvironment : Component
 {
     /// <summary>The stand whose fans jump when a level is passed.</summary>
-    public Tribune finalTribune;
+    public Tribune finalTribune = null!;
 
     /// <summary>Tint of the aim line and of the perfect-throw words.</summary>
     public Color colorForLines = Color.White;
@@ -16,7 +16,7 @@ public class LevelEnvironment : Component
     public EnvType EnvType = EnvType.NonUnique;
 
     /// <summary>The environment's own sky, or null to take the colour set's.</summary>
-    public Material Skybox;
+    public Material? Skybox;
 
     /// <summary>The stand whose fans jump when a level is passed.</summary>
     public Tribune FinalTribune => finalTribune;

@@ -8,10 +8,10 @@ namespace Endzone.Core;
 public class PropSpawner : Component
 {
     /// <summary>The data hub.</summary>
-    public GameData gameData;
+    public GameData gameData = null!;
 
     /// <summary>Handle of the running prop routine, or null.</summary>
-    public Sequence spawnPropsSequence;
+    public Sequence? spawnPropsSequence;
 
     /// <inheritdoc />
     protected override void OnCreate()

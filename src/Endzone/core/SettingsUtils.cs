@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Reflection;
 using System.Runtime.CompilerServices;
@@ -51,10 +52,10 @@ public static class SettingsUtils
     public static int GetIntFromPrefs(string key) => World.Current.Settings.GetInt(key, 0);
 
     /// <summary>The folder of a world's record files, or null when it persists nothing.</summary>
-    public static string DataFolder(World world) => world.DataPath == null ? null : Path.Combine(world.DataPath, DataFolderName);
+    public static string? DataFolder(World world) => world.DataPath == null ? null : Path.Combine(world.DataPath, DataFolderName);
 
     /// <summary>The file of a record key in a world's data folder, or null when it persists nothing.</summary>
-    public static string FilePath(World world, string key)
+    public static string? FilePath(World world, string key)
     {
         var folder = DataFolder(world);
         return folder == null ? null : Path.Combine(folder, key + ".json");
@@ -104,16 +105,16 @@ public static class SettingsUtils
     }
 
     /// <summary>Reads the record of a key of the current world as the given type, or null when there is none.</summary>
-    public static object Load(string key, Type type) => Load(World.Current, key, type, out _);
+    public static object? Load(string key, Type type) => Load(World.Current, key, type, out _);
 
     /// <summary>Reads the record of a key of the current world as the given type, or null when there is none.</summary>
-    public static T Load<T>(string key) where T : class => (T)Load(World.Current, key, typeof(T), out _);
+    public static T? Load<T>(string key) where T : class => (T?)Load(World.Current, key, typeof(T), out _);
 
     /// <summary>
     /// Reads the record of a key. A file that cannot be read is moved aside and the backup is used instead;
     /// <paramref name="lost"/> tells that a damaged file had no usable backup (the result is then null).
     /// </summary>
-    public static object Load(World world, string key, Type type, out bool lost)
+    public static object? Load(World world, string key, Type type, out bool lost)
     {
         lost = false;
         if (!IsValidKey(key))
@@ -254,7 +255,7 @@ public static class SettingsUtils
     /// <summary>What one run knows of one record file.</summary>
     internal sealed class FileFacts
     {
-        public string Text;
+        public string? Text;
         public long Progress;
         public long? BackupProgress;
         public bool Pinned;
@@ -314,7 +315,7 @@ public static class SettingsUtils
         using (doc)
         {
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("not a JSON object");
-            var record = Activator.CreateInstance(type);
+            var record = Activator.CreateInstance(type) ?? throw new FormatException($"no record can be made of {type.Name}");
             var fields = StoredFields(type).ToDictionary(f => f.Name, StringComparer.Ordinal);
             var seen = new HashSet<string>(StringComparer.Ordinal);
             foreach (var member in doc.RootElement.EnumerateObject())
@@ -330,7 +331,7 @@ public static class SettingsUtils
     }
 
     /// <summary>Reads a record from text like <see cref="FromJson"/>, but answers false with the problem instead of throwing.</summary>
-    public static bool TryParse(string text, Type type, out object record, out string problem)
+    public static bool TryParse(string text, Type type, [NotNullWhen(true)] out object? record, [NotNullWhen(false)] out string? problem)
     {
         try
         {
@@ -372,7 +373,7 @@ public static class SettingsUtils
     private static bool IsStorable(Type t) =>
         t.IsPrimitive || t.IsEnum || t == typeof(string) || (t.IsArray && t.GetArrayRank() == 1 && IsStorable(t.GetElementType()!));
 
-    private static void WriteValue(Utf8JsonWriter w, Type type, object value)
+    private static void WriteValue(Utf8JsonWriter w, Type type, object? value)
     {
         switch (value)
         {
@@ -393,7 +394,7 @@ public static class SettingsUtils
         }
     }
 
-    private static object ReadValue(JsonElement e, Type type, object current, string name)
+    private static object? ReadValue(JsonElement e, Type type, object? current, string name)
     {
         if (type == typeof(string))
         {
@@ -447,7 +448,8 @@ public static class SettingsUtils
 
     private static FormatException Wrong(string member, string expected) => new($"member \"{member}\" is not {expected}");
 
-    private static bool TryRead(string path, Type type, out object record, out string text, out string problem)
+    private static bool TryRead(string path, Type type, [NotNullWhen(true)] out object? record, [NotNullWhen(true)] out string? text,
+        out string? problem)
     {
         record = null;
         text = null;

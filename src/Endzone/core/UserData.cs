@@ -76,10 +76,10 @@ public class UserData : SecureData
     public float sectionUnlockProgress;
 
     /// <summary>The player team's outfit; stored in its own files, not in this record's file.</summary>
-    public ClothingState clothingState;
+    public ClothingState? clothingState;
 
     /// <summary>The opponent team's outfit; stored in its own files, not in this record's file.</summary>
-    public ClothingState opponentClothingState;
+    public ClothingState? opponentClothingState;
 
     /// <summary>Which disc skins are unlocked.</summary>
     public bool[] diskSkinUnlockState = new bool[DiskSkinCount];

@@ -7,16 +7,16 @@ namespace Endzone.Core;
 public class Zone : Component
 {
     /// <summary>The team-mate of this zone.</summary>
-    public Stickman stickman;
+    public Stickman stickman = null!;
 
     /// <summary>The object under which this zone's defenders stand.</summary>
-    public Transform opponentsParent;
+    public Transform opponentsParent = null!;
 
     /// <summary>The defenders found under <see cref="opponentsParent"/>.</summary>
     public List<Opponent> Opponents = new();
 
     /// <summary>The data hub.</summary>
-    public GameData gameData;
+    public GameData gameData = null!;
 
     /// <summary>The team-mate of this zone.</summary>
     public Stickman Stickman => stickman;

@@ -7,13 +7,13 @@ namespace Endzone.Economy;
 public class EarnedMoneyUI : Component
 {
     /// <summary>The object whose activation restarts the text's animation.</summary>
-    public GameObject tab;
+    public GameObject? tab;
 
     /// <summary>The 3D text.</summary>
-    public TextMesh text3D;
+    public TextMesh? text3D;
 
     /// <summary>The object that carries the 3D text.</summary>
-    public GameObject text3dObject;
+    public GameObject? text3dObject;
 
     /// <summary>Written before the amount.</summary>
     public string textPrefix = "$";

@@ -8,7 +8,7 @@ namespace Endzone.Economy;
 public class MoneyEarnSplash : Component
 {
     /// <summary>The amount's text.</summary>
-    public Label moneyAmount;
+    public Label? moneyAmount;
 
     /// <summary>Written before the amount.</summary>
     public string moneyPrefix = "$";
@@ -17,7 +17,7 @@ public class MoneyEarnSplash : Component
     public float destroyDelay = 1.5f;
 
     /// <summary>The splash's own canvas.</summary>
-    public Canvas canvas;
+    public Canvas? canvas;
 
     /// <summary>Shows an amount above the screen it was spawned on, removes itself later and refreshes the money bar.</summary>
     public void InitMoneySplash(int amount)

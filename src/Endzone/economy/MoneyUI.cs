@@ -9,19 +9,19 @@ namespace Endzone.Economy;
 public class MoneyUI : Component
 {
     /// <summary>The bar.</summary>
-    public GameObject moneyTab;
+    public GameObject? moneyTab;
 
     /// <summary>The amount's text.</summary>
-    public Label moneyText;
+    public Label? moneyText;
 
     /// <summary>Written before the amount.</summary>
     public string moneyPrefix = "$";
 
     /// <summary>The bar's pop-in.</summary>
-    public AppearAnimScript moneyPopUp;
+    public AppearAnimScript? moneyPopUp;
 
     /// <summary>The data hub.</summary>
-    public GameData gameData;
+    public GameData gameData = null!;
 
     private bool _written;
 

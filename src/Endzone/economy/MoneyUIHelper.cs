@@ -6,7 +6,7 @@ namespace Endzone.Economy;
 public class MoneyUIHelper : Component
 {
     /// <summary>The money bar, the first one in the scene.</summary>
-    public MoneyUI moneyUI;
+    public MoneyUI? moneyUI;
 
     /// <inheritdoc />
     protected override void OnCreate() => moneyUI = World.FindObjectOfType<MoneyUI>(true);

@@ -7,10 +7,10 @@ namespace Endzone.Economy;
 public class NeedMoneyUI : Component
 {
     /// <summary>The tab.</summary>
-    public GameObject needMoneyTab;
+    public GameObject? needMoneyTab;
 
     /// <summary>The missing amount's text.</summary>
-    public Label needMoneyText;
+    public Label? needMoneyText;
 
     /// <summary>Shows the tab.</summary>
     public void ActivateTab()

@@ -19,19 +19,19 @@ public class RewardScreenUI : Component
     public const float HapticInterval = 0.29f;
 
     /// <summary>The screen.</summary>
-    public GameObject rewardTab;
+    public GameObject rewardTab = null!;
 
     /// <summary>The progress bar's fill.</summary>
-    public Image barProgress;
+    public Image barProgress = null!;
 
     /// <summary>The progress as a percentage.</summary>
-    public Label barProgressPercent;
+    public Label barProgressPercent = null!;
 
     /// <summary>Written after the percentage.</summary>
     public string barProgressSufix = "%";
 
     /// <summary>Animation of the bar.</summary>
-    public Animator barAnimator;
+    public Animator barAnimator = null!;
 
     /// <summary>Trigger of the bar when a fill starts.</summary>
     public string startIncrKey = "start";
@@ -40,28 +40,28 @@ public class RewardScreenUI : Component
     public string finishIncrKey = "finish";
 
     /// <summary>Picture of the section being unlocked.</summary>
-    public Image itemIcon;
+    public Image itemIcon = null!;
 
     /// <summary>Pictures of the sections in unlock order.</summary>
     public List<string> sectionsSprites = new();
 
     /// <summary>The button that asks for more progress for a video.</summary>
-    public GameObject rewardIncrementingButton;
+    public GameObject rewardIncrementingButton = null!;
 
     /// <summary>The button on to the next game once the bar has filled.</summary>
-    public GameObject nextGameButton;
+    public GameObject? nextGameButton;
 
     /// <summary>The decline button.</summary>
-    public GameObject noThanksButton;
+    public GameObject noThanksButton = null!;
 
     /// <summary>The button into the shop once a section has unlocked.</summary>
-    public GameObject shopNowButton;
+    public GameObject? shopNowButton;
 
     /// <summary>Seconds of the fill, and before the next-game button shows.</summary>
     public float incrementingTimer = 1.5f;
 
     /// <summary>Animation of the whole screen.</summary>
-    public Animator animator;
+    public Animator animator = null!;
 
     /// <summary>Trigger of the screen's opening animation.</summary>
     public string animationKey = "Anim";
@@ -72,12 +72,12 @@ public class RewardScreenUI : Component
     /// <summary>The progress shown when the running fill started.</summary>
     public float oldProgress;
 
-    private Sequence _fill;
-    private GameData _data;
+    private Sequence? _fill;
+    private GameData? _data;
 
     private GameData Data => _data ? _data : _data = GameData.Instance;
 
-    private UnlockShopSectionsManager Sections => Data ? Data.unlockShopSectionsManager : null;
+    private UnlockShopSectionsManager? Sections => Data ? Data.unlockShopSectionsManager : null;
 
     /// <summary>Opens the screen in its offer state, or closes it.</summary>
     public void ActivateTab(bool enable)
@@ -188,7 +188,7 @@ public class RewardScreenUI : Component
         if (target) target.SetTrigger(trigger);
     }
 
-    private static void SetActive(GameObject target, bool enabled)
+    private static void SetActive(GameObject? target, bool enabled)
     {
         if (target) target.SetActive(enabled);
     }

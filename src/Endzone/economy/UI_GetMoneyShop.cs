@@ -10,16 +10,16 @@ namespace Endzone.Economy;
 public class UI_GetMoneyShop : Component
 {
     /// <summary>The money splash made at each payout.</summary>
-    public Template getMoneyParticle;
+    public Template? getMoneyParticle;
 
     /// <summary>Where splashes appear.</summary>
-    public Transform particleSpawnPoint;
+    public Transform? particleSpawnPoint;
 
     /// <summary>Money a watched video pays.</summary>
     public int moneyAmount = 100;
 
     /// <summary>The data hub.</summary>
-    public GameData gameData;
+    public GameData gameData = null!;
 
     /// <inheritdoc />
     protected override void OnCreate() => gameData = GameData.Instance;

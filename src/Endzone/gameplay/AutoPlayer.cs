@@ -53,8 +53,8 @@ public class AutoPlayer : Component
     private readonly List<Vector3> _path = new();
     private readonly List<Button> _buttons = new();
     private readonly List<Button> _tried = new();
-    private GameData _data;
-    private GameInput _input;
+    private GameData _data = null!;
+    private GameInput _input = null!;
     private Phase _phase;
     private float _think = -1f;
     private float _hold;
@@ -63,7 +63,7 @@ public class AutoPlayer : Component
     private Vector2 _pressAt;
     private float _dragPixels;
     private int _dragFrame;
-    private Button _seen;
+    private Button? _seen;
     private Vector2 _tapAt;
 
     /// <summary>The bend chosen for the latest throw.</summary>
@@ -79,7 +79,7 @@ public class AutoPlayer : Component
     protected override void OnCreate()
     {
         _data = GameData.Instance;
-        _input = World.FindObjectOfType<GameInput>(true);
+        _input = World.FindObjectOfType<GameInput>(true) ?? throw new InvalidOperationException("the scene has no touch input");
     }
 
     // After the frame's own steps, so a press queued last frame has been seen by the touch input already; what is
@@ -180,11 +180,11 @@ public class AutoPlayer : Component
     }
 
     // A shown button of the screens that has not been tried since play stopped; when all have been, any shown one.
-    private Button FindButton()
+    private Button? FindButton()
     {
         _buttons.Clear();
         World.CollectObjectsOfType(_buttons);
-        Button fallback = null;
+        Button? fallback = null;
         foreach (var b in _buttons)
         {
             if (!b.IsInteractable || !b.GameObject.ActiveInHierarchy) continue;
@@ -211,8 +211,11 @@ public class AutoPlayer : Component
         if (World.Random.Value < misjudgeChance) return World.Random.Range(-reach, reach);
         var line = _data.lineManager;
         var raise = new Vector3(0f, line ? line.yOffset : 2f, 0f);
-        var s = _data.CurrentStickman.Transform.Position + raise;
-        var f = _data.NextStickman.Transform.Position + raise;
+        var holder = _data.CurrentStickman;
+        var receiver = _data.NextStickman;
+        if (!holder || !receiver) return 0f;
+        var s = holder.Transform.Position + raise;
+        var f = receiver.Transform.Position + raise;
         int count = line ? Math.Max(2, line.vertexCount) : 29;
         int n = Math.Max(1, candidateCount / 2);
         int safe = 0;

@@ -9,10 +9,10 @@ namespace Endzone.Gameplay;
 public partial class Frisbee
 {
     /// <summary>Particle effects of the fever throw.</summary>
-    public GameObject feverTrail;
+    public GameObject feverTrail = null!;
 
     /// <summary>Particle effects of a fever gain.</summary>
-    public GameObject feverGainTrail;
+    public GameObject feverGainTrail = null!;
 
     /// <summary>The particle systems under <see cref="feverTrail"/>.</summary>
     public List<ParticleSystem> feverEmissions = new();

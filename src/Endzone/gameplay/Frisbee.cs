@@ -17,13 +17,13 @@ namespace Endzone.Gameplay;
 public partial class Frisbee : Component
 {
     /// <summary>Child holding the visible disc; it is what spins.</summary>
-    public GameObject body;
+    public GameObject body = null!;
 
     /// <summary>Child holding the disc's collider.</summary>
-    public GameObject colliderObject;
+    public GameObject colliderObject = null!;
 
     /// <summary>Child whose trail renderers draw the ordinary flight trail.</summary>
-    public GameObject trails;
+    public GameObject trails = null!;
 
     /// <summary>Current position minus the position where the flight began.</summary>
     public Vector3 movementVector;
@@ -49,16 +49,16 @@ public partial class Frisbee : Component
     /// <summary>Base direction of the celebration throw.</summary>
     public Vector3 upwardsVector = new(0f, 7f, 0f);
 
-    private Rigidbody _body;
-    private Collider _collider;
-    private GameData _gameData;
-    private GameCore _gameCore;
-    private GameCamera _gameCamera;
-    private Sequence _flight;
-    private Sequence _spin;
+    private Rigidbody? _body;
+    private Collider? _collider;
+    private GameData _gameData = null!;
+    private GameCore _gameCore = null!;
+    private GameCamera? _gameCamera;
+    private Sequence? _flight;
+    private Sequence? _spin;
 
-    /// <summary>The disc's collider.</summary>
-    public Collider Collider => _collider;
+    /// <summary>The disc's collider; asking a disc built without one is an error.</summary>
+    public Collider Collider => _collider ?? throw new InvalidOperationException($"disc '{Name}' has no collider");
 
     /// <summary>A uniform random speed for the celebration throw.</summary>
     public float VictoryThrowPowerRandom => World.Random.Range(victoryThrowPowerMin, victoryThrowPowerMax);
@@ -76,7 +76,7 @@ public partial class Frisbee : Component
     }
 
     /// <summary>Puts the disc into a figure's hand.</summary>
-    public void AttachToStickman(Stickman stickman)
+    public void AttachToStickman(Stickman? stickman)
     {
         UpdateFeverProgressive();
         Endzone.UI.HapticManager.HapticMedium();
@@ -99,7 +99,7 @@ public partial class Frisbee : Component
     }
 
     /// <summary>Starts a flight along the points; a second release during a flight is ignored.</summary>
-    public void MoveFrisbee(int vertexCount, List<Vector3> pointList)
+    public void MoveFrisbee(int vertexCount, List<Vector3>? pointList)
     {
         UpdateFeverProgressive();
         if (isThrowed) return;
@@ -153,7 +153,7 @@ public partial class Frisbee : Component
     }
 
     /// <summary>Interception: the defender catches the disc and the point is lost.</summary>
-    public void AttachToOpponent(Stickman opponentStickman)
+    public void AttachToOpponent(Stickman? opponentStickman)
     {
         Endzone.UI.HapticManager.HapticHeavy();
         if (opponentStickman) opponentStickman.CatchAnim();

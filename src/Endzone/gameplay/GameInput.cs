@@ -43,19 +43,19 @@ public class GameInput : Component
     public float limit = 500f;
 
     /// <summary>Handle of the running pointer routine, or null.</summary>
-    public Sequence touchHandleSequence;
+    public Sequence? touchHandleSequence;
 
     /// <summary>The data hub.</summary>
-    public GameData gameData;
+    public GameData gameData = null!;
 
     /// <summary>The match controller.</summary>
-    public GameCore gameCore;
+    public GameCore gameCore = null!;
 
     /// <summary>The screen hub.</summary>
-    public GameUI gameUI;
+    public GameUI gameUI = null!;
 
     /// <summary>The match camera.</summary>
-    public GameCamera gameCamera;
+    public GameCamera gameCamera = null!;
 
     /// <inheritdoc />
     protected override void OnCreate()
@@ -63,7 +63,7 @@ public class GameInput : Component
         gameData = GameData.Instance;
         gameCore = GameCore.Instance;
         gameUI = GameUI.Instance;
-        gameCamera = World.FindObjectOfType<GameCamera>(true);
+        gameCamera = World.FindObjectOfType<GameCamera>(true) ?? throw new InvalidOperationException("the scene has no match camera");
     }
 
     /// <summary>Starts watching the pointer, replacing a running watch.</summary>
@@ -329,7 +329,7 @@ public class GameInput : Component
         if (url.Length == 0 || !World.App.OpenUrl(url)) World.Log.Info("no privacy-policy page to open (setting '" + PrivacyPolicyUrlKey + "')");
     }
 
-    private AdsManager Ads => gameData.adsManager ? gameData.adsManager : null;
+    private AdsManager? Ads => gameData.adsManager ? gameData.adsManager : null;
 
     private void LeaveRewardShop()
     {

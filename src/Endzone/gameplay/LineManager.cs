@@ -18,13 +18,13 @@ public class LineManager : Component
     public const string TintColorProperty = "_TintColor";
 
     /// <summary>Start of the curve.</summary>
-    public Transform startPoint;
+    public Transform startPoint = null!;
 
     /// <summary>Construction marker of the control points; its final place is published as <see cref="MiddlePointPosition"/>.</summary>
-    public Transform middlePoint;
+    public Transform middlePoint = null!;
 
     /// <summary>End of the curve.</summary>
-    public Transform finishPoint;
+    public Transform finishPoint = null!;
 
     /// <summary>Last value returned by <see cref="MiddlePointLinePosition"/>.</summary>
     public Vector3 middlePointLinePosLast;
@@ -33,10 +33,10 @@ public class LineManager : Component
     public float yOffset = 2f;
 
     /// <summary>Draws the sampled points.</summary>
-    public LineRenderer lineRenderer;
+    public LineRenderer lineRenderer = null!;
 
     /// <summary>The line's material; tinted and scrolled.</summary>
-    public Material lineMaterial;
+    public Material lineMaterial = null!;
 
     /// <summary>Texture offset added per rebuilt frame.</summary>
     public float materialOffxetSpeed = 0.2f;
@@ -48,10 +48,10 @@ public class LineManager : Component
     public List<Vector3> pointList = new();
 
     /// <summary>Handle of the running aim routine, or null.</summary>
-    public Sequence aimingSequence;
+    public Sequence? aimingSequence;
 
     /// <summary>The data hub.</summary>
-    public GameData gameData;
+    public GameData gameData = null!;
 
     /// <summary>The sampled curve.</summary>
     public List<Vector3> PointList => pointList;
@@ -77,7 +77,7 @@ public class LineManager : Component
     protected override void OnCreate()
     {
         if (gameData == null) gameData = GameData.Instance;
-        if (lineRenderer == null) lineRenderer = GetComponent<LineRenderer>();
+        lineRenderer ??= GetComponent<LineRenderer>() ?? throw new InvalidOperationException("the aim line has no line renderer");
     }
 
     /// <summary>Starts aiming: the texture back to its start, the ends on the holder and the next team-mate, and a rebuild every frame.</summary>

@@ -16,10 +16,10 @@ public class Opponent : Component
     public bool isSideStepLeft;
 
     /// <summary>The figure on the same object.</summary>
-    public Stickman stickman;
+    public Stickman? stickman;
 
     /// <summary>The data hub.</summary>
-    public GameData gameData;
+    public GameData gameData = null!;
 
     /// <inheritdoc />
     protected override void OnCreate()

@@ -10,7 +10,7 @@ namespace Endzone.Gameplay;
 public partial class Stickman
 {
     /// <summary>Gets ready to run at a target with a fresh defence radius; defenders set off at once.</summary>
-    public void SetReadyToRun(Transform target)
+    public void SetReadyToRun(Transform? target)
     {
         deffenceRadius = _gameData.RandomStickmanDeffenceRadius;
         runToTarget = target;

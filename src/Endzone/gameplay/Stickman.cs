@@ -22,61 +22,61 @@ public partial class Stickman : Component
     public bool isOpponent;
 
     /// <summary>Hand point; the disc is parented here.</summary>
-    public Transform attachPosition;
+    public Transform attachPosition = null!;
 
     /// <summary>The figure holds the disc.</summary>
     public bool hasFrisbeeAttached;
 
     /// <summary>Run trigger.</summary>
-    public string runKey;
+    public string runKey = "";
 
     /// <summary>Idle trigger.</summary>
-    public string idleKey;
+    public string idleKey = "";
 
     /// <summary>Catch trigger.</summary>
-    public string catchKey;
+    public string catchKey = "";
 
     /// <summary>Hammer throw trigger.</summary>
-    public string hammerThrowKey;
+    public string hammerThrowKey = "";
 
     /// <summary>Celebration throw trigger.</summary>
-    public string victoryThrowKey;
+    public string victoryThrowKey = "";
 
     /// <summary>Throw to the right.</summary>
-    public string throwRight;
+    public string throwRight = "";
 
     /// <summary>Throw to the left.</summary>
-    public string throwLeft;
+    public string throwLeft = "";
 
     /// <summary>Slow throw to the right.</summary>
-    public string throwRightSlow;
+    public string throwRightSlow = "";
 
     /// <summary>Slow throw to the left.</summary>
-    public string throwLeftSlow;
+    public string throwLeftSlow = "";
 
     /// <summary>Aim pose to the right.</summary>
-    public string aimRight;
+    public string aimRight = "";
 
     /// <summary>Aim pose to the left.</summary>
-    public string aimLeft;
+    public string aimLeft = "";
 
     /// <summary>Standing dive to the right.</summary>
-    public string dive_r;
+    public string dive_r = "";
 
     /// <summary>Standing dive to the left.</summary>
-    public string dive_l;
+    public string dive_l = "";
 
     /// <summary>Running dive to the right.</summary>
-    public string dive_run_r;
+    public string dive_run_r = "";
 
     /// <summary>Running dive to the left.</summary>
-    public string dive_run_l;
+    public string dive_run_l = "";
 
     /// <summary>Side-step to the right.</summary>
-    public string sideStepRight;
+    public string sideStepRight = "";
 
     /// <summary>Side-step to the left.</summary>
-    public string sideStepLeft;
+    public string sideStepLeft = "";
 
     /// <summary>Celebration variants, one picked at random.</summary>
     public string[] victoryKeys = Array.Empty<string>();
@@ -85,28 +85,28 @@ public partial class Stickman : Component
     public string[] sadKeys = Array.Empty<string>();
 
     /// <summary>Trigger name kept with the figure's data; no operation fires it.</summary>
-    public string throwKey;
+    public string throwKey = "";
 
     /// <summary>Trigger name kept with the figure's data; no operation fires it.</summary>
-    public string throwKeySlow;
+    public string throwKeySlow = "";
 
     /// <summary>Trigger name kept with the figure's data; no operation fires it.</summary>
-    public string aimKey;
+    public string aimKey = "";
 
     /// <summary>Visible body.</summary>
-    public GameObject body;
+    public GameObject body = null!;
 
     /// <summary>The figure's garments, shown from its team's outfit record.</summary>
-    public ClothingInGame clothing;
+    public ClothingInGame clothing = null!;
 
     /// <summary>Child holding the figure's collider.</summary>
-    public GameObject colliderObject;
+    public GameObject colliderObject = null!;
 
     /// <summary>The "Perfect" trigger zone around the figure; shown for defenders.</summary>
-    public GameObject perfect;
+    public GameObject? perfect;
 
     /// <summary>Target of running and circling.</summary>
-    public Transform runToTarget;
+    public Transform? runToTarget;
 
     /// <summary>Distance at which a running defender starts defending.</summary>
     public float deffenceRadius;
@@ -130,10 +130,10 @@ public partial class Stickman : Component
     public bool isAimingRight;
 
     /// <summary>Footstep effect of the left foot (not driven by code).</summary>
-    public ParticleSystem footstepLeft;
+    public ParticleSystem? footstepLeft;
 
     /// <summary>Footstep effect of the right foot (not driven by code).</summary>
-    public ParticleSystem footstepRight;
+    public ParticleSystem? footstepRight;
 
     /// <summary>The throw's sample count, kept from the start of a throw until the release.</summary>
     public int vertexCount;
@@ -141,13 +141,13 @@ public partial class Stickman : Component
     /// <summary>The throw's points, kept from the start of a throw until the release.</summary>
     public List<Vector3> movePoints = new();
 
-    private Animator _animator;
-    private Rigidbody _body;
-    private Collider _collider;
-    private GameData _gameData;
-    private GameCore _gameCore;
-    private Sequence _runSequence;
-    private Sequence _aimSequence;
+    private Animator? _animator;
+    private Rigidbody? _body;
+    private Collider? _collider;
+    private GameData _gameData = null!;
+    private GameCore _gameCore = null!;
+    private Sequence? _runSequence;
+    private Sequence? _aimSequence;
     private int _runStarts;
 
     /// <summary>The hand point.</summary>
@@ -156,11 +156,11 @@ public partial class Stickman : Component
     /// <summary>The figure celebrates.</summary>
     public bool IsCelebrating { get => isCelebrating; set => isCelebrating = value; }
 
-    /// <summary>The figure's collider.</summary>
-    public Collider Collider => _collider;
+    /// <summary>The figure's collider; asking a figure built without one is an error.</summary>
+    public Collider Collider => _collider ?? throw new InvalidOperationException($"figure '{Name}' has no collider");
 
-    /// <summary>The figure's animator.</summary>
-    public Animator Animator => _animator;
+    /// <summary>The figure's animator; asking a figure built without one is an error.</summary>
+    public Animator Animator => _animator ?? throw new InvalidOperationException($"figure '{Name}' has no animator");
 
     /// <summary>Mean of the current holder's and the next team-mate's positions.</summary>
     public Vector3 MiddlePointBetweenStickmans
@@ -478,10 +478,10 @@ public partial class Stickman : Component
 
     private Vector3 BodyPosition => _body ? _body.Position : Transform.Position;
 
-    private void Fire(string trigger)
+    private void Fire(string? trigger)
     {
         if (_animator && !string.IsNullOrEmpty(trigger)) _animator.SetTrigger(trigger);
     }
 
-    private string Pick(string[] keys) => keys == null || keys.Length == 0 ? null : keys[World.Random.Range(0, keys.Length)];
+    private string? Pick(string[]? keys) => keys == null || keys.Length == 0 ? null : keys[World.Random.Range(0, keys.Length)];
 }

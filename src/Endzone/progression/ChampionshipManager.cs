@@ -7,7 +7,7 @@ namespace Endzone.Progression;
 public class ChampionshipManager : Component
 {
     /// <summary>The data hub.</summary>
-    public GameData gameData;
+    public GameData? gameData;
 
     /// <summary>The championships, in the order they are played.</summary>
     public List<Championship> championshipsList = new();
@@ -19,13 +19,13 @@ public class ChampionshipManager : Component
     public int FinalChampionship => championshipsList.Count;
 
     /// <summary>The championship at the record's championship index, taken round the list.</summary>
-    public Championship CurrentChampionship => Cycle.Pick(championshipsList, Data.CurrentChampionshipIndex);
+    public Championship? CurrentChampionship => Cycle.Pick(championshipsList, Data.CurrentChampionshipIndex);
 
     /// <summary>The championship after the current one, taken round the list.</summary>
-    public Championship NextChampionship => Cycle.Pick(championshipsList, Data.CurrentChampionshipIndex + 1);
+    public Championship? NextChampionship => Cycle.Pick(championshipsList, Data.CurrentChampionshipIndex + 1);
 
     /// <summary>The league at the record's league index in the current championship, taken round its leagues.</summary>
-    public League CurrentLeague => Cycle.Pick(CurrentChampionship?.Leagues, Data.CurrentLeagueIndex);
+    public League? CurrentLeague => Cycle.Pick(CurrentChampionship?.Leagues, Data.CurrentLeagueIndex);
 
     private GameData Data => gameData ??= GameData.Instance;
 }

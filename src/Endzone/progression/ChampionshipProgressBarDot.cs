@@ -8,7 +8,7 @@ namespace Endzone.Progression;
 public class ChampionshipProgressBarDot : Component
 {
     /// <summary>The dot.</summary>
-    public Image dotStateImage;
+    public Image dotStateImage = null!;
 
     /// <summary>Colour of a won league.</summary>
     public Color passedLeague = new(0.3f, 0.85f, 0.4f);

@@ -8,22 +8,22 @@ namespace Endzone.Progression;
 public class ChampionshipProgressUI : Component
 {
     /// <summary>The data hub.</summary>
-    public GameData gameData;
+    public GameData gameData = null!;
 
     /// <summary>The whole panel.</summary>
-    public GameObject championshipTab;
+    public GameObject championshipTab = null!;
 
     /// <summary>The road panel.</summary>
-    public GameObject progressToWorldCupTab;
+    public GameObject progressToWorldCupTab = null!;
 
     /// <summary>The world-cup panel.</summary>
-    public GameObject worldCupTab;
+    public GameObject worldCupTab = null!;
 
     /// <summary>Flag of the first championship of the road.</summary>
-    public Image currentFlag;
+    public Image currentFlag = null!;
 
     /// <summary>Flag of the second championship of the road.</summary>
-    public Image nextFlag;
+    public Image nextFlag = null!;
 
     /// <summary>Dots 0 to 2 belong to the first championship, from 3 on to the second.</summary>
     public List<ChampionshipProgressBarDot> dots = new();
@@ -50,7 +50,7 @@ public class ChampionshipProgressUI : Component
     {
         var manager = gameData ? gameData.championshipManager : null;
         var list = manager ? manager.championshipsList : null;
-        if (list == null || list.Count == 0) return;
+        if (manager == null || list == null || list.Count == 0) return;
         var current = manager.CurrentChampionship;
         if (current != null && current.IsWorldCap)
         {

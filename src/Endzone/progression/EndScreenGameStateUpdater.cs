@@ -17,7 +17,7 @@ namespace Endzone.Progression;
 public class EndScreenGameStateUpdater : Component
 {
     /// <summary>Small title for single points.</summary>
-    public Label congratsSmileText;
+    public Label congratsSmileText = null!;
 
     /// <summary>Title after a point for the player.</summary>
     public string playerPointCongratsText = "You Scored!";
@@ -38,13 +38,13 @@ public class EndScreenGameStateUpdater : Component
     public string championshipEndCongratsText = "Championship Passed!";
 
     /// <summary>The banner shown for match ends.</summary>
-    public GameObject congratsTab;
+    public GameObject congratsTab = null!;
 
     /// <summary>The banner's text.</summary>
-    public Label congratsTabText;
+    public Label congratsTabText = null!;
 
     /// <summary>The banner's background.</summary>
-    public Image congratsTabImage;
+    public Image congratsTabImage = null!;
 
     /// <summary>Banner tint for a won match, league or championship.</summary>
     public Color winColor = new(0.25f, 0.75f, 0.35f);
@@ -53,22 +53,22 @@ public class EndScreenGameStateUpdater : Component
     public Color looseColor = new(0.9f, 0.3f, 0.25f);
 
     /// <summary>The main continue button.</summary>
-    public GameObject buttonObject;
+    public GameObject buttonObject = null!;
 
     /// <summary>The revive button.</summary>
-    public GameObject buttonReviveObject;
+    public GameObject buttonReviveObject = null!;
 
     /// <summary>The money-multiplier button.</summary>
-    public GameObject buttonMoneyMult;
+    public GameObject buttonMoneyMult = null!;
 
     /// <summary>The money-multiplier button's label.</summary>
-    public Label moneyMultText;
+    public Label moneyMultText = null!;
 
     /// <summary>The decline button under a rewarded offer.</summary>
-    public GameObject noThanksObject;
+    public GameObject noThanksObject = null!;
 
     /// <summary>The main button's label.</summary>
-    public Label buttonText;
+    public Label buttonText = null!;
 
     /// <summary>Main button after a point for the player.</summary>
     public string buttonPlayerPointText = "NEXT POINT";
@@ -89,16 +89,16 @@ public class EndScreenGameStateUpdater : Component
     public string buttonChampionshipEndText = "NEXT CHAMPIONSHIP";
 
     /// <summary>The screen's animation.</summary>
-    public Animator endScreenAnimator;
+    public Animator endScreenAnimator = null!;
 
     /// <summary>Trigger sent to the screen's animation when a match ends.</summary>
     public string gameEndKey = "LeaguePassed";
 
     /// <summary>The league bar's container.</summary>
-    public GameObject leagueProgressBarObject;
+    public GameObject leagueProgressBarObject = null!;
 
     /// <summary>The league bar.</summary>
-    public LeagueProgressBar leagueProgressBar;
+    public LeagueProgressBar leagueProgressBar = null!;
 
     /// <summary>Seconds between the bar's preparation and its showing.</summary>
     public float delayForLeagueProgressBarAppearTimer = 1f;
@@ -107,16 +107,16 @@ public class EndScreenGameStateUpdater : Component
     public float delayForLeagueProgressBarUpdateTimer = 0.5f;
 
     /// <summary>The floating money text; empty on a screen that pays nothing.</summary>
-    public EarnedMoneyUI earnedMoneyUI;
+    public EarnedMoneyUI earnedMoneyUI = null!;
 
     /// <summary>The data hub.</summary>
-    public GameData gameData;
+    public GameData gameData = null!;
 
     /// <summary>The match controller.</summary>
-    public GameCore gameCore;
+    public GameCore? gameCore;
 
     /// <summary>The screen hub.</summary>
-    public GameUI gameUI;
+    public GameUI? gameUI;
 
     /// <summary>Seconds between the match-end animation and the bar's still drawing.</summary>
     public const float BarPrepareDelay = 0.1f;
@@ -129,7 +129,7 @@ public class EndScreenGameStateUpdater : Component
         gameUI = GameUI.Instance;
     }
 
-    private League CurrentLeague => gameData && gameData.championshipManager ? gameData.championshipManager.CurrentLeague : null;
+    private League? CurrentLeague => gameData && gameData.championshipManager ? gameData.championshipManager.CurrentLeague : null;
 
     private int FinalPos => CurrentLeague?.FinalLeaguePos ?? (gameData ? gameData.DotsStack.Length - 1 : 0);
 

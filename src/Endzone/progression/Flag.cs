@@ -13,7 +13,7 @@ public class Flag : Component
     public const string PopKey = "Pop";
 
     /// <summary>Drives the slide in and out.</summary>
-    public Animator flagAnimator;
+    public Animator flagAnimator = null!;
 
     /// <summary>Trigger for sliding in.</summary>
     public string introKey = "Intro";
@@ -22,22 +22,22 @@ public class Flag : Component
     public string outroKey = "Outro";
 
     /// <summary>The team's name.</summary>
-    public Label teamName;
+    public Label teamName = null!;
 
     /// <summary>Drives the score number's pop.</summary>
-    public Animator scoreAnimator;
+    public Animator scoreAnimator = null!;
 
     /// <summary>The score number.</summary>
-    public Label scoreText;
+    public Label scoreText = null!;
 
     /// <summary>One dot row per possible match length.</summary>
     public List<FlagDots> flagDotsList = new();
 
     /// <summary>The flag's cloth, in the team's flag colour.</summary>
-    public Image flag;
+    public Image flag = null!;
 
     /// <summary>The row of the current match.</summary>
-    public FlagDots currentDots;
+    public FlagDots? currentDots;
 
     /// <inheritdoc />
     protected override void OnEnable() => ShowFlag(true);

@@ -8,10 +8,10 @@ namespace Endzone.Progression;
 public class FlagDot : Component
 {
     /// <summary>The unlit dot.</summary>
-    public GameObject passiveDot;
+    public GameObject passiveDot = null!;
 
     /// <summary>The lit dot.</summary>
-    public GameObject activeDot;
+    public GameObject activeDot = null!;
 
     /// <summary>Seconds of the grow-in.</summary>
     public float animTimer = 0.5f;
@@ -22,7 +22,7 @@ public class FlagDot : Component
     /// <summary>The lit dot's own scale.</summary>
     public Vector3 startScale = Vector3.One;
 
-    private Sequence _grow;
+    private Sequence? _grow;
 
     /// <inheritdoc />
     protected override void OnCreate()

@@ -13,16 +13,16 @@ public class LeagueProgressBar : Component
     public List<LeagueProgressStage> stages = new();
 
     /// <summary>The progress line (a filled image).</summary>
-    public Image progressLine;
+    public Image progressLine = null!;
 
     /// <summary>The league's name.</summary>
-    public Label leagueName;
+    public Label leagueName = null!;
 
     /// <summary>The championship's name.</summary>
-    public Label championshipName;
+    public Label championshipName = null!;
 
     /// <summary>The championship's flag.</summary>
-    public Image championshipFlag;
+    public Image championshipFlag = null!;
 
     /// <summary>Line fill when stage k is reached, by stage.</summary>
     public float[] solidProgressLineCompletedStates = new float[3];
@@ -34,9 +34,9 @@ public class LeagueProgressBar : Component
     public float progressLineShiftingTimer = 1f;
 
     /// <summary>The data hub.</summary>
-    public GameData gameData;
+    public GameData gameData = null!;
 
-    private Sequence _line;
+    private Sequence? _line;
 
     /// <inheritdoc />
     protected override void OnCreate() => gameData = GameData.Instance;
@@ -44,9 +44,9 @@ public class LeagueProgressBar : Component
     /// <inheritdoc />
     protected override void OnEnable() => UpdateChampionshipSolid();
 
-    private Championship CurrentChampionship => gameData && gameData.championshipManager ? gameData.championshipManager.CurrentChampionship : null;
+    private Championship? CurrentChampionship => gameData && gameData.championshipManager ? gameData.championshipManager.CurrentChampionship : null;
 
-    private League CurrentLeague => gameData && gameData.championshipManager ? gameData.championshipManager.CurrentLeague : null;
+    private League? CurrentLeague => gameData && gameData.championshipManager ? gameData.championshipManager.CurrentLeague : null;
 
     /// <summary>Championship name and flag, league name, then the stage names, from the current championship and league.</summary>
     public void UpdateChampionshipSolid()

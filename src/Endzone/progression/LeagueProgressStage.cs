@@ -38,10 +38,10 @@ public class LeagueProgressStage : Component
     public const string unlockedCrownKey = "Unlocked";
 
     /// <summary>The marker's own animation; receives <see cref="popKey"/>.</summary>
-    public Animator stageAnimator;
+    public Animator stageAnimator = null!;
 
     /// <summary>A stroke reset to its own size when drawn still as Idle or Passed (may be empty).</summary>
-    public Transform animatedStroke;
+    public Transform animatedStroke = null!;
 
     /// <summary>Trigger of the marker's pop.</summary>
     public string popKey = "AnimPop";
@@ -71,18 +71,18 @@ public class LeagueProgressStage : Component
     public float updateColorAnimatedTimer = 0.5f;
 
     /// <summary>The crown, on the final stage only (may be empty).</summary>
-    public Animator crownAnimator;
+    public Animator crownAnimator = null!;
 
     /// <summary>The stage's name.</summary>
-    public Label stageName;
+    public Label stageName = null!;
 
     /// <summary>The cross shown over a lost marker.</summary>
-    public GameObject cross;
+    public GameObject cross = null!;
 
     /// <summary>The data hub.</summary>
-    public GameData gameData;
+    public GameData gameData = null!;
 
-    private Sequence _tint;
+    private Sequence? _tint;
     private readonly List<Color> _from = new();
 
     /// <summary>The state last drawn.</summary>

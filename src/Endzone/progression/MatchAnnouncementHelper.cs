@@ -6,7 +6,7 @@ namespace Endzone.Progression;
 public class MatchAnnouncementHelper : Component
 {
     /// <summary>The announcement it closes.</summary>
-    public MatchAnnouncementUI matchAnnouncementUI;
+    public MatchAnnouncementUI matchAnnouncementUI = null!;
 
     /// <summary>Hides the announcement; called by the announcement's animation.</summary>
     public void DeactivateMatchAnnouncement()

@@ -10,22 +10,22 @@ namespace Endzone.Progression;
 public class MatchAnnouncementUI : Component
 {
     /// <summary>The announcement panel.</summary>
-    public GameObject matchAnnouncementTab;
+    public GameObject matchAnnouncementTab = null!;
 
     /// <summary>The championship's name.</summary>
-    public Label countyName;
+    public Label countyName = null!;
 
     /// <summary>The championship's flag.</summary>
-    public Image countryFlag;
+    public Image countryFlag = null!;
 
     /// <summary>The league's name.</summary>
-    public Label leagueName;
+    public Label leagueName = null!;
 
     /// <summary>The match's name.</summary>
-    public Label matchName;
+    public Label matchName = null!;
 
     /// <summary>The panel's animation.</summary>
-    public Animator animator;
+    public Animator animator = null!;
 
     /// <summary>Trigger of the full announcement.</summary>
     public string mainAnimKey = "Anim";
@@ -34,7 +34,7 @@ public class MatchAnnouncementUI : Component
     public string idleKey = "Idle";
 
     /// <summary>The data hub.</summary>
-    public GameData gameData;
+    public GameData gameData = null!;
 
     /// <inheritdoc />
     protected override void OnCreate() => gameData = GameData.Instance;

@@ -9,7 +9,7 @@ namespace Endzone.Progression;
 public class ScoreText : Component
 {
     /// <summary>The label.</summary>
-    public Label scoreText;
+    public Label scoreText = null!;
 
     /// <summary>Seconds of the pop.</summary>
     public float popUpTimer = 0.3f;
@@ -20,7 +20,7 @@ public class ScoreText : Component
     /// <summary>The label's own scale.</summary>
     public Vector3 baseScale = Vector3.One;
 
-    private Sequence _pop;
+    private Sequence? _pop;
 
     /// <inheritdoc />
     protected override void OnCreate() => baseScale = Transform.LocalScale;

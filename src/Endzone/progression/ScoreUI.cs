@@ -7,13 +7,13 @@ namespace Endzone.Progression;
 public class ScoreUI : Component
 {
     /// <summary>The panel.</summary>
-    public GameObject scoreTab;
+    public GameObject? scoreTab;
 
     /// <summary>The label.</summary>
-    public ScoreText scoreText;
+    public ScoreText scoreText = null!;
 
     /// <summary>The data hub.</summary>
-    public GameData gameData;
+    public GameData gameData = null!;
 
     /// <inheritdoc />
     protected override void OnCreate() => gameData = GameData.Instance;

@@ -11,19 +11,19 @@ public class UI_Score : Component
     public const float HideFlagsDelay = 1f;
 
     /// <summary>The panel shown and hidden as a whole.</summary>
-    public GameObject scoreUITab;
+    public GameObject scoreUITab = null!;
 
     /// <summary>The player's flag.</summary>
-    public Flag playerFlag;
+    public Flag playerFlag = null!;
 
     /// <summary>The opponent's flag.</summary>
-    public Flag opponentFlag;
+    public Flag opponentFlag = null!;
 
     /// <summary>True from the flags' slide-in trigger until their slide-out trigger.</summary>
     public bool flagsAreActive;
 
     /// <summary>The data hub.</summary>
-    public GameData gameData;
+    public GameData gameData = null!;
 
     /// <inheritdoc />
     protected override void OnCreate() => gameData = GameData.Instance;

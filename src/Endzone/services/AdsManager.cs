@@ -19,13 +19,13 @@ public partial class AdsManager : Component
     public const float RetrySeconds = 10f;
 
     /// <summary>The no-internet hint.</summary>
-    public UI_InternetConnectionErrorUI internetConnectionUI;
+    public UI_InternetConnectionErrorUI internetConnectionUI = null!;
 
     /// <summary>The reward screen, granted section progress.</summary>
-    public RewardScreenUI rewardScreenUI;
+    public RewardScreenUI rewardScreenUI = null!;
 
     /// <summary>The shop's get-money button, granted money.</summary>
-    public UI_GetMoneyShop getMoneyButton;
+    public UI_GetMoneyShop? getMoneyButton;
 
     /// <summary>Purpose of the latest rewarded request.</summary>
     public RewardFor rewardForState;
@@ -46,19 +46,19 @@ public partial class AdsManager : Component
     public InterstitialFor interstitialForState;
 
     /// <summary>App key for the other phone platform (a stored setting).</summary>
-    public string adsAppKeyIOS;
+    public string adsAppKeyIOS = "";
 
     /// <summary>App key handed to the mediation on every platform (a stored setting).</summary>
-    public string adsAppKeyAndroid;
+    public string adsAppKeyAndroid = "";
 
     /// <summary>The data hub.</summary>
-    public GameData gameData;
+    public GameData gameData = null!;
 
     /// <summary>The screen hub.</summary>
-    public GameUI gameUI;
+    public GameUI gameUI = null!;
 
     /// <summary>The match controller.</summary>
-    public GameCore gameCore;
+    public GameCore gameCore = null!;
 
     /// <summary>Seconds after the last interstitial from which the next one may show.</summary>
     public int adsTimeInterval = 45;
@@ -256,7 +256,7 @@ public partial class AdsManager : Component
 
     private int SecondsSinceInterstitial => gameData.zarvik != null ? gameData.zarvik.SecondsPassedFromLastInterstitial() : 0;
 
-    private FlashUI Flashes => gameUI ? gameUI.FlashUI : null;
+    private FlashUI? Flashes => gameUI ? gameUI.FlashUI : null;
 
     private void LeaveWithoutInterstitial(InterstitialFor purpose)
     {

@@ -45,7 +45,7 @@ public static class CheatFile
     }
 
     /// <summary>Reads the file's text into the cheat manager; returns what is wrong (nothing changed then), or null.</summary>
-    public static string Apply(CheatManager cheats, string text)
+    public static string? Apply(CheatManager cheats, string text)
     {
         var values = new List<(FieldInfo Field, object Value)>();
         try

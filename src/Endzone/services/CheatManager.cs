@@ -125,7 +125,7 @@ public class CheatManager : Component
     public ClothingState opponentClothingState = new(true);
 
     /// <summary>The data hub, taken when the object is created.</summary>
-    public GameData gameData;
+    public GameData gameData = null!;
 
     /// <inheritdoc />
     protected override void OnCreate()

@@ -31,7 +31,7 @@ public interface Zarvik
     void SaveUserData(string key, object data);
 
     /// <summary>Reads a record of a type from its file, or null when there is none.</summary>
-    object GetUserData(string key, Type type);
+    object? GetUserData(string key, Type type);
 
     /// <summary>Whole seconds since the last interstitial time stamp; 0 when there is none.</summary>
     int SecondsPassedFromLastInterstitial();

@@ -42,7 +42,7 @@ public static class ZarvikAppConfig
     public static string AttributionCallbackObject => Read(AttributionCallbackObjectKey, "");
 
     /// <summary>A configured value of a world's stored settings, or the fallback when unset.</summary>
-    public static string Read(World world, string key, string fallback)
+    public static string Read(World? world, string key, string fallback)
     {
         if (world == null || !world.Settings.HasKey(key)) return fallback;
         return world.Settings.GetString(key, fallback);

@@ -71,7 +71,7 @@ public sealed class ZarvikImp : Zarvik
     public void SaveUserData(string key, object data) => SettingsUtils.Save(_world, key, data);
 
     /// <inheritdoc />
-    public object GetUserData(string key, Type type) => SettingsUtils.Load(_world, key, type, out _);
+    public object? GetUserData(string key, Type type) => SettingsUtils.Load(_world, key, type, out _);
 
     /// <inheritdoc />
     public int SecondsPassedFromLastInterstitial() => WholeSeconds(SecondsSince(lastInterstitialShowedTimeKey));
@@ -104,7 +104,7 @@ public sealed class ZarvikImp : Zarvik
     public void FireRoundStartEvent(int level, int attempt)
     {
         Analytics.AddProgressionEvent(ProgressionStatus.Start, ProgressionName(level));
-        AppEvents.LogAppEvent("round_start", null, new Dictionary<string, object> { ["level"] = level, ["attempt"] = attempt });
+        AppEvents.LogAppEvent("round_start", null, new Dictionary<string, object?> { ["level"] = level, ["attempt"] = attempt });
     }
 
     /// <inheritdoc />
@@ -139,7 +139,7 @@ public sealed class ZarvikImp : Zarvik
     public void FireResourceEvent(ResourceFlowType flowType, string currency, float amount, string itemType, string itemId)
     {
         Analytics.AddResourceEvent(flowType, currency, amount, itemType, itemId);
-        AppEvents.LogAppEvent(flowType.ToString(), null, new Dictionary<string, object>
+        AppEvents.LogAppEvent(flowType.ToString(), null, new Dictionary<string, object?>
         {
             ["action"] = flowType,
             ["currency"] = currency,
@@ -159,7 +159,7 @@ public sealed class ZarvikImp : Zarvik
     /// <summary>The progression name of a level: at least five digits, zero-padded.</summary>
     public static string ProgressionName(int level) => level.ToString("00000", CultureInfo.InvariantCulture);
 
-    private static Dictionary<string, object> RoundParameters(int level, int attempt, int playSeconds) =>
+    private static Dictionary<string, object?> RoundParameters(int level, int attempt, int playSeconds) =>
         new() { ["level"] = level, ["attempt"] = attempt, ["playSeconds"] = playSeconds };
 
     private double Now => SUtils.GetSeconds(_world.LocalNow);

@@ -26,7 +26,7 @@ public class ClothColorManager : Component
     public List<Material> playerCap = new();
 
     /// <summary>The player team's body material.</summary>
-    public Material playerBody;
+    public Material playerBody = null!;
 
     /// <summary>The opponent's colour sets.</summary>
     public List<ColorContainer> opponentColorContainers = new();
@@ -47,10 +47,10 @@ public class ClothColorManager : Component
     public List<Material> opponentCap = new();
 
     /// <summary>The opponent team's body material.</summary>
-    public Material opponentBody;
+    public Material opponentBody = null!;
 
     /// <summary>The data hub.</summary>
-    public GameData gameData;
+    public GameData gameData = null!;
 
     /// <summary>The player's colour sets.</summary>
     public List<ColorContainer> ColorContainers => colorContainers;
@@ -89,14 +89,14 @@ public class ClothColorManager : Component
         => PaintTeam(gameData.OpponentClothingState, opponentColorContainers, opponentBoots, opponentShorts, opponentTShirt, opponentGloves, opponentCap, opponentBody);
 
     /// <summary>Gives material j of a list colour j of a set, skipping empty entries.</summary>
-    public void SetColors(List<Material> materials, ColorContainer set)
+    public void SetColors(List<Material> materials, ColorContainer? set)
     {
         if (materials == null || set == null) return;
         for (int j = 0; j < materials.Count && j < set.colors.Count; j++)
             if (materials[j] != null) materials[j].Color = set.colors[j];
     }
 
-    private void PaintTeam(ClothingState state, List<ColorContainer> sets, List<Material> boots, List<Material> shorts,
+    private void PaintTeam(ClothingState? state, List<ColorContainer> sets, List<Material> boots, List<Material> shorts,
         List<Material> tShirt, List<Material> gloves, List<Material> cap, Material body)
     {
         if (state == null) return;
@@ -109,8 +109,8 @@ public class ClothColorManager : Component
         if (body != null && bodySet != null) body.Color = bodySet.bodyColor;
     }
 
-    private static ColorContainer BodySet(List<ColorContainer> sets, ClothingState state) => state == null ? null : Set(sets, state.Body);
+    private static ColorContainer? BodySet(List<ColorContainer> sets, ClothingState? state) => state == null ? null : Set(sets, state.Body);
 
     // A damaged record's index is taken round the list rather than running off it.
-    private static ColorContainer Set(List<ColorContainer> sets, ClothingItem item) => item == null ? null : Cycle.Pick(sets, item.ItemIndex);
+    private static ColorContainer? Set(List<ColorContainer> sets, ClothingItem? item) => item == null ? null : Cycle.Pick(sets, item.ItemIndex);
 }

@@ -7,22 +7,22 @@ namespace Endzone.Shop;
 public class ClothingInGame : Component
 {
     /// <summary>The boots.</summary>
-    public GameObject boots;
+    public GameObject boots = null!;
 
     /// <summary>The shorts.</summary>
-    public GameObject shorts;
+    public GameObject shorts = null!;
 
     /// <summary>The gloves.</summary>
-    public GameObject gloves;
+    public GameObject gloves = null!;
 
     /// <summary>The T-shirt.</summary>
-    public GameObject tShirt;
+    public GameObject tShirt = null!;
 
     /// <summary>The cap.</summary>
-    public GameObject cap;
+    public GameObject cap = null!;
 
     /// <summary>Shows each garment exactly when its section is unlocked and an item other than 0 is worn.</summary>
-    public void UpdateClothing(ClothingState state)
+    public void UpdateClothing(ClothingState? state)
     {
         if (state == null) return;
         Show(boots, state.Boots);
@@ -33,9 +33,9 @@ public class ClothingInGame : Component
     }
 
     /// <summary>True when a garment of this record item is worn.</summary>
-    public static bool IsWorn(ClothingItem item) => item != null && item.UnlockedState && item.ItemIndex != 0;
+    public static bool IsWorn(ClothingItem? item) => item != null && item.UnlockedState && item.ItemIndex != 0;
 
-    private static void Show(GameObject garment, ClothingItem item)
+    private static void Show(GameObject? garment, ClothingItem? item)
     {
         if (!garment) return;
         bool shown = IsWorn(item);

@@ -18,20 +18,20 @@ public class ColorContainer
     public Color flagTextColor = Color.Black;
 
     /// <summary>Shop picture of this set's body colour.</summary>
-    public string bodySprite;
+    public string bodySprite = "";
 
     /// <summary>Shop picture of this set's boots.</summary>
-    public string bootsSprite;
+    public string bootsSprite = "";
 
     /// <summary>Shop picture of this set's shorts.</summary>
-    public string shortsSprite;
+    public string shortsSprite = "";
 
     /// <summary>Shop picture of this set's gloves.</summary>
-    public string glovesSprite;
+    public string glovesSprite = "";
 
     /// <summary>Shop picture of this set's T-shirt.</summary>
-    public string tShirtSprite;
+    public string tShirtSprite = "";
 
     /// <summary>Shop picture of this set's cap.</summary>
-    public string capSprite;
+    public string capSprite = "";
 }

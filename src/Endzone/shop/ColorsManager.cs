@@ -14,73 +14,73 @@ public class ColorsManager : Component
     public List<DiscColorContainer> discColorContainers = new();
 
     /// <summary>The disc's rim material.</summary>
-    public Material disk1Material;
+    public Material disk1Material = null!;
 
     /// <summary>The disc's face material.</summary>
-    public Material disk2Material;
+    public Material disk2Material = null!;
 
     /// <summary>The disc's trail material.</summary>
-    public Material trailMaterial;
+    public Material trailMaterial = null!;
 
     /// <summary>Field colours per palette entry.</summary>
     public List<Color> fieldColors = new();
 
     /// <summary>The field material.</summary>
-    public Material fieldMaterial;
+    public Material fieldMaterial = null!;
 
     /// <summary>Ground colours per palette entry.</summary>
     public List<Color> groundColors = new();
 
     /// <summary>The ground material.</summary>
-    public Material groundMaterial;
+    public Material groundMaterial = null!;
 
     /// <summary>Platform colours per palette entry.</summary>
     public List<Color> platformsColors = new();
 
     /// <summary>The platform material.</summary>
-    public Material platformMaterial;
+    public Material platformMaterial = null!;
 
     /// <summary>First seat colours per palette entry.</summary>
     public List<Color> sit1Colors = new();
 
     /// <summary>The first seat material.</summary>
-    public Material sit1Material;
+    public Material sit1Material = null!;
 
     /// <summary>Second seat colours per palette entry.</summary>
     public List<Color> sit2Colors = new();
 
     /// <summary>The second seat material.</summary>
-    public Material sit2Material;
+    public Material sit2Material = null!;
 
     /// <summary>Stage colours per palette entry.</summary>
     public List<Color> stageColors = new();
 
     /// <summary>The stage material.</summary>
-    public Material stageMaterial;
+    public Material stageMaterial = null!;
 
     /// <summary>Stairs colours per palette entry.</summary>
     public List<Color> stairsColors = new();
 
     /// <summary>The stairs material.</summary>
-    public Material stairsMaterial;
+    public Material stairsMaterial = null!;
 
     /// <summary>End-zone colours per palette entry.</summary>
     public List<Color> startFinishColors = new();
 
     /// <summary>The end-zone material.</summary>
-    public Material startFinishMaterial;
+    public Material startFinishMaterial = null!;
 
     /// <summary>Field line colours per palette entry.</summary>
     public List<Color> stripesColors = new();
 
     /// <summary>The field line material.</summary>
-    public Material stripesMaterial;
+    public Material stripesMaterial = null!;
 
     /// <summary>Fence colours per palette entry.</summary>
     public List<Color> zaborColors = new();
 
     /// <summary>The fence material.</summary>
-    public Material zaborMaterial;
+    public Material zaborMaterial = null!;
 
     /// <summary>Sky materials, one per palette entry.</summary>
     public List<Material> skyBoxes = new();
@@ -89,7 +89,7 @@ public class ColorsManager : Component
     public List<Color> stickmanColors = new();
 
     /// <summary>The data hub.</summary>
-    public GameData gameData;
+    public GameData gameData = null!;
 
     /// <summary>The disc skins.</summary>
     public List<DiscColorContainer> DiscColorContainers => discColorContainers;

@@ -12,8 +12,8 @@ public class DiscColorContainer
     public Color discColor2 = Color.White;
 
     /// <summary>Texture of the disc's face, by pattern name.</summary>
-    public string discTexuture;
+    public string discTexuture = "";
 
     /// <summary>The picture used by the disc shop and the chest room.</summary>
-    public string shopPreview;
+    public string shopPreview = "";
 }

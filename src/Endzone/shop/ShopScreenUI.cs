@@ -6,10 +6,10 @@ namespace Endzone.Shop;
 public class ShopScreenUI : Component
 {
     /// <summary>The panel.</summary>
-    public GameObject shopScreenTab;
+    public GameObject shopScreenTab = null!;
 
     /// <summary>A note beside the shop button (for example a new section).</summary>
-    public GameObject shopScreenAnnouncement;
+    public GameObject? shopScreenAnnouncement;
 
     /// <summary>Shows or hides the panel; hiding also hides the note.</summary>
     public void ActivateTab(bool enabled)

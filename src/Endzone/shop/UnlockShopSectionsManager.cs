@@ -16,7 +16,7 @@ public class UnlockShopSectionsManager : Component
     public List<ClothingItem> OpponentClothing = new();
 
     /// <summary>The data hub.</summary>
-    public GameData gameData;
+    public GameData gameData = null!;
 
     /// <summary>Progress a rewarded video adds when none is set in the scene.</summary>
     public const float DefaultIncrementAfterReward = 0.1f;
@@ -74,6 +74,6 @@ public class UnlockShopSectionsManager : Component
         OpponentClothing = Pieces(gameData.OpponentClothingState);
     }
 
-    private static List<ClothingItem> Pieces(ClothingState state)
+    private static List<ClothingItem> Pieces(ClothingState? state)
         => state == null ? new List<ClothingItem>() : new List<ClothingItem> { state.Body, state.Shorts, state.TShirt, state.Boots, state.Cap, state.Gloves };
 }

@@ -7,7 +7,7 @@ namespace Endzone.UI;
 public class AnimationStateSetter : Component
 {
     /// <summary>The state machine.</summary>
-    public Animator animator;
+    public Animator animator = null!;
 
     /// <summary>Sends the trigger, or logs a warning when no state machine is set.</summary>
     public void SetTrigger(string trigger)

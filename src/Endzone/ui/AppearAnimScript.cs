@@ -35,7 +35,7 @@ public class AppearAnimScript : Component
     /// <summary>True once the rest scale is recorded.</summary>
     public bool inited;
 
-    private Sequence _appear;
+    private Sequence? _appear;
 
     /// <inheritdoc />
     protected override void OnEnable()

@@ -34,10 +34,10 @@ public class AudioManager : Component
     public float fireworksDelay = 0.6f;
 
     /// <summary>The data hub.</summary>
-    public GameData gameData;
+    public GameData gameData = null!;
 
     private readonly Queue<string> _pending = new();
-    private Endzone.Gameplay.Frisbee _disc;
+    private Endzone.Gameplay.Frisbee? _disc;
     private bool _discFlying;
     private int _firework;
 
@@ -48,7 +48,7 @@ public class AudioManager : Component
     public int PendingCount => _pending.Count;
 
     /// <summary>Takes the oldest queued sound, or null when none is queued.</summary>
-    public string TakePending() => _pending.Count > 0 ? _pending.Dequeue() : null;
+    public string? TakePending() => _pending.Count > 0 ? _pending.Dequeue() : null;
 
     /// <inheritdoc />
     protected override void Update()

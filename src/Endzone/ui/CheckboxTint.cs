@@ -9,10 +9,10 @@ namespace Endzone.UI;
 public class CheckboxTint : Component
 {
     /// <summary>The track.</summary>
-    public Image track;
+    public Image? track;
 
     /// <summary>The knob.</summary>
-    public UiRect knob;
+    public UiRect? knob;
 
     /// <summary>Knob position when off.</summary>
     public float offX;

@@ -9,7 +9,7 @@ public class Disabler : Component
     public float disableTimer = 2f;
 
     /// <summary>The object to close.</summary>
-    public GameObject tab;
+    public GameObject tab = null!;
 
     /// <inheritdoc />
     protected override void OnEnable()

@@ -12,21 +12,21 @@ public class EnterNameUI : Component
     public const int MaxNameLength = 16;
 
     /// <summary>The label inside the input box.</summary>
-    public Label textField;
+    public Label textField = null!;
 
     /// <summary>The input box.</summary>
-    public InputBox inputTextField;
+    public InputBox inputTextField = null!;
 
     /// <summary>The input handler.</summary>
-    public GameInput gameInput;
+    public GameInput gameInput = null!;
 
     /// <summary>The data hub.</summary>
-    public GameData gameData;
+    public GameData gameData = null!;
 
     /// <inheritdoc />
     protected override void OnEnable()
     {
-        if (!gameInput) gameInput = World.FindObjectOfType<GameInput>(true);
+        if (!gameInput) gameInput = World.FindObjectOfType<GameInput>(true) ?? throw new InvalidOperationException("the scene has no touch input");
         if (!gameData) gameData = GameData.Instance;
     }
 

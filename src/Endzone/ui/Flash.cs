@@ -9,7 +9,7 @@ namespace Endzone.UI;
 public class Flash : Component
 {
     /// <summary>The overlay's image.</summary>
-    public Image flash;
+    public Image flash = null!;
 
     /// <summary>Length of the fade, seconds of game time.</summary>
     public float flashTimer = 0.3f;

@@ -6,13 +6,13 @@ namespace Endzone.UI;
 public class FlashUI : Component
 {
     /// <summary>The ordinary flash, shown when the game moves on without an interstitial.</summary>
-    public GameObject flash;
+    public GameObject flash = null!;
 
     /// <summary>The black flash of a revive.</summary>
-    public GameObject blackFlash;
+    public GameObject blackFlash = null!;
 
     /// <summary>The fast black flash before an interstitial.</summary>
-    public GameObject fastBlackFlash;
+    public GameObject fastBlackFlash = null!;
 
     /// <summary>Shows the ordinary flash.</summary>
     public void Flash() => Show(flash);

@@ -11,16 +11,16 @@ public class GameOverUI : Component
     public const float ActivationDelay = 2f;
 
     /// <summary>The game-over panel.</summary>
-    public GameObject gameOverTab;
+    public GameObject gameOverTab = null!;
 
     /// <summary>Its league progress panel.</summary>
-    public GameObject leagueProgressTab;
+    public GameObject? leagueProgressTab;
 
     /// <summary>The presenter that fills in the panel.</summary>
-    public EndScreenGameStateUpdater endScreenGameStateUpdater;
+    public EndScreenGameStateUpdater endScreenGameStateUpdater = null!;
 
     /// <summary>The data hub.</summary>
-    public GameData gameData;
+    public GameData gameData = null!;
 
     /// <inheritdoc />
     protected override void OnCreate() => gameData = GameData.Instance;

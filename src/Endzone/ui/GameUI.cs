@@ -10,7 +10,7 @@ namespace Endzone.UI;
 /// <summary>The hub of all screens: the match controller, the input handler and the advert pacing ask it to switch to a state and it shows and hides screens, some at once and some after a delay.</summary>
 public class GameUI : Component
 {
-    [ThreadStatic] private static GameUI _instance;
+    [ThreadStatic] private static GameUI? _instance;
 
     /// <summary>Seconds after a point before the menu (the shop button panel) comes back.</summary>
     public const float MenuDelay = 1.5f;
@@ -22,82 +22,85 @@ public class GameUI : Component
     public const float TournamentCongratsDelay = 3f;
 
     /// <summary>The scoreboard.</summary>
-    public UI_Score scoreUI;
+    public UI_Score? scoreUI;
 
     /// <summary>The tab that asks for more money (built with the economy).</summary>
-    public Component needMoneyUI;
+    public Component? needMoneyUI;
 
     /// <summary>The level bar of practice levels.</summary>
-    public LevelBarUI levelBarUI;
+    public LevelBarUI levelBarUI = null!;
 
     /// <summary>The game-over screen.</summary>
-    public GameOverUI gameOverUI;
+    public GameOverUI gameOverUI = null!;
 
     /// <summary>The level-passed screen.</summary>
-    public LevelPassedUI levelPassedUI;
+    public LevelPassedUI levelPassedUI = null!;
 
     /// <summary>The flash overlays.</summary>
-    public FlashUI flashUI;
+    public FlashUI flashUI = null!;
 
     /// <summary>The settings entry and panel.</summary>
-    public SettingsUI settingsUI;
+    public SettingsUI settingsUI = null!;
 
     /// <summary>The tap hint.</summary>
-    public OnboarindUI onboarindUI;
+    public OnboarindUI onboarindUI = null!;
 
     /// <summary>The fever meter.</summary>
-    public FeverGainUI feverGainUI;
+    public FeverGainUI? feverGainUI;
 
     /// <summary>The start screen.</summary>
-    public StartScreenUI startScreenUI;
+    public StartScreenUI startScreenUI = null!;
 
     /// <summary>The money counter.</summary>
-    public MoneyUI moneyUI;
+    public MoneyUI? moneyUI;
 
     /// <summary>The match announcement.</summary>
-    public MatchAnnouncementUI matchAnnouncementUI;
+    public MatchAnnouncementUI? matchAnnouncementUI;
 
     /// <summary>The outfit shop screen (built with the shop; null until then).</summary>
-    public Component shopScreeUI;
+    public Component? shopScreeUI;
 
     /// <summary>The disc shop screen (built with the shop; null until then).</summary>
-    public Component discShopScreeUI;
+    public Component? discShopScreeUI;
 
     /// <summary>The reward screen.</summary>
-    public RewardScreenUI rewardScreenUI;
+    public RewardScreenUI rewardScreenUI = null!;
 
     /// <summary>The menu's shop button panel.</summary>
-    public ShopScreenUI shopButtonScreen;
+    public ShopScreenUI shopButtonScreen = null!;
 
     /// <summary>The key bar's flying-key animation (built with the keys; null until then).</summary>
-    public Component addKeyAnimationController;
+    public Component? addKeyAnimationController;
 
     /// <summary>The chest room (built with the keys; null until then).</summary>
-    public Component chestRoomUI;
+    public Component? chestRoomUI;
 
     /// <summary>The congratulation on reaching scored matches.</summary>
-    public GameObject tournamentCongrats;
+    public GameObject tournamentCongrats = null!;
 
     /// <summary>The data hub.</summary>
-    public GameData gameData;
+    public GameData gameData = null!;
 
     /// <summary>Shows or hides the outfit shop; filled in by the shop when it is built, and the shop button does nothing while it is empty.</summary>
-    public Action<bool> OutfitShopSwitch;
+    public Action<bool>? OutfitShopSwitch;
 
     /// <summary>Shows or hides the disc shop; filled in by the shop when it is built.</summary>
-    public Action<bool> DiscShopSwitch;
+    public Action<bool>? DiscShopSwitch;
 
     /// <summary>The outfit shop's rewarded opening; filled in by the shop when it is built.</summary>
-    public Action OutfitShopRewardedOpening;
+    public Action? OutfitShopRewardedOpening;
 
     /// <summary>The key bar's flying key; filled in by the keys when they are built.</summary>
-    public Action FlyingKey;
+    public Action? FlyingKey;
 
     /// <summary>Opens or closes the chest room; filled in by the chest room when it is built.</summary>
-    public Action<bool> ChestRoomSwitch;
+    public Action<bool>? ChestRoomSwitch;
 
-    /// <summary>The screen hub of the current world, found in the scene on first use and cached.</summary>
-    public static GameUI Instance
+    /// <summary>The screen hub of the current world; asking where there is none is an error.</summary>
+    public static GameUI Instance => InstanceOrNull ?? throw new InvalidOperationException("there is no GameUI in the current world");
+
+    /// <summary>The screen hub of the current world, found in the scene on first use and cached; null where there is none.</summary>
+    public static GameUI? InstanceOrNull
     {
         get
         {
@@ -109,10 +112,10 @@ public class GameUI : Component
     }
 
     /// <summary>The scoreboard.</summary>
-    public UI_Score ScoreUI => scoreUI;
+    public UI_Score? ScoreUI => scoreUI;
 
     /// <summary>The tab that asks for more money.</summary>
-    public Component NeedMoneyUI => needMoneyUI;
+    public Component? NeedMoneyUI => needMoneyUI;
 
     /// <summary>The level bar of practice levels.</summary>
     public LevelBarUI LevelBarUI => levelBarUI;
@@ -133,22 +136,22 @@ public class GameUI : Component
     public OnboarindUI OnboarindUI => onboarindUI;
 
     /// <summary>The fever meter.</summary>
-    public FeverGainUI FeverGainUI => feverGainUI;
+    public FeverGainUI? FeverGainUI => feverGainUI;
 
     /// <summary>The start screen.</summary>
     public StartScreenUI StartScreenUI => startScreenUI;
 
     /// <summary>The money counter.</summary>
-    public MoneyUI MoneyUI => moneyUI;
+    public MoneyUI? MoneyUI => moneyUI;
 
     /// <summary>The match announcement.</summary>
-    public MatchAnnouncementUI MatchAnnouncementUI => matchAnnouncementUI;
+    public MatchAnnouncementUI? MatchAnnouncementUI => matchAnnouncementUI;
 
     /// <summary>The outfit shop screen.</summary>
-    public Component ShopScreeUI => shopScreeUI;
+    public Component? ShopScreeUI => shopScreeUI;
 
     /// <summary>The disc shop screen.</summary>
-    public Component DiscShopScreenUI => discShopScreeUI;
+    public Component? DiscShopScreenUI => discShopScreeUI;
 
     /// <summary>The reward screen.</summary>
     public RewardScreenUI RewardScreenUI => rewardScreenUI;
@@ -157,10 +160,10 @@ public class GameUI : Component
     public ShopScreenUI ShopButtonScreenUI => shopButtonScreen;
 
     /// <summary>The key bar's flying-key animation.</summary>
-    public Component AddKeyAnimationController => addKeyAnimationController;
+    public Component? AddKeyAnimationController => addKeyAnimationController;
 
     /// <summary>The chest room.</summary>
-    public Component ChestRoomUI => chestRoomUI;
+    public Component? ChestRoomUI => chestRoomUI;
 
     /// <inheritdoc />
     protected override void OnCreate() => gameData = GameData.Instance;

@@ -27,7 +27,7 @@ public static class HapticManager
 
     private static void Haptic(HapticKind kind)
     {
-        var data = GameData.Instance;
+        var data = GameData.InstanceOrNull;
         if (!data || !data.Vibration) return;
         HapticsService.For(data.World).Haptic(kind);
     }

@@ -10,28 +10,28 @@ namespace Endzone.UI;
 public class LevelBarUI : Component
 {
     /// <summary>The bar panel.</summary>
-    public GameObject levelBarTab;
+    public GameObject levelBarTab = null!;
 
     /// <summary>The filled stripe.</summary>
-    public Image progressStripe;
+    public Image progressStripe = null!;
 
     /// <summary>The level label.</summary>
-    public Label currentLevel;
+    public Label currentLevel = null!;
 
     /// <summary>The word before the level number.</summary>
     public string levelWord = "LEVEL ";
 
     /// <summary>The small disc picture riding the bar.</summary>
-    public UiRect frisbee;
+    public UiRect frisbee = null!;
 
     /// <summary>The bar's start mark.</summary>
-    public UiRect startPoint;
+    public UiRect startPoint = null!;
 
     /// <summary>The bar's finish mark.</summary>
-    public UiRect finishPoint;
+    public UiRect finishPoint = null!;
 
     /// <summary>The data hub.</summary>
-    public GameData gameData;
+    public GameData gameData = null!;
 
     /// <inheritdoc />
     protected override void OnCreate() => gameData = GameData.Instance;

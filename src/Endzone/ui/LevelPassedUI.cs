@@ -14,19 +14,19 @@ public class LevelPassedUI : Component
     public const float NotificationDelay = 0.4f;
 
     /// <summary>The level-passed panel.</summary>
-    public GameObject levelPassedTab;
+    public GameObject levelPassedTab = null!;
 
     /// <summary>Its league progress panel.</summary>
-    public GameObject leagueProgressTab;
+    public GameObject? leagueProgressTab;
 
     /// <summary>The continue button.</summary>
-    public GameObject button;
+    public GameObject button = null!;
 
     /// <summary>The presenter that fills in the panel.</summary>
-    public EndScreenGameStateUpdater endScreenGameStateUpdater;
+    public EndScreenGameStateUpdater endScreenGameStateUpdater = null!;
 
     /// <summary>The data hub.</summary>
-    public GameData gameData;
+    public GameData gameData = null!;
 
     /// <inheritdoc />
     protected override void OnCreate() => gameData = GameData.Instance;

@@ -18,15 +18,15 @@ public class OnboardingTab : Component
     public float animDelayLowLevel = 1f;
 
     /// <summary>The hand.</summary>
-    public GameObject hand;
+    public GameObject hand = null!;
 
     /// <summary>The hand's animation.</summary>
-    public Animator animator;
+    public Animator animator = null!;
 
     /// <summary>The data hub.</summary>
-    public GameData gameData;
+    public GameData gameData = null!;
 
-    private Sequence _wait;
+    private Sequence? _wait;
 
     /// <inheritdoc />
     protected override void OnCreate() => gameData = GameData.Instance;

@@ -9,7 +9,7 @@ public class OnboarindUI : Component
     public const float ActivationDelay = 1.5f;
 
     /// <summary>The hint panel.</summary>
-    public GameObject onboardingTab;
+    public GameObject onboardingTab = null!;
 
     /// <inheritdoc />
     protected override void Update()

@@ -7,7 +7,7 @@ namespace Endzone.UI;
 public class SettingsCheckbox : Component
 {
     /// <summary>The check box's state machine.</summary>
-    public Animator checkBoxAnimator;
+    public Animator checkBoxAnimator = null!;
 
     /// <summary>Trigger: shown on, without animation.</summary>
     public string onIdleKey = "OnIdle";

@@ -13,19 +13,19 @@ public class SettingsUI : Component
     public const float CheckboxDelay = 0.02f;
 
     /// <summary>The settings entry (the gear button).</summary>
-    public GameObject settingsTab;
+    public GameObject settingsTab = null!;
 
     /// <summary>The opened settings panel.</summary>
-    public GameObject settingsFullTab;
+    public GameObject settingsFullTab = null!;
 
     /// <summary>The sound check box.</summary>
-    public SettingsCheckbox soundCheckBox;
+    public SettingsCheckbox soundCheckBox = null!;
 
     /// <summary>The vibration check box.</summary>
-    public SettingsCheckbox vibroCheckBox;
+    public SettingsCheckbox vibroCheckBox = null!;
 
     /// <summary>The data hub.</summary>
-    public GameData gameData;
+    public GameData gameData = null!;
 
     /// <inheritdoc />
     protected override void OnCreate() => gameData = GameData.Instance;

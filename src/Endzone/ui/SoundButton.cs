@@ -10,7 +10,7 @@ namespace Endzone.UI;
 public class SoundButton : Component
 {
     /// <summary>The button's background.</summary>
-    public Image soundImageBack;
+    public Image soundImageBack = null!;
 
     /// <summary>Background colour with sound on.</summary>
     public Color soundBackOnColor = Color.White;
@@ -19,7 +19,7 @@ public class SoundButton : Component
     public Color soundBackOffColor = Color.White;
 
     /// <summary>The icon.</summary>
-    public Image soundImageForw;
+    public Image soundImageForw = null!;
 
     /// <summary>Icon colour with sound on.</summary>
     public Color soundForwOnColor = Color.White;
@@ -37,9 +37,9 @@ public class SoundButton : Component
     public float animTimer = 0.5f;
 
     /// <summary>The data hub.</summary>
-    public GameData gameData;
+    public GameData gameData = null!;
 
-    private Sequence _tap;
+    private Sequence? _tap;
 
     /// <inheritdoc />
     protected override void OnEnable()

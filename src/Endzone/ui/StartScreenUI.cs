@@ -8,25 +8,25 @@ namespace Endzone.UI;
 public class StartScreenUI : Component
 {
     /// <summary>The tap-to-play panel.</summary>
-    public GameObject tapToPlayTab;
+    public GameObject tapToPlayTab = null!;
 
     /// <summary>The team-name panel.</summary>
-    public GameObject enterNameTab;
+    public GameObject? enterNameTab;
 
     /// <summary>The league progress panel.</summary>
-    public GameObject leagueProgressBarTab;
+    public GameObject? leagueProgressBarTab;
 
     /// <summary>The league progress bar.</summary>
-    public LeagueProgressBar leagueProgressBar;
+    public LeagueProgressBar leagueProgressBar = null!;
 
     /// <summary>The road to the world cup.</summary>
-    public ChampionshipProgressUI championshipProgressUI;
+    public ChampionshipProgressUI championshipProgressUI = null!;
 
     /// <summary>Seconds before the championship panel follows the rest.</summary>
     public float championshipProgressBarActivationDelay = 1.5f;
 
     /// <summary>The data hub.</summary>
-    public GameData gameData;
+    public GameData gameData = null!;
 
     /// <summary>Seconds between the bar's reset and its still drawing.</summary>
     public const float Stage2Delay = 0.1f;
@@ -51,7 +51,7 @@ public class StartScreenUI : Component
         if (leagueProgressBar && gameData) leagueProgressBar.UpdateLeagueStagesSolid(gameData.CurrentLeaguePos);
     }
 
-    private static void SetActive(GameObject tab, bool enabled)
+    private static void SetActive(GameObject? tab, bool enabled)
     {
         if (tab) tab.SetActive(enabled);
     }

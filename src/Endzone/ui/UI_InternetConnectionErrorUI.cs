@@ -6,7 +6,7 @@ namespace Endzone.UI;
 public class UI_InternetConnectionErrorUI : Component
 {
     /// <summary>The hint panel.</summary>
-    public GameObject hint;
+    public GameObject hint = null!;
 
     /// <summary>Shows the hint.</summary>
     public void ShowHint()

@@ -10,7 +10,7 @@ namespace Endzone.UI;
 public class VibrationButton : Component
 {
     /// <summary>The icon.</summary>
-    public Image vibrationImageForw;
+    public Image vibrationImageForw = null!;
 
     /// <summary>Icon colour with vibration on.</summary>
     public Color vibrationForwOnColor = Color.White;
@@ -28,9 +28,9 @@ public class VibrationButton : Component
     public float animTimer = 0.5f;
 
     /// <summary>The data hub.</summary>
-    public GameData gameData;
+    public GameData gameData = null!;
 
-    private Sequence _tap;
+    private Sequence? _tap;
 
     /// <inheritdoc />
     protected override void OnEnable()

@@ -126,7 +126,7 @@ public class TimeTests
     public void Deactivating_an_object_stops_its_sequences_but_keeps_its_delayed_calls()
     {
         var log = new List<string>();
-        _runner.StartSequence(Runner.Record(log, "s", null));
+        _runner.StartSequence(Runner.Record(log, "s", (object?)null));
         _runner.Invoke(nameof(Runner.Ping), 0.05f);
         _runner.GameObject.SetActive(false);
         for (int i = 0; i < 5; i++) _world.Tick(Frame);

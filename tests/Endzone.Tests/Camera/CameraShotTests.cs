@@ -75,7 +75,7 @@ public class CameraShotTests
 
         Assert.True(MathF.Abs(camera.SpeedModifierCoeff - ratio) < 1e-4f, pass);
         Assert.True(MathF.Abs(camera.View!.FieldOfView - fov) < 0.01f, $"{pass}: fov {camera.View.FieldOfView}");
-        var holder = game.Data.CurrentStickman.Transform.Position;
+        var holder = game.Holder.Transform.Position;
         var offset = Vector3.Lerp(camera.cameraFollowPos, camera.cameraPreThrowPosLeft, sideShare);
         Assert.True(Vector3.Distance(camera.Transform.Position, holder + offset) < 0.05f, $"{pass}: at {camera.Transform.Position - holder}");
     }
@@ -92,8 +92,8 @@ public class CameraShotTests
         var camera = Camera(game);
         camera.cameraPreThrowPosLeft = new Vector3(3f, 6f, -4f);
         camera.cameraPreThrowPosRight = new Vector3(-3f, 6f, -4f);
-        var holder = game.Data.CurrentStickman.Transform;
-        var next = game.Data.NextStickman.Transform;
+        var holder = game.Holder.Transform;
+        var next = game.Receiver.Transform;
         next.Position = new Vector3(holder.Position.X + dx, next.Position.Y, next.Position.Z);
         camera.stackedDistance = camera.DistanceBetweenStickmans() / 2f;
 
@@ -154,7 +154,7 @@ public class CameraShotTests
         camera.StartThrowFov();
         game.Frames(6);
 
-        game.Step("reset", () => camera.ResetCameraToStartPosition(game.Data.CurrentStickman.Transform));
+        game.Step("reset", () => camera.ResetCameraToStartPosition(game.Holder.Transform));
         Assert.Equal(camera.cameraFollowFov, camera.View.FieldOfView);
         game.Frames(2);
         Assert.True(camera.View.FieldOfView > camera.cameraFollowFov);
@@ -228,7 +228,7 @@ public class CameraShotTests
         game.Step("pursuit", camera.GeneralFollowFrisbee);
         game.Frames(240);
 
-        var disc = game.Data.CurrentFrisbee.Transform.Position;
+        var disc = game.Disc.Transform.Position;
         var profile = camera.CamProfile!;
         var goal = disc + profile.cameraFrisbeeFollowPos + new Vector3(GameCamera.SidewaysShift(disc.X, profile.maxFrisbeeXOffset, profile.maxFrisbeeXOffsetCharPos), 0f, 0f);
         Assert.True(Vector3.Distance(camera.Transform.Position, goal) < 0.5f, $"{Vector3.Distance(camera.Transform.Position, goal)} from the goal");
@@ -270,7 +270,7 @@ public class CameraShotTests
         game.Step("again", camera.LevelPassedCam);
         Assert.True(Vector3.Distance(camera.Transform.Position, midway) < 1f);
         game.Frames(40);
-        var holder = game.Data.CurrentStickman.Transform.Position;
+        var holder = game.Holder.Transform.Position;
         Assert.True(Vector3.Distance(camera.Transform.Position, holder + camera.cameraWinPos) < 0.05f);
         Assert.True(Mathx.Angle(camera.Transform.Rotation, Mathx.Euler(camera.levelPassedRot)) < 0.1f);
     }

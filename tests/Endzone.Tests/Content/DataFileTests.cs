@@ -133,12 +133,12 @@ public class DataFileTests
         // Every environment template is of the type the rotation expects, so none is rebuilt at every level.
         for (int i = 0; i < game.Data.EnvTypes.Count; i++)
         {
-            var env = game.World.Instantiate(game.Data.LevelEnvironments[i]).GetComponent<Endzone.Core.LevelEnvironment>();
+            var env = game.World.Instantiate(game.Data.LevelEnvironments[i]).Get<Endzone.Core.LevelEnvironment>();
             Assert.Equal(game.Data.EnvTypes[i], env.EnvType);
             Assert.True(env.FinalTribune, $"environment {i} has no final tribune");
             game.World.DestroyImmediate(env.GameObject);
         }
-        var stadium = game.World.Instantiate(game.Data.stadiumEnvironment).GetComponent<Endzone.Core.LevelEnvironment>();
+        var stadium = game.World.Instantiate(game.Data.stadiumEnvironment).Get<Endzone.Core.LevelEnvironment>();
         Assert.Equal(Endzone.Core.EnvType.Stadium, stadium.EnvType);
     }
 

@@ -43,7 +43,7 @@ public class FanTests
         Assert.False(fan.PhysicsBody.UseGravity);
         Assert.NotNull(fan.humanBody);
         Assert.Same(fan.Transform, fan.humanBody.Transform.Parent);
-        Assert.Equal(new Vector3(0f, 90f, 0f), Mathx.ToEuler(fan.humanBody.Transform.LocalRotation), new Vec3Near(1e-3f));
+        Assert.Equal(new Vector3(0f, 90f, 0f), Mathx.ToEuler(Present.Set(fan.humanBody, "the fan's body").Transform.LocalRotation), new Vec3Near(1e-3f));
     }
 
     // entry, launch speed, delay in seconds of real time
@@ -113,8 +113,8 @@ public class FanTests
         fan.StartJumping(4);
         var first = fan.jumpSequence;
         fan.StartJumping(1);
-        Assert.False(first.IsRunning);
-        Assert.True(fan.jumpSequence.IsRunning);
+        Assert.False(first?.IsRunning);
+        Assert.True(fan.jumpSequence?.IsRunning);
         Run(world, 0.6f);
         Assert.True(fan.PhysicsBody.UseGravity);
     }
@@ -144,7 +144,7 @@ public class FanTests
     {
         using var game = GameHarness.Start();
         game.StartUp();
-        var tribune = game.Data.Tribune;
+        var tribune = Present.Set(game.Data.Tribune, "the final tribune");
         var fans = tribune.GetComponentsInChildren<Fan>();
         Assert.True(fans.Count > 40, $"only {fans.Count} fans on the final tribune");
         Assert.All(fans, f => Assert.NotNull(f.humanBody));
@@ -155,7 +155,7 @@ public class FanTests
         // The draws spread over the entries.
         Assert.True(fans.Select(f => f.choosedIndex).Distinct().Count() >= 4);
 
-        var bodies = fans.Select(f => f.humanBody).ToList();
+        var bodies = fans.Select(f => Present.Set(f.humanBody, "a fan's body")).ToList();
         game.Step("next level", () => game.Core.NextLevel());
         Assert.Same(tribune, game.Data.Tribune);
         for (int i = 0; i < fans.Count; i++)
@@ -168,7 +168,7 @@ public class FanTests
         game.Frames(30);
         Assert.All(fans, f => Assert.Equal(f.startPosition, f.PhysicsBody.Position));
         // New looks are drawn: some fans change their template.
-        Assert.Contains(Enumerable.Range(0, fans.Count), i => bodies[i].Name != fans[i].humanBody.Name);
+        Assert.Contains(Enumerable.Range(0, fans.Count), i => bodies[i].Name != fans[i].humanBody?.Name);
     }
 
     // environment type, league position that selects it, body yaw
@@ -183,15 +183,16 @@ public class FanTests
             r.currentLeaguePos = leaguePos;
         });
         game.StartUp();
-        Assert.Equal(leaguePos == 3, game.Data.CurrentEnvironment.EnvType == EnvType.Stadium);
-        var fans = game.Data.Tribune.GetComponentsInChildren<Fan>();
+        Assert.Equal(leaguePos == 3, game.Environment.EnvType == EnvType.Stadium);
+        var fans = Present.Set(game.Data.Tribune, "the final tribune").GetComponentsInChildren<Fan>();
         Assert.NotEmpty(fans);
         foreach (var fan in fans)
         {
             Assert.Equal(yaw, fan.miniHumanStartRot.Y);
-            Assert.Equal(new Vector3(0f, yaw, 0f), Mathx.ToEuler(fan.humanBody.Transform.LocalRotation), new Vec3Near(1e-3f));
+            var body = Present.Set(fan.humanBody, "the fan's body");
+            Assert.Equal(new Vector3(0f, yaw, 0f), Mathx.ToEuler(body.Transform.LocalRotation), new Vec3Near(1e-3f));
             // A body's front is its +x; it must point down the field, towards the players (−z).
-            var front = Vector3.Transform(Vector3.UnitX, fan.humanBody.Transform.Rotation);
+            var front = Vector3.Transform(Vector3.UnitX, body.Transform.Rotation);
             Assert.True(front.Z < -0.99f, $"{environment}: a fan faces {front}");
             Assert.InRange(fan.startPosition.Z, 128f, 145f);
         }

@@ -57,7 +57,7 @@ public class GameDataTests
         game.StartUp();
         game.Data.CurrentZoneIndex = zone;
         Assert.Equal(quality, game.Data.FeverThrowQuality);
-        Assert.Same(game.Level.Zones[zone + quality].Stickman, game.Data.FeverThrowNextStickman);
+        Assert.Same(game.Level.Zones[zone + quality].Stickman, game.FeverReceiver);
         // In the finish zone there is no arc; the hub still answers without failing.
         Assert.Equal(height, game.Data.FeverHeightYOffset);
         Assert.Equal(height, game.Data.currentFeverHeight);
@@ -105,7 +105,7 @@ public class GameDataTests
         Assert.Same(expectedTemplate, game.Data.CurrentEnvironmentTemplate);
 
         game.StartUp();
-        Assert.Equal(type, game.Data.CurrentEnvironment.EnvType);
+        Assert.Equal(type, game.Environment.EnvType);
         Assert.Equal(pos == 3 ? 5 : 3, game.Data.CurrentMaxScore);
     }
 
@@ -195,7 +195,7 @@ public class GameDataTests
         Assert.True(game.Data.DistanceFromStartToFinish > 50f);
         // The disc rides in a hand that moves with the figure's idle pose, so "at the start" is only nearly 0.
         Assert.InRange(game.Data.LevelProgress, -0.02f, 0.02f);
-        game.Data.CurrentFrisbee.Transform.Position = game.Level.FinishZone.Stickman.Transform.Position;
+        game.Disc.Transform.Position = game.FinishZone.Stickman.Transform.Position;
         Assert.Equal(1f, game.Data.LevelProgress, 3);
         Assert.Equal(game.Data.levelProgress, game.Data.LevelProgress);
     }

@@ -16,7 +16,7 @@ public class LevelLayoutTests
         using var game = GameHarness.Start();
         foreach (var template in game.Data.easyLevelTemplates.Concat(game.Data.levelTemplates))
         {
-            var level = game.World.Instantiate(template, Vector3.Zero, Quaternion.Identity).GetComponent<Level>();
+            var level = game.World.Instantiate(template, Vector3.Zero, Quaternion.Identity).Get<Level>();
             Assert.Equal(game.Data.finalIndex + 1, level.Zones.Count);
             for (int i = 0; i < level.Zones.Count; i++)
             {
@@ -38,8 +38,8 @@ public class LevelLayoutTests
         using var game = GameHarness.Start();
         game.StartUp();
         var materials = new SceneMaterials(game.Content.Palette);
-        Zone zone = null;
-        GameObject defendersParent = null;
+        Zone? zone = null;
+        GameObject? defendersParent = null;
         game.World.Build(() =>
         {
             var root = game.World.CreateObject("Zone");
@@ -49,12 +49,14 @@ public class LevelLayoutTests
             zone = root.AddComponent<Zone>();
             zone.opponentsParent = defendersParent.Transform;
         });
+        Assert.NotNull(zone);
+        Assert.NotNull(defendersParent);
         Assert.Empty(zone.Opponents);
 
         defendersParent.SetActive(true);
         zone.ActivateOpponents();
         var defender = Assert.Single(zone.Opponents);
-        Assert.False(defender.GetComponent<Endzone.Engine.Physics.Rigidbody>().IsKinematic);
+        Assert.False(defender.Get<Endzone.Engine.Physics.Rigidbody>().IsKinematic);
     }
 
     [Fact]
@@ -82,10 +84,10 @@ public class LevelLayoutTests
         opponent.isSideStepLeft = true;
         opponent.Activate();
         Assert.True(opponent.IsInvoking(nameof(Opponent.Activate)));
-        opponent.stickman = game.Data.NextStickman;
+        opponent.stickman = game.Receiver;
         game.Frames(3);
         Assert.False(opponent.IsInvoking(nameof(Opponent.Activate)));
-        Assert.False(opponent.stickman.GetComponent<Endzone.Engine.Physics.Rigidbody>().IsKinematic);
+        Assert.False(opponent.Figure().Get<Endzone.Engine.Physics.Rigidbody>().IsKinematic);
     }
 
     [Fact]
@@ -115,12 +117,12 @@ public class LevelLayoutTests
         spawner.StartPropSpawning();
         var first = spawner.spawnPropsSequence;
         spawner.StartPropSpawning();
-        Assert.False(first.IsRunning);
-        Assert.True(spawner.spawnPropsSequence.IsRunning);
+        Assert.False(first?.IsRunning);
+        Assert.True(spawner.spawnPropsSequence?.IsRunning);
         game.Frames(120);
-        Assert.True(spawner.spawnPropsSequence.IsRunning);
+        Assert.True(spawner.spawnPropsSequence?.IsRunning);
         spawner.StopPropSpawning();
-        Assert.False(spawner.spawnPropsSequence.IsRunning);
+        Assert.False(spawner.spawnPropsSequence?.IsRunning ?? false);
     }
 
     [Fact]
@@ -130,7 +132,7 @@ public class LevelLayoutTests
         game.StartUp();
         game.Data.propSpawner.StartPropSpawning();
         game.Step("pass the level", () => game.Core.LevelPassed());
-        Assert.False(game.Data.propSpawner.spawnPropsSequence.IsRunning);
+        Assert.False(game.Data.propSpawner.spawnPropsSequence?.IsRunning ?? false);
     }
 
     [Fact]

@@ -17,8 +17,8 @@ public class LifecycleTests
         Assert.Equal((0, 0), (game.Data.PlayerScore, game.Data.OpponentScore));
         Assert.True(game.Data.isPlaying);
         Assert.Equal(1, game.Data.Attempt);
-        Assert.Equal(EnvType.NonUnique, game.Data.CurrentEnvironment.EnvType);
-        Assert.Same(game.Data.CurrentStickman.AttachPosition, game.Data.CurrentFrisbee.Transform.Parent);
+        Assert.Equal(EnvType.NonUnique, game.Environment.EnvType);
+        Assert.Same(game.Holder.AttachPosition, game.Disc.Transform.Parent);
         // A fresh record's "OPPONENT" is not a team of the championship: its first team takes the place.
         Assert.Equal("Sockeye", game.Data.OpponentTeamName);
         Assert.Equal(0, game.Data.KeysCount);
@@ -67,7 +67,7 @@ public class LifecycleTests
             else game.Core.GameOver();
         });
         var oldLevel = game.Level;
-        var oldDisc = game.Data.CurrentFrisbee;
+        var oldDisc = game.Disc;
         int attempts = game.Data.Attempt;
 
         game.Step(path, () =>
@@ -101,7 +101,7 @@ public class LifecycleTests
         });
         game.StartUp();
         game.Step("play", () => game.Core.PlayButtonPressed());
-        game.Pass("pass", GameHarness.HighArc(game.Data.CurrentStickman, game.Data.NextStickman));
+        game.Pass("pass", GameHarness.HighArc(game.Holder, game.Receiver));
         int zone = game.Data.CurrentZoneIndex;
         game.Step("lose the disc", () => game.Core.GameOver());
         Assert.Equal(2, game.Data.OpponentScore);
@@ -120,7 +120,7 @@ public class LifecycleTests
         Assert.True(game.Data.isPlaying);
         Assert.Equal(attempts + 1, game.Data.Attempt);
         Assert.Equal(rounds + 1, game.AppEvents().Count(e => e == "round_start"));
-        Assert.Same(game.Level.Zones[zone].Stickman.AttachPosition, game.Data.CurrentFrisbee.Transform.Parent);
+        Assert.Same(game.Level.Zones[zone].Stickman.AttachPosition, game.Disc.Transform.Parent);
     }
 
     [Fact]
@@ -178,7 +178,7 @@ public class LifecycleTests
             else if (how == "won") first.Core.LevelPassed();
         });
         Assert.Equal((player, opponent), (first.Data.PlayerScore, first.Data.OpponentScore));
-        int opponentBody = first.Data.OpponentClothingState.Body.ItemIndex;
+        int opponentBody = first.Data.OpponentOutfit().Body.ItemIndex;
 
         using var second = first.Restart();
         second.StartUp();
@@ -188,13 +188,13 @@ public class LifecycleTests
         Assert.Equal(gameAfter, second.Data.GameNumber);
         Assert.Equal(environmentAfter, second.Data.EnvironmentIndex);
         Assert.Equal(opponentAfterName, second.Data.OpponentTeamName);
-        var body = second.Data.OpponentClothingState.Body.ItemIndex;
-        Assert.NotEqual(second.Data.UserClothingState.Body.ItemIndex, body);
+        var body = second.Data.OpponentOutfit().Body.ItemIndex;
+        Assert.NotEqual(second.Data.PlayerOutfit().Body.ItemIndex, body);
         if (how == "running") return;
         // A settled match brings a new opponent outfit, saved with the clothes.
         Assert.NotEqual(opponentBody, body);
         using var third = second.Restart();
-        Assert.Equal(body, third.Data.OpponentClothingState.Body.ItemIndex);
+        Assert.Equal(body, third.Data.OpponentOutfit().Body.ItemIndex);
     }
 
     [Fact]
@@ -261,12 +261,12 @@ public class LifecycleTests
             r.playerScore = 2;
         });
         game.StartUp();
-        var generic = game.Data.CurrentEnvironment;
+        var generic = game.Environment;
         Assert.Equal(EnvType.NonUnique, generic.EnvType);
 
         game.Step("restart", () => game.Core.Restart());
         game.Frames(1);
-        Assert.Same(generic, game.Data.CurrentEnvironment);
+        Assert.Same(generic, game.Environment);
 
         game.Step("win the semifinal and go on", () =>
         {
@@ -276,7 +276,7 @@ public class LifecycleTests
         });
         game.Frames(1);
         Assert.Equal(3, game.Data.CurrentLeaguePos);
-        Assert.Equal(EnvType.Stadium, game.Data.CurrentEnvironment.EnvType);
+        Assert.Equal(EnvType.Stadium, game.Environment.EnvType);
         Assert.False(generic);
         Assert.Equal(3, game.Data.KeysCount);
     }

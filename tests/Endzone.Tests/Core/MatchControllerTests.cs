@@ -104,13 +104,13 @@ public class MatchControllerTests
         game.StartUp();
         Assert.True(game.Data.isPlaying);
         Assert.Equal(1, game.Data.Attempt);
-        var disc = game.Data.CurrentFrisbee;
+        var disc = game.Disc;
         int events = game.AppEvents().Count;
 
         game.Step("start again", () => game.Core.StartGame());
 
         Assert.Equal(1, game.Data.Attempt);
-        Assert.Same(disc, game.Data.CurrentFrisbee);
+        Assert.Same(disc, game.Disc);
         Assert.Equal(events, game.AppEvents().Count);
     }
 

@@ -47,8 +47,8 @@ public class OpponentLookTests
     public void A_new_opponent_colour_differs_from_the_old_one_and_from_the_player_s(int seed)
     {
         using var game = GameHarness.Start(seed);
-        var opponent = game.Data.OpponentClothingState;
-        var player = game.Data.UserClothingState;
+        var opponent = game.Data.OpponentOutfit();
+        var player = game.Data.PlayerOutfit();
         for (int i = 0; i < 20; i++)
         {
             int body = opponent.Body.ItemIndex;
@@ -71,9 +71,9 @@ public class OpponentLookTests
     {
         using var game = GameHarness.Start();
         game.StartUp();
-        game.Data.UserClothingState.Body.ItemIndex = game.Data.OpponentClothingState.Body.ItemIndex;
+        game.Data.PlayerOutfit().Body.ItemIndex = game.Data.OpponentOutfit().Body.ItemIndex;
         game.Step("next level", () => game.Core.NextLevel());
-        Assert.NotEqual(game.Data.UserClothingState.Body.ItemIndex, game.Data.OpponentClothingState.Body.ItemIndex);
+        Assert.NotEqual(game.Data.PlayerOutfit().Body.ItemIndex, game.Data.OpponentOutfit().Body.ItemIndex);
     }
 
     // championship, league index, player's first locked section, section progress, pieces surely worn, pieces surely not worn

@@ -13,8 +13,8 @@ public class PointScenarioTests
     {
         using var game = GameHarness.Start();
         game.StartUp();
-        var thrower = game.Data.CurrentStickman;
-        var receiver = game.Data.NextStickman;
+        var thrower = game.Holder;
+        var receiver = game.Receiver;
         var path = GameHarness.HighArc(thrower, receiver);
         var visited = new List<Vector3>();
 
@@ -22,13 +22,13 @@ public class PointScenarioTests
         Assert.False(game.Data.CanAim);
         game.Until("disc in the receiver's hand", () =>
         {
-            if (game.Data.CurrentFrisbee.isThrowed) visited.Add(game.Data.CurrentFrisbee.Transform.Position);
+            if (game.Disc.isThrowed) visited.Add(game.Disc.Transform.Position);
             return game.Data.CurrentZoneIndex == 4;
         }, 2f);
 
-        Assert.Same(receiver, game.Data.CurrentStickman);
+        Assert.Same(receiver, game.Holder);
         Assert.True(receiver.hasFrisbeeAttached);
-        Assert.Same(receiver.AttachPosition, game.Data.CurrentFrisbee.Transform.Parent);
+        Assert.Same(receiver.AttachPosition, game.Disc.Transform.Parent);
         Assert.True(game.Data.CanAim);
         Assert.True(game.Data.isPlaying);
         Assert.Equal(0.2f, game.Data.FeverProgression);
@@ -47,8 +47,8 @@ public class PointScenarioTests
 
         Assert.False(game.Data.isPlaying);
         Assert.Equal(9, game.Data.CurrentZoneIndex);
-        Assert.Same(game.Level.FinishZone.Stickman, game.Data.CurrentStickman);
-        Assert.True(game.Data.CurrentStickman.isCelebrating);
+        Assert.Same(game.FinishZone.Stickman, game.Holder);
+        Assert.True(game.Holder.isCelebrating);
         // A practice level changes no score and no outcome, and the meter ends the level at one pass's worth.
         Assert.Equal(GameState.PlayerScored, game.Data.GameState);
         Assert.Equal((0, 0), (game.Data.PlayerScore, game.Data.OpponentScore));
@@ -69,12 +69,12 @@ public class PointScenarioTests
         game.StartUp();
         game.Step("play", () => game.Core.PlayButtonPressed());
         for (int zone = 2; zone < 7; zone++)
-            game.Pass($"pass from zone {zone}", GameHarness.HighArc(game.Data.CurrentStickman, game.Data.NextStickman));
+            game.Pass($"pass from zone {zone}", GameHarness.HighArc(game.Holder, game.Receiver));
 
         Assert.Equal(7, game.Data.CurrentZoneIndex);
         Assert.Equal(2, game.Data.FeverThrowQuality);
         Assert.False(game.Data.CanAim);
-        var thrower = game.Data.CurrentStickman;
+        var thrower = game.Holder;
         var feverReceiver = game.Level.Zones[9].Stickman;
         game.Step("hammer arc", () => thrower.movePoints.AddRange(GameHarness.HighArc(thrower, feverReceiver, 12f)));
         game.Step("fever release", () => thrower.ThrowFrisbee());
@@ -120,17 +120,17 @@ public class PointScenarioTests
         using var game = GameHarness.Start(record: r => r.level = 12);
         game.StartUp();
         game.Step("play", () => game.Core.PlayButtonPressed());
-        var holder = game.Data.CurrentStickman;
-        var defender = game.Level.CurrentZone.Opponents.Concat(game.Level.NextZone.Opponents).First();
+        var holder = game.Holder;
+        var defender = game.CurrentZone.Opponents.Concat(game.NextZone.Opponents).First();
         var through = defender.Transform.Position + new Vector3(0f, 1.6f, 0f);
         game.Throw("throw at a defender", GameHarness.Straight(holder.AttachPosition.Position, through + (through - holder.AttachPosition.Position) * 0.3f));
         game.Until("point over", () => !game.Data.isPlaying, 2f);
 
         Assert.False(game.Data.CanAim);
-        Assert.Same(defender.stickman.AttachPosition, game.Data.CurrentFrisbee.Transform.Parent);
+        Assert.Same(defender.Figure().AttachPosition, game.Disc.Transform.Parent);
         Assert.Equal(GameState.OpponentScored, game.Data.GameState);
         Assert.Equal((0, 1), (game.Data.PlayerScore, game.Data.OpponentScore));
-        Assert.False(game.Core.gameInput.touchHandleSequence.IsRunning);
+        Assert.False(game.Core.gameInput.touchHandleSequence?.IsRunning ?? false);
         Assert.Equal("round_fail", game.AppEvents()[^1]);
     }
 
@@ -141,8 +141,8 @@ public class PointScenarioTests
         game.StartUp();
         Assert.True(game.Data.isPlaying);
         var obstacle = game.Level.GameObject.GetComponentsInChildren<Endzone.Engine.Physics.BoxCollider>()
-            .First(b => b.GameObject.CompareTag(GameData.ObstackleTag) && b.Transform.Position.Z > game.Data.CurrentStickman.Transform.Position.Z);
-        var hand = game.Data.CurrentStickman.AttachPosition.Position;
+            .First(b => b.GameObject.CompareTag(GameData.ObstackleTag) && b.Transform.Position.Z > game.Holder.Transform.Position.Z);
+        var hand = game.Holder.AttachPosition.Position;
         var target = obstacle.Transform.Position + new Vector3(0f, 2f, 0f);
         // Over everything on the way, then straight down onto the obstacle.
         var path = GameHarness.Straight(hand, new Vector3(target.X, 12f, target.Z - 0.5f), 20);
@@ -150,9 +150,9 @@ public class PointScenarioTests
         game.Throw("throw onto the obstacle", path);
         game.Until("point over", () => !game.Data.isPlaying, 3f);
 
-        var disc = game.Data.CurrentFrisbee;
+        var disc = game.Disc;
         Assert.Null(disc.Transform.Parent);
-        var body = disc.GetComponent<Endzone.Engine.Physics.Rigidbody>();
+        var body = disc.Get<Endzone.Engine.Physics.Rigidbody>();
         Assert.False(body.IsKinematic);
         Assert.True(body.UseGravity);
         // Practice level: nobody scores.

@@ -27,8 +27,8 @@ public class AimPoseTests
     {
         using var game = GameHarness.Start();
         game.StartUp();
-        var holder = game.Data.CurrentStickman;
-        var receiver = game.Data.NextStickman;
+        var holder = game.Holder;
+        var receiver = game.Receiver;
         // Both figures on x = 0, so that the midpoint sits at exactly 0.
         game.Step(name + ": line up the figures", () =>
         {
@@ -64,8 +64,8 @@ public class AimPoseTests
     {
         using var game = GameHarness.Start();
         game.StartUp();
-        var holder = game.Data.CurrentStickman;
-        var receiver = game.Data.NextStickman;
+        var holder = game.Holder;
+        var receiver = game.Receiver;
         game.Step("turn away", () => holder.Transform.Rotation = Mathx.Euler(0f, 180f, 0f));
         game.Step(state, () =>
         {

@@ -17,14 +17,14 @@ public class CatchAndDiveTests
         using var game = GameHarness.Start(record: r => r.level = 12);
         game.StartUp();
         game.Step("play", () => game.Core.PlayButtonPressed());
-        var defender = game.Level.CurrentZone.Opponents.First(o => !o.isRunner && !o.isSideStepLeft && !o.isSideStepRight).stickman;
+        var defender = game.CurrentZone.Opponents.First(o => !o.isRunner && !o.isSideStepLeft && !o.isSideStepRight).Figure();
         if (diving)
         {
             game.Step("dive", () => defender.DiveAnim());
             game.Frames(3);
         }
-        string before = defender.Animator.CurrentStateName;
-        var disc = game.Data.CurrentFrisbee;
+        string? before = defender.Animator.CurrentStateName;
+        var disc = game.Disc;
         game.Step("the disc touches it", () => disc.AttachToOpponent(defender));
         game.Frames(1);
 
@@ -44,8 +44,8 @@ public class CatchAndDiveTests
         {
             Assert.Equal(FigureController.Catch, defender.Animator.CurrentStateName);
         }
-        Assert.True(defender.GetComponent<Rigidbody>().IsKinematic);
-        Assert.False(defender.perfect.ActiveSelf);
+        Assert.True(defender.Get<Rigidbody>().IsKinematic);
+        Assert.False(Present.Set(defender.perfect, "the defender's perfect zone").ActiveSelf);
     }
 
     [Fact]
@@ -54,8 +54,8 @@ public class CatchAndDiveTests
         using var game = GameHarness.Start(record: r => r.level = 12);
         game.StartUp();
         game.Step("play", () => game.Core.PlayButtonPressed());
-        var defender = game.Level.CurrentZone.Opponents[0].stickman;
-        var disc = game.Data.CurrentFrisbee;
+        var defender = game.CurrentZone.Opponents[0].Figure();
+        var disc = game.Disc;
         game.Step("the disc to its right", () =>
         {
             disc.Transform.SetParent(null, true);
@@ -63,10 +63,10 @@ public class CatchAndDiveTests
             defender.DiveAnim();
         });
         game.Frames(1);
-        string state = defender.Animator.CurrentStateName;
+        string? state = defender.Animator.CurrentStateName;
         Assert.True(state is FigureController.DiveRight or FigureController.DiveRunRight, state);
         float length = state == FigureController.DiveRight ? FigureClips.DiveLength : FigureClips.RunningDiveLength;
-        Assert.False(defender.GetComponent<Rigidbody>().IsKinematic);
+        Assert.False(defender.Get<Rigidbody>().IsKinematic);
 
         int frames = 1;
         game.Until("the dive ends", () =>
@@ -94,7 +94,7 @@ public class CatchAndDiveTests
     {
         using var game = GameHarness.Start();
         game.StartUp();
-        var receiver = game.Level.FinishZone.Stickman;
+        var receiver = game.FinishZone.Stickman;
         game.Step("set up", () =>
         {
             game.Data.CurrentZoneIndex = game.Level.Zones.Count - 2;
@@ -118,7 +118,7 @@ public class CatchAndDiveTests
         Assert.InRange(frames * GameHarness.FrameTime, FigureClips.CatchLength - 0.02f, FigureClips.CatchLength + 0.04f);
         Assert.Same(receiver.AttachPosition, disc.Transform.Parent);
         game.Until("tossed", () => disc.Transform.Parent == null, FigureClips.VictoryRelease + 0.1f);
-        var body = disc.GetComponent<Rigidbody>();
+        var body = disc.Get<Rigidbody>();
         Assert.InRange(body.Velocity.Length(), disc.victoryThrowPowerMin - 1e-3f, disc.victoryThrowPowerMax + 1e-3f);
         Assert.True(body.Velocity.Y > 0.7f * body.Velocity.Length());
         Assert.True(body.UseGravity);

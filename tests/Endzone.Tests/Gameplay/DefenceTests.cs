@@ -13,9 +13,9 @@ public class DefenceTests
     {
         using var game = GameHarness.Start();
         game.StartUp();
-        var holder = game.Data.CurrentStickman;
+        var holder = game.Holder;
         var runner = Plays.Defender(game, o => o.isRunner);
-        var figure = runner.stickman;
+        var figure = runner.Figure();
         var h = holder.Transform.Position;
         // Radii are drawn from 2 to 4: 1.5 in front of the holder is inside any of them.
         game.Step("in front of the holder", () => figure.Transform.Position = h + new Vector3(0f, 0f, 1.5f));
@@ -45,9 +45,9 @@ public class DefenceTests
     {
         using var game = GameHarness.Start(seed: 3);
         game.StartUp();
-        var holder = game.Data.CurrentStickman;
+        var holder = game.Holder;
         var runner = Plays.Defender(game, o => o.isRunner);
-        var figure = runner.stickman;
+        var figure = runner.Figure();
         var h = holder.Transform.Position;
         game.Step("circle", () =>
         {
@@ -92,7 +92,7 @@ public class DefenceTests
         using var game = GameHarness.Start();
         game.StartUp();
         var stepper = Plays.Defender(game, o => o.isSideStepRight);
-        var figure = stepper.stickman;
+        var figure = stepper.Figure();
         float start = figure.Transform.Position.X;
         game.Step("activate", () => stepper.Activate());
         Assert.Equal(FigureController.SideStepRight, Pending(figure));
@@ -130,9 +130,9 @@ public class DefenceTests
     {
         using var game = GameHarness.Start();
         game.StartUp();
-        var holder = game.Data.CurrentStickman;
+        var holder = game.Holder;
         var runner = Plays.Defender(game, o => o.isRunner);
-        var figure = runner.stickman;
+        var figure = runner.Figure();
         game.Step("far from the holder, slowed down", () =>
         {
             figure.Transform.Position = holder.Transform.Position + new Vector3(0f, 0f, 20f);
@@ -160,9 +160,9 @@ public class DefenceTests
     {
         using var game = GameHarness.Start();
         game.StartUp();
-        var holder = game.Data.CurrentStickman;
+        var holder = game.Holder;
         var defender = Plays.Defender(game, o => o.isRunner);
-        var figure = defender.stickman;
+        var figure = defender.Figure();
         game.Step(kind, () =>
         {
             defender.isRunner = kind == "runner";
@@ -189,12 +189,12 @@ public class DefenceTests
         game.Frames(20);
         Assert.Equal(stopped, figure.Transform.Position);
         Assert.False(figure.isRunning);
-        Assert.True(figure.GetComponent<Endzone.Engine.Physics.Rigidbody>().IsKinematic);
+        Assert.True(figure.Get<Endzone.Engine.Physics.Rigidbody>().IsKinematic);
         if (kind.StartsWith("side")) Assert.Equal(FigureController.Idle, figure.Animator.CurrentStateName);
     }
 
     private static Vector3 Horizontal(Vector3 v) => new(v.X, 0f, v.Z);
 
-    private static string Pending(Stickman figure)
+    private static string? Pending(Stickman figure)
         => new[] { FigureController.SideStepRight, FigureController.SideStepLeft }.FirstOrDefault(figure.Animator.IsTriggerSet);
 }

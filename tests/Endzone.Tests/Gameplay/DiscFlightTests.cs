@@ -15,8 +15,8 @@ public class DiscFlightTests
     {
         using var game = GameHarness.Start();
         game.StartUp();
-        var receiver = game.Data.NextStickman;
-        var disc = game.Data.CurrentFrisbee;
+        var receiver = game.Receiver;
+        var disc = game.Disc;
         // From the hand to 2 units above the receiver: samples 0.47 apart, closer than a 0.6 step.
         var path = GameHarness.Straight(disc.Transform.Position, receiver.Transform.Position + new Vector3(0f, 2f, 0f));
         var flight = StepRecorder<Vector3>.In(game.World, () => disc.Transform.Position, () => disc.isThrowed);
@@ -68,7 +68,7 @@ public class DiscFlightTests
             var start = new Vector3(12f, 1.5f, 30f);
             float leg = tolerance + 5f * step + miss;
             var corner = start + new Vector3(0f, 0f, leg);
-            var disc = game.Data.CurrentFrisbee;
+            var disc = game.Disc;
             var flight = StepRecorder<Vector3>.In(game.World, () => disc.Transform.Position, () => disc.isThrowed);
             Plays.LaunchFrom(game, new List<Vector3> { start, corner, corner + new Vector3(-6f, 0f, 0f) });
             game.Frames(30);
@@ -129,7 +129,7 @@ public class DiscFlightTests
         var disc = Plays.LaunchFrom(game, GameHarness.Straight(start, new Vector3(12f, 1.5f, 64f)));
         game.Until("crashed", () => !game.Data.isPlaying, 2f);
 
-        var body = disc.GetComponent<Rigidbody>();
+        var body = disc.Get<Rigidbody>();
         var v = body.Velocity;
         Assert.InRange(v.Z, 19.4f, 20.6f);
         Assert.InRange(MathF.Abs(v.X) + MathF.Abs(v.Y), 0f, 0.01f);
@@ -149,17 +149,17 @@ public class DiscFlightTests
         using var game = GameHarness.Start(record: r => r.level = 12);
         game.StartUp();
         game.Step("play", () => game.Core.PlayButtonPressed());
-        var zone = game.Level.CurrentZone;
+        var zone = game.CurrentZone;
         var defender = zone.Opponents[0];
         var wall = zone.GetComponentsInChildren<BoxCollider>().First(b => b.GameObject.CompareTag(GameData.ObstackleTag));
         var probes = new[]
         {
-            defender.stickman.colliderObject.AddComponent<ContactProbe>(),
-            defender.stickman.perfect.AddComponent<ContactProbe>(),
+            defender.Figure().colliderObject.AddComponent<ContactProbe>(),
+            Present.Set(defender.Figure().perfect, "the defender's perfect zone").AddComponent<ContactProbe>(),
             wall.GameObject.AddComponent<ContactProbe>(),
         };
-        var thrower = game.Data.CurrentStickman;
-        var receiver = game.Data.FeverThrowNextStickman;
+        var thrower = game.Holder;
+        var receiver = game.FeverReceiver;
 
         game.Step("full meter, release", () =>
         {
@@ -174,15 +174,15 @@ public class DiscFlightTests
             thrower.movePoints.Clear();
             thrower.movePoints.AddRange(path);
         });
-        var disc = game.Data.CurrentFrisbee;
+        var disc = game.Disc;
         game.Until("released", () => disc.isThrowed, 2f);
         Assert.False(disc.Collider.Enabled);
-        game.Until("fever catch", () => game.Data.CurrentStickman == receiver || !game.Data.isPlaying, 8f);
+        game.Until("fever catch", () => game.Holder == receiver || !game.Data.isPlaying, 8f);
 
         Assert.True(game.Data.isPlaying);
-        Assert.Same(receiver, game.Data.CurrentStickman);
+        Assert.Same(receiver, game.Holder);
         Assert.All(probes, p => Assert.Empty(p.Events));
-        Assert.False(defender.stickman.isDiving);
+        Assert.False(defender.Figure().isDiving);
         Assert.Equal((0, 0), (game.Data.PlayerScore, game.Data.OpponentScore));
     }
 }

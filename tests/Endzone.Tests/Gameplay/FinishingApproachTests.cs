@@ -23,7 +23,7 @@ public class FinishingApproachTests
     {
         using var game = GameHarness.Start();
         game.StartUp();
-        var receiver = game.Level.FinishZone.Stickman;
+        var receiver = game.FinishZone.Stickman;
         game.Step(name + ": set up the finishing pass", () =>
         {
             game.Data.CurrentZoneIndex = game.Level.Zones.Count - 2;
@@ -35,10 +35,10 @@ public class FinishingApproachTests
         float z = receiver.Transform.Position.Z;
         // Up the field off to the side, then in to the end of the aim line above the receiver.
         var path = Plays.Through(29, new Vector3(discX, 2f, z - 16f), new Vector3(discX, 2f, z - 1.5f), new Vector3(receiverX, 2f, z));
-        var disc = game.Data.CurrentFrisbee;
+        var disc = game.Disc;
         var gaps = StepRecorder<float>.In(game.World, () => MathF.Abs(disc.Transform.Position.X - receiver.AttachPosition.Position.X), () => disc.isThrowed);
         bool dived = false;
-        string diveState = null;
+        string? diveState = null;
 
         Plays.LaunchFrom(game, path);
         game.Until("caught", () =>
@@ -46,9 +46,9 @@ public class FinishingApproachTests
             if (receiver.isDiving && !dived)
             {
                 dived = true;
-                diveState = receiver.Animator.CurrentStateName.EndsWith("Right") ? "right" : "left";
+                diveState = receiver.Animator.CurrentStateName?.EndsWith("Right") == true ? "right" : "left";
             }
-            return game.Data.CurrentStickman == receiver;
+            return game.Holder == receiver;
         }, 3f);
 
         Assert.Equal(dives, dived);
@@ -64,7 +64,7 @@ public class FinishingApproachTests
     {
         using var game = GameHarness.Start();
         game.StartUp();
-        var receiver = game.Level.FinishZone.Stickman;
+        var receiver = game.FinishZone.Stickman;
         game.Step("set up", () =>
         {
             game.Data.CurrentZoneIndex = game.Level.Zones.Count - 2;
@@ -73,10 +73,10 @@ public class FinishingApproachTests
         var hand = receiver.AttachPosition.Position;
         // At the hand's height, a unit to its side, and on past the receiver.
         var path = GameHarness.Straight(hand + new Vector3(1f, 0f, -16f), hand + new Vector3(1f, 0f, 3f));
-        var disc = game.Data.CurrentFrisbee;
+        var disc = game.Disc;
         var gaps = StepRecorder<float>.In(game.World, () => MathF.Abs(disc.Transform.Position.X - receiver.AttachPosition.Position.X), () => disc.isThrowed);
         Plays.LaunchFrom(game, path);
-        game.Until("caught", () => game.Data.CurrentStickman == receiver, 3f);
+        game.Until("caught", () => game.Holder == receiver, 3f);
 
         Assert.False(receiver.isDiving);
         Assert.True(gaps.Readings.Min() < 0.7f, $"closest to the hand's line: {gaps.Readings.Min()}");
@@ -87,7 +87,7 @@ public class FinishingApproachTests
     {
         using var game = GameHarness.Start();
         game.StartUp();
-        var receiver = game.Level.FinishZone.Stickman;
+        var receiver = game.FinishZone.Stickman;
         game.Step("set up", () =>
         {
             game.Data.CurrentZoneIndex = game.Level.Zones.Count - 2;
@@ -105,7 +105,7 @@ public class FinishingApproachTests
         game.Until("the celebration throw", () => receiver.Animator.CurrentStateName == FigureController.VictoryThrow, 0.2f);
         game.Until("the disc is tossed up", () => disc.Transform.Parent == null, FigureClips.VictoryRelease + 0.3f);
         Assert.False(receiver.hasFrisbeeAttached);
-        Assert.True(disc.GetComponent<Endzone.Engine.Physics.Rigidbody>().Velocity.Y > 3f);
+        Assert.True(disc.Get<Endzone.Engine.Physics.Rigidbody>().Velocity.Y > 3f);
         game.Until("a celebration pose", () => FigureController.Victories.Contains(receiver.Animator.CurrentStateName), 1.5f);
     }
 }

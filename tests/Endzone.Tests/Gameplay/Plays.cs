@@ -23,7 +23,7 @@ public static class Plays
         int frames = 0;
         game.Until("the disc leaves the hand", () =>
         {
-            if (game.Data.CurrentFrisbee.isThrowed) return true;
+            if (game.Disc.isThrowed) return true;
             frames++;
             return false;
         }, maxSeconds);
@@ -33,10 +33,10 @@ public static class Plays
     /// <summary>Takes the disc out of the holder's hand and starts its flight from the first point, as a release there would.</summary>
     public static Frisbee LaunchFrom(GameHarness game, List<Vector3> points)
     {
-        var disc = game.Data.CurrentFrisbee;
+        var disc = game.Disc;
         game.Step("launch", () =>
         {
-            var holder = game.Data.CurrentStickman;
+            var holder = game.Holder;
             if (holder) holder.hasFrisbeeAttached = false;
             disc.Transform.SetParent(null, true);
             disc.Transform.Position = points[0];

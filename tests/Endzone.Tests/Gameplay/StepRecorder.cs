@@ -10,7 +10,7 @@ namespace Endzone.Tests.Gameplay;
 public sealed class StepRecorder<T> : Component
 {
     /// <summary>What is read.</summary>
-    public Func<T> Read;
+    public Func<T> Read = null!;
 
     /// <summary>Readings are taken only while this holds.</summary>
     public Func<bool> While = () => true;
@@ -19,7 +19,7 @@ public sealed class StepRecorder<T> : Component
     public List<T> Readings { get; } = new();
 
     /// <summary>Adds a recorder to a world.</summary>
-    public static StepRecorder<T> In(World world, Func<T> read, Func<bool> @while = null)
+    public static StepRecorder<T> In(World world, Func<T> read, Func<bool>? @while = null)
     {
         var recorder = world.CreateObject("StepRecorder").AddComponent<StepRecorder<T>>();
         recorder.Read = read;

@@ -27,13 +27,13 @@ public class ThrowThroughRigTests
             if (name.Contains("finishing"))
             {
                 game.Data.CurrentZoneIndex = game.Level.Zones.Count - 2;
-                game.Data.CurrentFrisbee.AttachToStickman(game.Data.CurrentStickman);
+                game.Disc.AttachToStickman(game.Holder);
             }
             if (name.Contains("fever")) game.Data.FeverProgression = 1f;
         });
-        var thrower = game.Data.CurrentStickman;
-        var disc = game.Data.CurrentFrisbee;
-        var path = GameHarness.HighArc(thrower, game.Data.NextStickman);
+        var thrower = game.Holder;
+        var disc = game.Disc;
+        var path = GameHarness.HighArc(thrower, game.Receiver);
         var hand = Vector3.Zero;
         int inHand = 0;
         game.Step("release", () =>
@@ -65,7 +65,7 @@ public class ThrowThroughRigTests
     {
         using var game = GameHarness.Start();
         game.StartUp();
-        var thrower = game.Data.CurrentStickman;
+        var thrower = game.Holder;
         var line = game.Data.lineManager;
         game.Step("a full meter and the hammer line", () =>
         {
@@ -90,14 +90,14 @@ public class ThrowThroughRigTests
     {
         using var game = GameHarness.Start();
         game.StartUp();
-        var receiver = game.Data.NextStickman;
+        var receiver = game.Receiver;
         int zone = game.Data.CurrentZoneIndex;
-        Plays.ReleaseThroughRig(game, GameHarness.HighArc(game.Data.CurrentStickman, receiver));
+        Plays.ReleaseThroughRig(game, GameHarness.HighArc(game.Holder, receiver));
         game.Until("caught", () => game.Data.CurrentZoneIndex != zone || !game.Data.isPlaying, 3f);
 
         Assert.Equal(zone + 1, game.Data.CurrentZoneIndex);
-        Assert.Same(receiver, game.Data.CurrentStickman);
-        Assert.Same(receiver.AttachPosition, game.Data.CurrentFrisbee.Transform.Parent);
+        Assert.Same(receiver, game.Holder);
+        Assert.Same(receiver.AttachPosition, game.Disc.Transform.Parent);
         Assert.True(receiver.hasFrisbeeAttached);
         Assert.True(game.Data.isPlaying);
         Assert.True(game.Data.CanAim);
@@ -110,14 +110,14 @@ public class ThrowThroughRigTests
     public void A_pass_released_by_the_clip_straight_at_a_defender_is_intercepted_and_the_point_is_lost()
     {
         using var game = ScoredPointInPlay();
-        var holder = game.Data.CurrentStickman;
-        var defender = game.Level.CurrentZone.Opponents[0].stickman;
+        var holder = game.Holder;
+        var defender = game.CurrentZone.Opponents[0].Figure();
         var at = defender.Transform.Position + new Vector3(0f, 1.4f, 0f);
         var from = holder.Transform.Position + new Vector3(0f, 1.4f, 0f);
         Plays.ReleaseThroughRig(game, GameHarness.Straight(from, at + (at - from) * 0.5f));
         game.Until("intercepted", () => !game.Data.isPlaying, 2f);
 
-        Assert.Same(defender.AttachPosition, game.Data.CurrentFrisbee.Transform.Parent);
+        Assert.Same(defender.AttachPosition, game.Disc.Transform.Parent);
         Assert.True(defender.hasFrisbeeAttached);
         Assert.Equal(GameState.OpponentScored, game.Data.GameState);
         Assert.Equal((0, 1), (game.Data.PlayerScore, game.Data.OpponentScore));
@@ -130,17 +130,17 @@ public class ThrowThroughRigTests
         int zone = game.Data.CurrentZoneIndex;
         game.Frames(120);
         Assert.Equal(zone, game.Data.CurrentZoneIndex);
-        Assert.Same(defender.AttachPosition, game.Data.CurrentFrisbee.Transform.Parent);
-        Assert.False(game.Data.CurrentFrisbee.isThrowed);
+        Assert.Same(defender.AttachPosition, game.Disc.Transform.Parent);
+        Assert.False(game.Disc.isThrowed);
     }
 
     [Fact]
     public void A_defender_walking_into_the_holder_takes_the_disc_and_time_returns_to_normal()
     {
         using var game = ScoredPointInPlay();
-        var holder = game.Data.CurrentStickman;
+        var holder = game.Holder;
         var stepper = Plays.Defender(game, o => o.isSideStepRight);
-        var figure = stepper.stickman;
+        var figure = stepper.Figure();
         game.Step("beside the holder, slowed down", () =>
         {
             figure.Transform.Position = holder.Transform.Position + new Vector3(-2.5f, 0f, 0f);
@@ -150,7 +150,7 @@ public class ThrowThroughRigTests
         });
         game.Until("the disc is lost", () => !game.Data.isPlaying, 2f);
 
-        Assert.Same(figure.AttachPosition, game.Data.CurrentFrisbee.Transform.Parent);
+        Assert.Same(figure.AttachPosition, game.Disc.Transform.Parent);
         Assert.False(holder.Collider.Enabled);
         Assert.False(figure.isRunning);
         Assert.Equal(1f, game.World.Time.TimeScale);
@@ -163,9 +163,9 @@ public class ThrowThroughRigTests
     public void A_defender_touching_the_holder_after_the_point_ended_changes_nothing()
     {
         using var game = ScoredPointInPlay();
-        var holder = game.Data.CurrentStickman;
+        var holder = game.Holder;
         var stepper = Plays.Defender(game, o => o.isSideStepRight);
-        var figure = stepper.stickman;
+        var figure = stepper.Figure();
         game.Step("the point is over (as after a won level)", () => game.Data.isPlaying = false);
         var stateBefore = game.Data.GameState;
         game.Step("a defender walks into the holder", () =>
@@ -175,7 +175,7 @@ public class ThrowThroughRigTests
         });
         game.Frames(120);
 
-        Assert.Same(holder.AttachPosition, game.Data.CurrentFrisbee.Transform.Parent);
+        Assert.Same(holder.AttachPosition, game.Disc.Transform.Parent);
         Assert.True(holder.hasFrisbeeAttached);
         Assert.Equal(stateBefore, game.Data.GameState);
         Assert.Equal((0, 0), (game.Data.PlayerScore, game.Data.OpponentScore));

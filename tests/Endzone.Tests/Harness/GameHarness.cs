@@ -19,7 +19,7 @@ public sealed class GameHarness : IDisposable
 
     private readonly bool _ownsFolder;
 
-    private GameHarness(string dataPath, bool ownsFolder, int seed, Action<UserData> record, string contentDirectory, DateTime now)
+    private GameHarness(string dataPath, bool ownsFolder, int seed, Action<UserData>? record, string? contentDirectory, DateTime now)
     {
         DataPath = dataPath;
         _ownsFolder = ownsFolder;
@@ -48,7 +48,7 @@ public sealed class GameHarness : IDisposable
     /// Builds the scene on a new data folder. <paramref name="record"/> prepares a stored player record first (as left
     /// by an earlier run); start-up runs on the first frame, so <see cref="Data"/> may still be tuned before it.
     /// </summary>
-    public static GameHarness Start(int seed = 7, Action<UserData> record = null, string contentDirectory = null)
+    public static GameHarness Start(int seed = 7, Action<UserData>? record = null, string? contentDirectory = null)
         => new(NewFolder(), true, seed, record, contentDirectory, new DateTime(2024, 5, 17, 14, 30, 0));
 
     /// <summary>The app started again on the same data folder (a new world; it becomes current).</summary>
@@ -75,8 +75,32 @@ public sealed class GameHarness : IDisposable
     /// <summary>Every log line so far.</summary>
     public List<(LogLevel Level, string Text)> Log { get; } = new();
 
-    /// <summary>The current level object.</summary>
-    public Level Level => Data.currentLevel;
+    /// <summary>The current level object; a step that needs one fails when there is none.</summary>
+    public Level Level => Data.currentLevel ?? throw new InvalidOperationException("no level is built");
+
+    /// <summary>The zone of the disc holder.</summary>
+    public Zone CurrentZone => Level.CurrentZone ?? throw new InvalidOperationException("the holder's zone is outside the level");
+
+    /// <summary>The zone after the holder's.</summary>
+    public Zone NextZone => Level.NextZone ?? throw new InvalidOperationException("there is no zone after the holder's");
+
+    /// <summary>The level's last zone.</summary>
+    public Zone FinishZone => Level.FinishZone ?? throw new InvalidOperationException("the level has no zones");
+
+    /// <summary>The figure of the holder's zone.</summary>
+    public Stickman Holder => Data.CurrentStickman ?? throw new InvalidOperationException("there is no holder");
+
+    /// <summary>The figure of the next zone.</summary>
+    public Stickman Receiver => Data.NextStickman ?? throw new InvalidOperationException("there is no receiver");
+
+    /// <summary>The receiver of a fever throw.</summary>
+    public Stickman FeverReceiver => Data.FeverThrowNextStickman ?? throw new InvalidOperationException("there is no fever receiver");
+
+    /// <summary>The disc of the point.</summary>
+    public Frisbee Disc => Data.CurrentFrisbee ?? throw new InvalidOperationException("there is no disc");
+
+    /// <summary>The environment object in place.</summary>
+    public LevelEnvironment Environment => Data.CurrentEnvironment ?? throw new InvalidOperationException("there is no environment");
 
     /// <summary>Advances some frames.</summary>
     public void Frames(int count = 1)
@@ -168,8 +192,7 @@ public sealed class GameHarness : IDisposable
             int zone = Data.CurrentZoneIndex;
             if (Data.CanAim)
             {
-                var holder = Data.CurrentStickman;
-                Throw($"{label}: pass {n} from zone {zone}", HighArc(holder, Data.NextStickman));
+                Throw($"{label}: pass {n} from zone {zone}", HighArc(Holder, Receiver));
                 LayHammerLine();
             }
             Until($"{label}: throw {n} from zone {zone} caught", () => Data.CurrentZoneIndex != zone || !Data.isPlaying, 4f);
@@ -205,7 +228,7 @@ public sealed class GameHarness : IDisposable
         => Enumerable.Range(0, count).Select(i => Vector3.Lerp(a, b, i / (float)(count - 1))).ToList();
 
     /// <summary>The names of the app events written so far, in order.</summary>
-    public List<string> AppEvents() => Journal().Where(e => e.GetProperty("kind").GetString() == "app_event").Select(e => e.GetProperty("name").GetString()).ToList();
+    public List<string> AppEvents() => Journal().Where(e => e.GetProperty("kind").GetString() == "app_event").Select(e => e.GetProperty("name").GetString() ?? "").ToList();
 
     /// <summary>The value of the last app event of a name, or null.</summary>
     public double? AppEventValue(string name)

@@ -4,7 +4,7 @@ namespace Endzone.Tests.Harness;
 public sealed class StepFailedException : Exception
 {
     /// <summary>Creates the failure.</summary>
-    public StepFailedException(string message, Exception inner = null) : base(message, inner)
+    public StepFailedException(string message, Exception? inner = null) : base(message, inner)
     {
     }
 }

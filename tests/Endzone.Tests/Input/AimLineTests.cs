@@ -20,8 +20,8 @@ public class AimLineTests
         using var game = GameHarness.Start();
         game.StartUp();
         var line = game.Data.lineManager;
-        var s = game.Data.CurrentStickman.Transform.Position + new Vector3(0f, 2f, 0f);
-        var f = game.Data.NextStickman.Transform.Position + new Vector3(0f, 2f, 0f);
+        var s = game.Holder.Transform.Position + new Vector3(0f, 2f, 0f);
+        var f = game.Receiver.Transform.Position + new Vector3(0f, 2f, 0f);
         game.Step("rebuild", () =>
         {
             game.Data.lineXModifier = x;
@@ -60,8 +60,8 @@ public class AimLineTests
         using var game = GameHarness.Start();
         game.StartUp();
         var line = game.Data.lineManager;
-        var s = game.Data.CurrentStickman.Transform.Position + new Vector3(0f, 2f, 0f);
-        var f = game.Data.NextStickman.Transform.Position + new Vector3(0f, 2f, 0f);
+        var s = game.Holder.Transform.Position + new Vector3(0f, 2f, 0f);
+        var f = game.Receiver.Transform.Position + new Vector3(0f, 2f, 0f);
         game.Step("rebuild", () => line.UpdateLine());
 
         float t = 0f;
@@ -83,8 +83,8 @@ public class AimLineTests
         using var game = GameHarness.Start();
         game.StartUp();
         var line = game.Data.lineManager;
-        var s = game.Data.CurrentStickman.Transform.Position + new Vector3(0f, 2f, 0f);
-        var f = game.Data.NextStickman.Transform.Position + new Vector3(0f, 2f, 0f);
+        var s = game.Holder.Transform.Position + new Vector3(0f, 2f, 0f);
+        var f = game.Receiver.Transform.Position + new Vector3(0f, 2f, 0f);
         float Bow(float x)
         {
             game.Data.lineXModifier = x;
@@ -109,7 +109,7 @@ public class AimLineTests
         using var game = GameHarness.Start();
         game.StartUp();
         var line = game.Data.lineManager;
-        var s = game.Data.CurrentStickman.Transform.Position + new Vector3(0f, 2f, 0f);
+        var s = game.Holder.Transform.Position + new Vector3(0f, 2f, 0f);
         game.Step("rebuild", () =>
         {
             line.vertexCount = vertexCount;
@@ -135,7 +135,7 @@ public class AimLineTests
         {
             game.Data.CurrentZoneIndex = zone;
             game.Data.lineXModifier = 7f;
-            a = game.Data.CurrentStickman.AttachPosition.Position + new Vector3(0f, 2f, 0f);
+            a = game.Holder.AttachPosition.Position + new Vector3(0f, 2f, 0f);
             b = game.Level.Zones[receiverZone].Stickman.AttachPosition.Position + new Vector3(0f, 2f, 0f);
             line.UpdateLineHammer();
         });
@@ -182,7 +182,7 @@ public class AimLineTests
         var tint = new Color(0.2f, 0.9f, 0.4f, 0.8f);
         game.Step("tint", () =>
         {
-            game.Data.CurrentEnvironment.colorForLines = tint;
+            game.Environment.colorForLines = tint;
             line.UpdateLineColor();
             line.lineMaterial.MainTextureOffset = new Vector2(5f, 0f);
         });

@@ -74,8 +74,8 @@ public class DragCurveTests
         using var game = GameHarness.Start();
         game.StartUp();
         var input = game.World.FindObjectOfType<GameInput>()!;
-        var holder = game.Data.CurrentStickman;
-        var receiver = game.Data.NextStickman;
+        var holder = game.Holder;
+        var receiver = game.Receiver;
         float result = 0f;
         game.Step("move the receiver and ask", () =>
         {
@@ -102,12 +102,12 @@ public class DragCurveTests
         game.Frames();
         Assert.True(game.Data.isPlaying);
         Assert.Empty(game.Data.lineManager.pointList);
-        Assert.False(game.Data.CurrentFrisbee.isThrowed);
+        Assert.False(game.Disc.isThrowed);
     }
 
     private static float ExpectedGain(GameHarness game)
     {
-        float d = Vector3.Distance(game.Data.CurrentStickman.Transform.Position, game.Data.NextStickman.Transform.Position);
+        float d = Vector3.Distance(game.Holder.Transform.Position, game.Receiver.Transform.Position);
         return 0.12f + (0.055f - 0.12f) * Math.Clamp(d / 30f, 0f, 1f);
     }
 }

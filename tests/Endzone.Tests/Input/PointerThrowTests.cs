@@ -13,8 +13,8 @@ public class PointerThrowTests
     {
         using var game = GameHarness.Start();
         game.StartUp();
-        var thrower = game.Data.CurrentStickman;
-        var receiver = game.Data.NextStickman;
+        var thrower = game.Holder;
+        var receiver = game.Receiver;
         List<Vector3> aimed = new();
 
         game.Step("press", () => game.World.Input.Press(PressPoint));
@@ -39,7 +39,7 @@ public class PointerThrowTests
 
         game.Until("the pass is caught", () => game.Data.CurrentZoneIndex == 4 || !game.Data.isPlaying, 4f);
         Assert.Equal(4, game.Data.CurrentZoneIndex);
-        Assert.Same(receiver, game.Data.CurrentStickman);
+        Assert.Same(receiver, game.Holder);
         Assert.True(game.Data.CanAim);
         Assert.True(game.Data.isPlaying);
         Assert.Empty(game.Problems);
@@ -50,9 +50,9 @@ public class PointerThrowTests
     {
         using var game = GameHarness.Start();
         game.StartUp();
-        var thrower = game.Data.CurrentStickman;
+        var thrower = game.Holder;
         var s = thrower.Transform.Position + new Vector3(0f, 2f, 0f);
-        var f = game.Data.NextStickman.Transform.Position + new Vector3(0f, 2f, 0f);
+        var f = game.Receiver.Transform.Position + new Vector3(0f, 2f, 0f);
         game.Step("tap", () =>
         {
             game.World.Input.Press(PressPoint);

@@ -82,9 +82,13 @@ public class ChampionshipTests
         Assert.Equal(3, manager.FinalChampionship);
         Assert.Same(manager.ChampionshipsList[1], manager.CurrentChampionship);
         Assert.Same(manager.ChampionshipsList[2], manager.NextChampionship);
-        Assert.Same(manager.CurrentChampionship.Leagues[2], manager.CurrentLeague);
-        Assert.Equal(2, manager.CurrentChampionship.FinalLeague);
-        Assert.Equal(3, manager.CurrentLeague.FinalLeaguePos);
+        var championship = manager.CurrentChampionship;
+        var league = manager.CurrentLeague;
+        Assert.NotNull(championship);
+        Assert.NotNull(league);
+        Assert.Same(championship.Leagues[2], league);
+        Assert.Equal(2, championship.FinalLeague);
+        Assert.Equal(3, league.FinalLeaguePos);
 
         manager.championshipsList = manager.championshipsList.Take(1).ToList();
         Assert.Same(manager.CurrentChampionship, manager.NextChampionship);

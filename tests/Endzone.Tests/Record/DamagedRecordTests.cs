@@ -1,5 +1,6 @@
 using System.Text;
 using Endzone.Engine;
+using Endzone.Tests.Harness;
 
 namespace Endzone.Tests.Record;
 
@@ -35,9 +36,9 @@ public class DamagedRecordTests
         d.Money = 90;
         d.Level = 4;
         d.Level = 5;
-        d.UserClothingState.Gloves.ItemIndex = 6;
+        d.PlayerOutfit().Gloves.ItemIndex = 6;
         d.SaveUserClothes();
-        d.UserClothingState.Gloves.ItemIndex = 8;
+        d.PlayerOutfit().Gloves.ItemIndex = 8;
         d.SaveUserClothes();
     }
 
@@ -57,7 +58,7 @@ public class DamagedRecordTests
 
         Assert.Equal(90, d.Money);
         Assert.Equal(4, d.Level);
-        Assert.Equal(8, d.UserClothingState.Gloves.ItemIndex);
+        Assert.Equal(8, d.PlayerOutfit().Gloves.ItemIndex);
         var aside = Assert.Single(second.AsideFiles("USER_DATA.json"));
         Assert.Equal(damagedBytes, File.ReadAllBytes(aside));
         var line = Assert.Single(second.Problems);
@@ -80,7 +81,7 @@ public class DamagedRecordTests
         var d = second.CreateGameData();
 
         Assert.Equal((1, 0), (d.Level, d.Money));
-        Assert.Equal(8, d.UserClothingState.Gloves.ItemIndex);
+        Assert.Equal(8, d.PlayerOutfit().Gloves.ItemIndex);
         Assert.Single(second.AsideFiles("USER_DATA.json"));
         Assert.Contains("no good backup", Assert.Single(second.Problems));
         using var doc = second.ReadRecord("USER_DATA");
@@ -111,7 +112,7 @@ public class DamagedRecordTests
     {
         using var t = new TestWorld();
         var d = t.CreateGameData();
-        var item = key[0] == 'u' ? d.UserClothingState : d.OpponentClothingState;
+        var item = key[0] == 'u' ? d.PlayerOutfit() : d.OpponentOutfit();
         var piece = key[1..] switch { "Shorts" => item.Shorts, "Body" => item.Body, _ => item.Cap };
         piece.ItemIndex = 5;
         d.SaveUserClothes();
@@ -121,7 +122,7 @@ public class DamagedRecordTests
         using var second = t.Restart();
         var again = second.CreateGameData();
 
-        var state = key[0] == 'u' ? again.UserClothingState : again.OpponentClothingState;
+        var state = key[0] == 'u' ? again.PlayerOutfit() : again.OpponentOutfit();
         var restored = key[1..] switch { "Shorts" => state.Shorts, "Body" => state.Body, _ => state.Cap };
         Assert.Equal(5, restored.ItemIndex);
         Assert.Single(second.AsideFiles(key + ".json"));
@@ -138,7 +139,7 @@ public class DamagedRecordTests
     {
         using var t = new TestWorld();
         var d = t.CreateGameData();
-        foreach (var piece in new[] { d.UserClothingState.Body, d.UserClothingState.Shorts, d.UserClothingState.Cap })
+        foreach (var piece in new[] { d.PlayerOutfit().Body, d.PlayerOutfit().Shorts, d.PlayerOutfit().Cap })
         {
             piece.UnlockedState = true;
             piece.ItemIndex = 4;
@@ -150,7 +151,7 @@ public class DamagedRecordTests
         using var second = t.Restart();
         var again = second.CreateGameData();
 
-        var s = again.UserClothingState;
+        var s = again.PlayerOutfit();
         var lostPiece = key == "uBody" ? s.Body : s.Shorts;
         Assert.Equal((defaultUnlocked, 0), (lostPiece.UnlockedState, lostPiece.ItemIndex));
         Assert.Equal((true, 4), (s.Cap.UnlockedState, s.Cap.ItemIndex));
@@ -166,16 +167,16 @@ public class DamagedRecordTests
     {
         using var t = new TestWorld();
         var d = t.CreateGameData();
-        d.OpponentClothingState.Gloves.UnlockedState = true;
-        d.UserClothingState.Boots.ItemIndex = 2;
+        d.OpponentOutfit().Gloves.UnlockedState = true;
+        d.PlayerOutfit().Boots.ItemIndex = 2;
         d.SaveUserClothes();
         File.Delete(t.RecordPath("oGloves"));
 
         using var second = t.Restart();
         var again = second.CreateGameData();
 
-        Assert.False(again.OpponentClothingState.Gloves.UnlockedState);
-        Assert.Equal(2, again.UserClothingState.Boots.ItemIndex);
+        Assert.False(again.OpponentOutfit().Gloves.UnlockedState);
+        Assert.Equal(2, again.PlayerOutfit().Boots.ItemIndex);
         Assert.True(File.Exists(second.RecordPath("oGloves")));
     }
 
@@ -184,8 +185,8 @@ public class DamagedRecordTests
     {
         using var t = new TestWorld();
         var d = t.CreateGameData();
-        d.UserClothingState.Boots.ItemIndex = 2;
-        d.UserClothingState.Body.ItemIndex = 3;
+        d.PlayerOutfit().Boots.ItemIndex = 2;
+        d.PlayerOutfit().Body.ItemIndex = 3;
         d.SaveUserClothes();
         File.Delete(t.RecordPath("uBody"));
         File.Delete(t.RecordPath("uBody") + ".bak");
@@ -193,8 +194,8 @@ public class DamagedRecordTests
         using var second = t.Restart();
         var again = second.CreateGameData();
 
-        Assert.Equal(2, again.UserClothingState.Boots.ItemIndex);
-        Assert.Equal((true, 0), (again.UserClothingState.Body.UnlockedState, again.UserClothingState.Body.ItemIndex));
+        Assert.Equal(2, again.PlayerOutfit().Boots.ItemIndex);
+        Assert.Equal((true, 0), (again.PlayerOutfit().Body.UnlockedState, again.PlayerOutfit().Body.ItemIndex));
         Assert.True(File.Exists(second.RecordPath("uBody")));
         Assert.Empty(second.Problems);
     }

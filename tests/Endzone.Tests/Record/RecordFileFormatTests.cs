@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Endzone.Tests.Harness;
 
 namespace Endzone.Tests.Record;
 
@@ -104,10 +105,10 @@ public class RecordFileFormatTests
         Assert.Empty(t.Problems);
 
         Assert.NotNull(data.UserClothingState);
-        Assert.True(data.UserClothingState.Body.UnlockedState);
-        Assert.Equal(0, data.UserClothingState.Body.ItemIndex);
-        Assert.Equal(1, data.OpponentClothingState.Body.ItemIndex);
-        Assert.False(data.OpponentClothingState.Cap.UnlockedState);
+        Assert.True(data.PlayerOutfit().Body.UnlockedState);
+        Assert.Equal(0, data.PlayerOutfit().Body.ItemIndex);
+        Assert.Equal(1, data.OpponentOutfit().Body.ItemIndex);
+        Assert.False(data.OpponentOutfit().Cap.UnlockedState);
     }
 
     [Fact]

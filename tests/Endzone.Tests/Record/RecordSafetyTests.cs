@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Endzone.Core;
 using Endzone.Engine;
+using Endzone.Tests.Harness;
 
 namespace Endzone.Tests.Record;
 
@@ -121,8 +122,8 @@ public class RecordSafetyTests
         using var second = t.Restart();
         var d = second.CreateGameData();
 
-        Assert.Equal(0, d.UserClothingState.Cap.ItemIndex);
-        Assert.True(d.UserClothingState.Cap.UnlockedState);
+        Assert.Equal(0, d.PlayerOutfit().Cap.ItemIndex);
+        Assert.True(d.PlayerOutfit().Cap.UnlockedState);
         Assert.Contains("uCap", Assert.Single(second.Problems));
     }
 

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Endzone.Tests.Harness;
 
 namespace Endzone.Tests.Record;
 
@@ -82,9 +83,9 @@ public class RecordVersionTests
         Assert.False(d.userData.diskSkinUnlockState[4]);
         Assert.Equal(0, d.EnvironmentIndex);
         // Outfits are not restored: both teams start from the default outfits.
-        Assert.Equal(0, d.UserClothingState.Shorts.ItemIndex);
-        Assert.True(d.UserClothingState.Body.UnlockedState);
-        Assert.Equal(1, d.OpponentClothingState.Body.ItemIndex);
+        Assert.Equal(0, d.PlayerOutfit().Shorts.ItemIndex);
+        Assert.True(d.PlayerOutfit().Body.UnlockedState);
+        Assert.Equal(1, d.OpponentOutfit().Body.ItemIndex);
         Assert.Equal(6, StoredVersion(t));
     }
 
@@ -101,7 +102,7 @@ public class RecordVersionTests
 
         AssertStepsTwoAndFour(d);
         Assert.Equal(0.4f, d.SectionUnlockProgress, 5);
-        Assert.Equal(7, d.UserClothingState.Shorts.ItemIndex);
+        Assert.Equal(7, d.PlayerOutfit().Shorts.ItemIndex);
         Assert.Equal(0, d.userData.currentDiskSkin);
         Assert.False(d.userData.diskSkinUnlockState[4]);
         Assert.Equal(0, d.EnvironmentIndex);
@@ -125,9 +126,9 @@ public class RecordVersionTests
         Assert.True(d.userData.diskSkinUnlockState[4]);
         Assert.True(d.userData.diskSkinUnlockState[0]);
         Assert.Equal(0, d.EnvironmentIndex);
-        Assert.Equal(7, d.UserClothingState.Shorts.ItemIndex);
-        Assert.True(d.UserClothingState.Cap.UnlockedState);
-        Assert.Equal(2, d.OpponentClothingState.Body.ItemIndex);
+        Assert.Equal(7, d.PlayerOutfit().Shorts.ItemIndex);
+        Assert.True(d.PlayerOutfit().Cap.UnlockedState);
+        Assert.Equal(2, d.OpponentOutfit().Body.ItemIndex);
         Assert.Equal(6, StoredVersion(t));
     }
 
@@ -144,7 +145,7 @@ public class RecordVersionTests
         Assert.Equal(0.4f, d.SectionUnlockProgress, 5);
         Assert.Equal(4, d.userData.currentDiskSkin);
         Assert.Equal(5, d.EnvironmentIndex);
-        Assert.Equal(7, d.UserClothingState.Shorts.ItemIndex);
+        Assert.Equal(7, d.PlayerOutfit().Shorts.ItemIndex);
         Assert.Empty(t.Problems);
     }
 

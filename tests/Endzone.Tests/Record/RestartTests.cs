@@ -1,3 +1,5 @@
+using Endzone.Tests.Harness;
+
 namespace Endzone.Tests.Record;
 
 /// <summary>Progress written by one run is what the next run of the app reads.</summary>
@@ -17,9 +19,9 @@ public class RestartTests
         d.EnvironmentIndex = 6;
         d.DiskSkinUnlockState[12] = true;
         d.CurrentDiskSkin = 12;
-        d.UserClothingState.Cap.UnlockedState = true;
-        d.UserClothingState.Cap.ItemIndex = 3;
-        d.UserClothingState.Cap.UnlockedItemIndex[3] = true;
+        d.PlayerOutfit().Cap.UnlockedState = true;
+        d.PlayerOutfit().Cap.ItemIndex = 3;
+        d.PlayerOutfit().Cap.UnlockedItemIndex[3] = true;
         d.SaveUserClothes();
         // Skin changes are stored without saving; the next saved value carries them.
         d.Attempt = 20;
@@ -33,10 +35,10 @@ public class RestartTests
         Assert.Equal(6, again.EnvironmentIndex);
         Assert.True(again.userData.diskSkinUnlockState[12]);
         Assert.Equal(12, again.userData.currentDiskSkin);
-        Assert.True(again.UserClothingState.Cap.UnlockedState);
-        Assert.Equal(3, again.UserClothingState.Cap.ItemIndex);
-        Assert.True(again.UserClothingState.Cap.UnlockedItemIndex[3]);
-        Assert.Equal(1, again.OpponentClothingState.Body.ItemIndex);
+        Assert.True(again.PlayerOutfit().Cap.UnlockedState);
+        Assert.Equal(3, again.PlayerOutfit().Cap.ItemIndex);
+        Assert.True(again.PlayerOutfit().Cap.UnlockedItemIndex[3]);
+        Assert.Equal(1, again.OpponentOutfit().Body.ItemIndex);
         Assert.Empty(second.Problems);
     }
 

@@ -43,13 +43,13 @@ public class CheatTests
         {
             "player outfit",
             c => { c.cheatInPlayerClothing = true; c.playerBodyColorIndex = 3; c.playerBootsEnabled = true; c.playerBootsColorIndex = 2; c.playerCapColorIndex = 4; },
-            d => (d.UserClothingState.Body.ItemIndex, d.UserClothingState.Boots.UnlockedState, d.UserClothingState.Boots.ItemIndex, d.UserClothingState.Cap.UnlockedState, d.UserClothingState.Cap.ItemIndex),
+            d => (d.PlayerOutfit().Body.ItemIndex, d.PlayerOutfit().Boots.UnlockedState, d.PlayerOutfit().Boots.ItemIndex, d.PlayerOutfit().Cap.UnlockedState, d.PlayerOutfit().Cap.ItemIndex),
             (3, true, 2, false, 4)
         },
         {
             "opponent outfit",
             c => { c.cheatInOpponentClothing = true; c.opponentBodyColorIndex = 4; c.opponentShortsEnabled = true; c.opponentShortsColorIndex = 5; c.opponentTShirtEnabled = true; c.opponentTShirtColorIndex = 6; },
-            d => (d.OpponentClothingState.Body.ItemIndex, d.OpponentClothingState.Shorts.UnlockedState, d.OpponentClothingState.Shorts.ItemIndex, d.OpponentClothingState.TShirt.UnlockedState, d.OpponentClothingState.TShirt.ItemIndex),
+            d => (d.OpponentOutfit().Body.ItemIndex, d.OpponentOutfit().Shorts.UnlockedState, d.OpponentOutfit().Shorts.ItemIndex, d.OpponentOutfit().TShirt.UnlockedState, d.OpponentOutfit().TShirt.ItemIndex),
             (4, true, 5, true, 6)
         },
     };
@@ -70,8 +70,8 @@ public class CheatTests
             game.Data.Money = 5;
             game.Data.PlayerScore = 0;
             game.Data.OpponentScore = 0;
-            game.Data.UserClothingState.Body.ItemIndex = 0;
-            game.Data.OpponentClothingState.TShirt.ItemIndex = 1;
+            game.Data.PlayerOutfit().Body.ItemIndex = 0;
+            game.Data.OpponentOutfit().TShirt.ItemIndex = 1;
             game.Core.GoToStartScreenRestart();
         });
         Assert.True(expected.Equals(read(game.Data)), $"{name}: {read(game.Data)} after the level build");

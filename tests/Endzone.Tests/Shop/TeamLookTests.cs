@@ -18,7 +18,7 @@ public class TeamLookTests
         _ = name;
         using var game = GameHarness.Start();
         game.StartUp();
-        var cap = game.Data.UserClothingState.Cap;
+        var cap = game.Data.PlayerOutfit().Cap;
         cap.UnlockedState = unlocked;
         cap.ItemIndex = item;
         var figure = TeamMates(game)[0];
@@ -32,12 +32,12 @@ public class TeamLookTests
     {
         using var game = GameHarness.Start();
         game.StartUp();
-        var boots = game.Data.UserClothingState.Boots;
+        var boots = game.Data.PlayerOutfit().Boots;
         boots.UnlockedState = true;
         boots.ItemIndex = 2;
         var figure = TeamMates(game)[0];
         figure.UpdateOutfit();
-        var pieces = figure.clothing.boots.GetComponent<ClothingItemInGame>().pieces;
+        var pieces = figure.clothing.boots.Get<ClothingItemInGame>().pieces;
         Assert.NotEmpty(pieces);
         Assert.All(pieces, p => Assert.True(p.ActiveSelf));
         boots.ItemIndex = 0;
@@ -50,9 +50,9 @@ public class TeamLookTests
     {
         using var game = GameHarness.Start();
         game.StartUp();
-        game.Data.OpponentClothingState.TShirt.UnlockedState = true;
-        game.Data.OpponentClothingState.TShirt.ItemIndex = 4;
-        game.Data.UserClothingState.TShirt.UnlockedState = false;
+        game.Data.OpponentOutfit().TShirt.UnlockedState = true;
+        game.Data.OpponentOutfit().TShirt.ItemIndex = 4;
+        game.Data.PlayerOutfit().TShirt.UnlockedState = false;
         var figures = game.World.FindObjectsOfType<Stickman>(true);
         foreach (var f in figures) f.UpdateOutfit();
         Assert.Contains(figures, f => f.isOpponent);
@@ -64,7 +64,7 @@ public class TeamLookTests
     {
         using var game = GameHarness.Start();
         game.StartUp();
-        var shirt = game.Data.UserClothingState.TShirt;
+        var shirt = game.Data.PlayerOutfit().TShirt;
         shirt.UnlockedState = true;
         shirt.ItemIndex = 5;
         var colours = game.Data.clothColorManager;
@@ -76,9 +76,9 @@ public class TeamLookTests
         game.Step("a new level is built", () => game.Core.ResetLevel());
         game.Frames(2);
         var later = TeamMates(game)[0];
-        var chest = later.clothing.tShirt.GetComponentInChildren<MeshRenderer>(true);
+        var chest = Present.Set(later.clothing.tShirt.GetComponentInChildren<MeshRenderer>(true), "the T-shirt's mesh");
         Assert.Same(colours.playerTShirt[0], chest.SharedMaterial);
-        Assert.Equal(set.colors[0], chest.SharedMaterial.Color);
+        Assert.Equal(set.colors[0], chest.SharedMaterial?.Color);
     }
 
     [Fact]
@@ -86,7 +86,7 @@ public class TeamLookTests
     {
         using var game = GameHarness.Start();
         game.StartUp();
-        game.Data.OpponentClothingState.Body.ItemIndex = 6;
+        game.Data.OpponentOutfit().Body.ItemIndex = 6;
         var colours = game.Data.clothColorManager;
         colours.UpdateOpponentColors();
         var set = colours.opponentColorContainers[6];
@@ -107,7 +107,7 @@ public class TeamLookTests
         Assert.Equal(4, game.Content.Palette.Count);
         game.Data.ColorIndex = stored;
         var arena = game.Data.colorsManager;
-        game.Data.CurrentEnvironment.Skybox = null;
+        game.Environment.Skybox = null;
         arena.UpdateColors();
         Assert.Equal(entry, arena.CurrentColorIndex);
         Assert.Equal(game.Content.Palette[entry].Field, arena.fieldMaterial.Color);
@@ -121,7 +121,7 @@ public class TeamLookTests
         using var game = GameHarness.Start();
         game.StartUp();
         var own = new Material("own sky", Color.Red);
-        game.Data.CurrentEnvironment.Skybox = own;
+        game.Environment.Skybox = own;
         var arena = game.Data.colorsManager;
         for (int i = 0; i < 4; i++)
         {

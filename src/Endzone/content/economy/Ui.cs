@@ -32,7 +32,7 @@ internal static class Ui
     }
 
     /// <summary>An image anchored at a point of its parent, centred on its position.</summary>
-    public static Image Box(World world, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color, string sprite = null)
+    public static Image Box(World world, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color, string? sprite = null)
     {
         var go = world.CreateObject(name, parent);
         go.AddComponent<UiRect>().SetAnchored(anchor, position, size, new Vector2(0.5f, 0.5f));

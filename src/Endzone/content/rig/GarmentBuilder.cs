@@ -50,7 +50,7 @@ public static class GarmentBuilder
     {
         var right = Boot(world, "Boots", Joint(joints, "KneeR"), m);
         var left = Boot(world, "BootL", Joint(joints, "KneeL"), m);
-        right.GetComponent<ClothingItemInGame>().pieces.Add(left);
+        PiecesOf(right).Add(left);
         left.SetActive(false);
         return Hidden(right);
     }
@@ -67,7 +67,7 @@ public static class GarmentBuilder
     {
         var right = Glove(world, "Gloves", Joint(joints, "HandR"), m);
         var left = Glove(world, "GloveL", Joint(joints, "HandL"), m);
-        right.GetComponent<ClothingItemInGame>().pieces.Add(left);
+        PiecesOf(right).Add(left);
         left.SetActive(false);
         return Hidden(right);
     }
@@ -99,7 +99,7 @@ public static class GarmentBuilder
     {
         var piece = Shapes.Empty(world, name, joint, Vector3.Zero);
         Part(world, name + "Part", piece.Transform, mesh, material, position, scale);
-        garment.GetComponent<ClothingItemInGame>().pieces.Add(piece);
+        PiecesOf(garment).Add(piece);
         piece.SetActive(false);
     }
 
@@ -112,14 +112,20 @@ public static class GarmentBuilder
         return garment;
     }
 
+    private static List<GameObject> PiecesOf(GameObject garment)
+        => (garment.GetComponent<ClothingItemInGame>() ?? throw new InvalidOperationException($"'{garment.Name}' is not a garment")).pieces;
+
     // The rig's joints are found by name, depth first, so garments follow the same clips as the limbs.
     private static Transform Joint(Transform under, string name)
+        => FindJoint(under, name) ?? throw new InvalidOperationException($"the figure's rig has no joint '{name}'");
+
+    private static Transform? FindJoint(Transform under, string name)
     {
         var direct = under.Find(name);
         if (direct != null) return direct;
         for (int i = 0; i < under.ChildCount; i++)
         {
-            var found = Joint(under.GetChild(i), name);
+            var found = FindJoint(under.GetChild(i), name);
             if (found != null) return found;
         }
         return null;

@@ -38,11 +38,11 @@ public static class EndScreensBuilder
         var main = UiKit.Button(world, "NextLevelButton", tab.Transform, Bottom, new Vector2(0f, 330f), new Vector2(640f, 160f), "CONTINUE", UiKit.Green, input.NextLevelButtonPressed);
         screen.button = main.GameObject;
         presenter.buttonObject = main.GameObject;
-        presenter.buttonText = main.GetComponentInChildren<Label>();
+        presenter.buttonText = main.GameObject.RequireComponentInChildren<Label>();
         var mult = UiKit.Button(world, "MoneyMultButton", tab.Transform, Bottom, new Vector2(0f, 330f), new Vector2(640f, 160f), "GET $", UiKit.Blue, input.GetMoneyMultButtonPressed);
         VideoMark(world, mult.Transform);
         presenter.buttonMoneyMult = mult.GameObject;
-        presenter.moneyMultText = mult.GetComponentInChildren<Label>();
+        presenter.moneyMultText = mult.GameObject.RequireComponentInChildren<Label>();
         mult.GameObject.SetActive(false);
         var no = UiKit.Button(world, "MoneyMultNoButton", tab.Transform, Bottom, new Vector2(0f, 190f), new Vector2(460f, 100f), "NO, THANKS", UiKit.Grey, input.GetMoneyMultNoButtonPressed, 44f);
         presenter.noThanksObject = no.GameObject;
@@ -64,7 +64,7 @@ public static class EndScreensBuilder
 
         var main = UiKit.Button(world, "RestartButton", tab.Transform, Bottom, new Vector2(0f, 330f), new Vector2(640f, 160f), "RESTART", UiKit.Orange, input.RestartButtonPressed);
         presenter.buttonObject = main.GameObject;
-        presenter.buttonText = main.GetComponentInChildren<Label>();
+        presenter.buttonText = main.GameObject.RequireComponentInChildren<Label>();
         var revive = UiKit.Button(world, "DefendButton", tab.Transform, Bottom, new Vector2(0f, 330f), new Vector2(640f, 160f), "TAKE IT BACK", UiKit.Blue, input.DefendButtonPressed);
         VideoMark(world, revive.Transform);
         presenter.buttonReviveObject = revive.GameObject;

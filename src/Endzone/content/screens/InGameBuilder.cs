@@ -39,11 +39,11 @@ public static class InGameBuilder
         stripe.FillOrigin = FillOrigin.Left;
         stripe.FillAmount = 0f;
         bar.progressStripe = stripe;
-        bar.startPoint = UiKit.Image(world, "StartPoint", track.Transform, Middle, new Vector2(-360f, 0f), new Vector2(12f, 52f), Color.White, 6f).GetComponent<UiRect>();
-        bar.finishPoint = UiKit.Image(world, "FinishPoint", track.Transform, Middle, new Vector2(360f, 0f), new Vector2(12f, 52f), UiKit.Yellow, 6f).GetComponent<UiRect>();
+        bar.startPoint = UiKit.Image(world, "StartPoint", track.Transform, Middle, new Vector2(-360f, 0f), new Vector2(12f, 52f), Color.White, 6f).RequireComponent<UiRect>();
+        bar.finishPoint = UiKit.Image(world, "FinishPoint", track.Transform, Middle, new Vector2(360f, 0f), new Vector2(12f, 52f), UiKit.Yellow, 6f).RequireComponent<UiRect>();
         var disc = UiKit.Image(world, "Frisbee", track.Transform, Middle, new Vector2(-360f, 0f), new Vector2(58f, 58f), UiKit.Orange, 0f, "disc");
         UiKit.Image(world, "FrisbeeRim", disc.Transform, Middle, Vector2.Zero, new Vector2(34f, 34f), new Color(1f, 0.85f, 0.6f), 0f, "ring");
-        bar.frisbee = disc.GetComponent<UiRect>();
+        bar.frisbee = disc.RequireComponent<UiRect>();
         tab.GameObject.SetActive(false);
         return bar;
     }

@@ -61,7 +61,7 @@ public static class MenuBuilder
             if (outfits) ui.ActivateShopScreenUI();
             else
             {
-                ui.DiscShopSwitch(true);
+                ui.DiscShopSwitch?.Invoke(true);
                 ui.ActivateMenu(false);
             }
             return;

@@ -45,8 +45,8 @@ public static class SettingsBuilder
 
         var (soundRow, soundBox) = Row(world, panel.Transform, "Sound", -260f, "SOUND", "soundOnSprite", input.SoundButtonPressed);
         var sound = soundRow.GameObject.AddComponent<SoundButton>();
-        sound.soundImageBack = soundRow.GetComponent<Image>();
-        sound.soundImageForw = soundRow.Transform.Find("SoundButtonIcon").GameObject.GetComponent<Image>();
+        sound.soundImageBack = soundRow.RequireComponent<Image>();
+        sound.soundImageForw = Child(soundRow, "SoundButtonIcon").RequireComponent<Image>();
         sound.soundBackOnColor = UiKit.PanelLight;
         sound.soundBackOffColor = new Color(0.12f, 0.13f, 0.18f);
         sound.soundForwOnColor = Color.White;
@@ -56,7 +56,7 @@ public static class SettingsBuilder
 
         var (vibrationRow, vibrationBox) = Row(world, panel.Transform, "Vibration", -430f, "VIBRATION", "vibrationOnSprite", input.VibrationButtonPressed);
         var vibration = vibrationRow.GameObject.AddComponent<VibrationButton>();
-        vibration.vibrationImageForw = vibrationRow.Transform.Find("VibrationButtonIcon").GameObject.GetComponent<Image>();
+        vibration.vibrationImageForw = Child(vibrationRow, "VibrationButtonIcon").RequireComponent<Image>();
         vibration.vibrationForwOnColor = Color.White;
         vibration.vibrationForwOffColor = OffColor;
         vibrationRow.OnClick.AddListener(vibration.UpdateButton);
@@ -82,7 +82,10 @@ public static class SettingsBuilder
         box.checkBoxAnimator = track.GameObject.AddComponent<Animator>();
         box.checkBoxAnimator.Controller = ScreenClips.Checkbox("Knob", -37f, 37f);
         // The track's colour follows the knob: green at the right, grey at the left.
-        track.GameObject.AddComponent<CheckboxTint>().Set(track, knob.GetComponent<UiRect>(), -37f, 37f, OffColor, OnColor);
+        track.GameObject.AddComponent<CheckboxTint>().Set(track, knob.RequireComponent<UiRect>(), -37f, 37f, OffColor, OnColor);
         return (button, box);
     }
+
+    private static GameObject Child(Component parent, string name)
+        => (parent.Transform.Find(name) ?? throw new InvalidOperationException($"'{parent.Name}' has no child '{name}'")).GameObject;
 }

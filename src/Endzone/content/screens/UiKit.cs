@@ -52,7 +52,7 @@ public static class UiKit
 
     /// <summary>A coloured (or pictured) rectangle anchored at a point of its parent.</summary>
     public static Image Image(World world, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color,
-        float corner = 0f, string sprite = null, bool catches = false)
+        float corner = 0f, string? sprite = null, bool catches = false)
     {
         var rect = Rect(world, name, parent, anchor, position, size);
         var image = rect.GameObject.AddComponent<Image>();
