@@ -13,19 +13,19 @@ public class AndroidNotificationScript : Component
     public const string LargeIcon = "large_icon";
 
     /// <summary>The channel registered at creation, kept for reference.</summary>
-    public NotificationChannel androidNotificationChannel;
+    public NotificationChannel androidNotificationChannel = null!;
 
     /// <summary>Identifier of the game's channel.</summary>
     public string ud_channel = "ud_channel";
 
-    private NotificationService _service;
+    private NotificationService? _service;
 
     /// <inheritdoc />
     protected override void OnCreate()
     {
-        _service = NotificationService.For(World);
+        var service = _service = NotificationService.For(World);
         // Every start replaces the earlier schedule with a fresh one counted from now.
-        _service.CancelAllScheduledNotifications();
+        service.CancelAllScheduledNotifications();
         androidNotificationChannel = new NotificationChannel
         {
             Id = ud_channel,
@@ -35,17 +35,17 @@ public class AndroidNotificationScript : Component
             EnableVibration = true,
             VibrationPattern = new long[] { 0, 250 },
         };
-        _service.RegisterNotificationChannel(androidNotificationChannel);
+        service.RegisterNotificationChannel(androidNotificationChannel);
     }
 
     /// <summary>
     /// Schedules one reminder per delay (hours from now), each with a title drawn at random and that title's text.
     /// Titles without a text are not drawn; with no pair at all nothing is scheduled and an error says so.
     /// </summary>
-    public void SendNotification(List<string> titles, List<string> texts, int[] timeDelaysInHours)
+    public void SendNotification(List<string>? titles, List<string>? texts, int[]? timeDelaysInHours)
     {
         int pairs = Math.Min(titles?.Count ?? 0, texts?.Count ?? 0);
-        if (pairs == 0)
+        if (pairs == 0 || titles == null || texts == null)
         {
             World.Log.Error("no reminders scheduled: the notification centre has no title with a text");
             return;

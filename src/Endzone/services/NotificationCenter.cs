@@ -6,10 +6,10 @@ namespace Endzone.Services;
 public class NotificationCenter : Component
 {
     /// <summary>The device side that schedules the reminders.</summary>
-    public AndroidNotificationScript androidNotificationScript;
+    public AndroidNotificationScript androidNotificationScript = null!;
 
     /// <summary>The other platform's side, which schedules nothing.</summary>
-    public IosNotificationScript iosNotificationScript;
+    public IosNotificationScript iosNotificationScript = null!;
 
     /// <summary>Reminder titles.</summary>
     public List<string> titles = new();
