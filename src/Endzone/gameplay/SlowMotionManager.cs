@@ -1,6 +1,6 @@
 #nullable enable
 using System.Collections;
-using Endzone.CameraSystem;
+using Endzone.Cameras;
 using Endzone.Engine;
 using Endzone.Engine.Numerics;
 

@@ -117,7 +117,7 @@ public class SlowMotionTests
         using var game = GameHarness.Start();
         game.StartUp();
         var slow = game.Data.slowMotionManager;
-        var camera = game.World.FindObjectOfType<Endzone.CameraSystem.GameCamera>()!;
+        var camera = game.World.FindObjectOfType<Endzone.Cameras.GameCamera>()!;
         camera.speedModifierCoeff = ratio;
         slow.normalTimeScale = normal;
         slow.slowMotionTimeScale = slowScale;
