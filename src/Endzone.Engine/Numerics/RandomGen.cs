@@ -8,13 +8,17 @@ public sealed class RandomGen
     /// <summary>Creates a generator from a seed.</summary>
     public RandomGen(int seed) => Reseed(seed);
 
-    /// <summary>Restarts the sequence from a seed.</summary>
-    public void Reseed(int seed) => _state = (ulong)(uint)seed * 0x9E3779B97F4A7C15UL + 0x632BE59BD9B4E019UL;
+    /// <summary>
+    /// Restarts the sequence from a seed. The seed is mixed first: the generator steps its state by a constant, so
+    /// seeding it with the seed itself would make nearby seeds the same stream a few draws apart.
+    /// </summary>
+    public void Reseed(int seed) => _state = Mix((ulong)(uint)seed + 0x632BE59BD9B4E019UL);
 
-    private ulong Next()
+    private ulong Next() => Mix(_state += 0x9E3779B97F4A7C15UL);
+
+    // SplitMix64's output function: small, fast and well distributed.
+    private static ulong Mix(ulong z)
     {
-        // SplitMix64: small, fast and well distributed.
-        ulong z = _state += 0x9E3779B97F4A7C15UL;
         z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
         z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
         return z ^ (z >> 31);

@@ -122,4 +122,22 @@ public class TransformAndRandomTests
         Assert.Equal(new[] { 0, 1, 2 }, seen.OrderBy(x => x));
         Assert.Equal(5, a.Range(5, 5));
     }
+
+    [Theory]
+    [InlineData(33, 44)]
+    [InlineData(0, 1)]
+    [InlineData(-1, 0)]
+    [InlineData(1000, 1003)]
+    public void Nearby_seeds_give_unrelated_streams_not_the_same_one_shifted(int first, int second)
+    {
+        const int draws = 2000, window = 4;
+        var a = new RandomGen(first);
+        var b = new RandomGen(second);
+        var streamA = Enumerable.Range(0, draws).Select(_ => a.Value).ToArray();
+        var streamB = Enumerable.Range(0, draws).Select(_ => b.Value).ToArray();
+        var windows = new HashSet<(float, float, float, float)>();
+        for (int i = 0; i + window <= draws; i++) windows.Add((streamA[i], streamA[i + 1], streamA[i + 2], streamA[i + 3]));
+        for (int i = 0; i + window <= draws; i++)
+            Assert.DoesNotContain((streamB[i], streamB[i + 1], streamB[i + 2], streamB[i + 3]), windows);
+    }
 }
