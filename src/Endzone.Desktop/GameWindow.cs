@@ -20,8 +20,9 @@ public static class GameWindow
     /// <summary>Opens the window and runs the world in it until it is closed or a stop condition holds.</summary>
     public static WindowRun Run(World world, WindowSettings settings)
     {
-        var problem = DisplayProbe.Problem();
-        if (problem != null)
+        // Held until the window is closed, so the display never loses its last client while the window opens.
+        using var display = DisplayProbe.Open(out var problem);
+        if (display == null)
         {
             Console.Error.WriteLine($"endzone: cannot open a window: {problem}; --headless runs without one");
             return new WindowRun(1, 0, 0);
