@@ -1,8 +1,9 @@
 using System.Globalization;
+using System.Text;
 
 namespace Endzone.Desktop;
 
-/// <summary>Reads the program's options; every mistake becomes a clear message instead of an exception.</summary>
+/// <summary>Reads the program's options from a table; every mistake becomes a clear message instead of an exception.</summary>
 public static class CommandLine
 {
     /// <summary>Largest window side accepted by --size.</summary>
@@ -11,21 +12,43 @@ public static class CommandLine
     /// <summary>Smallest window side accepted by --size.</summary>
     public const int MinSide = 64;
 
-    /// <summary>The usage text.</summary>
-    public const string Usage = """
-        usage: dotnet run --project src/Endzone.Desktop -- [options]
-          --data-dir DIR      player record, settings, analytics and notifications (default: the user's data folder)
-          --size WxH          window size (default a phone-shaped 540x960; the window is resizable)
-          --fullscreen
-          --seed N            seed of the random generator
-          --autoplay          a built-in player aims and throws (demo mode, soak tests)
-          --headless          no window; needs --frames or --levels
-          --frames N          stop after N frames
-          --levels N          stop after N levels have ended (passed or lost)
-          --fixed-dt S        advance game time by S seconds per frame instead of the real frame time
-          --screenshot FILE   save the last frame as PNG before stopping
-          --help              show this text
+    /// <summary>Shortest frame time accepted by --fixed-dt: below it game time would barely move and a run would never end.</summary>
+    public const float MinFixedDt = 0.001f;
+
+    /// <summary>Longest frame time accepted by --fixed-dt.</summary>
+    public const float MaxFixedDt = 1f;
+
+    /// <summary>Longest piece of a bad value echoed back in a message.</summary>
+    public const int MaxEcho = 40;
+
+    // One row per option: its name, the value it takes (null for a switch), its help line and how it sets the options.
+    // A new option is one more row.
+    private static readonly CommandLineOption[] Table =
+    {
+        new("--data-dir", "DIR", "player record, settings, analytics and notifications (default: the user's data folder;\n" +
+            "                      an --autoplay run without it uses a fresh throwaway folder)",
+            (o, v) => o with { DataDir = Required(v, "--data-dir needs a folder") }),
+        new("--size", "WxH", "window size (default a phone-shaped 540x960; the window is resizable)", (o, v) => Size(o, v)),
+        new("--fullscreen", null, "start full screen (F11 or Alt+Enter switch)", (o, _) => o with { Fullscreen = true }),
+        new("--seed", "N", "seed of the random generator", (o, v) => o with { Seed = Seed(v) }),
+        new("--autoplay", null, "a built-in player aims and throws (demo mode, soak tests)", (o, _) => o with { Autoplay = true }),
+        new("--headless", null, "no window; needs --frames or --levels", (o, _) => o with { Headless = true }),
+        new("--frames", "N", "stop after N frames", (o, v) => o with { Frames = Count("--frames", v) }),
+        new("--levels", "N", "stop after N levels have ended (passed or lost)", (o, v) => o with { Levels = Count("--levels", v) }),
+        new("--fixed-dt", "S", "advance game time by S seconds per frame instead of the real frame time", (o, v) => o with { FixedDt = FixedDt(v) }),
+        new("--screenshot", "FILE", "save the last frame as PNG before stopping", (o, v) => o with { Screenshot = Required(v, "--screenshot needs a file name") }),
+    };
+
+    /// <summary>The keys and pointer controls, as listed in the usage text.</summary>
+    public const string Controls = """
+        controls:
+          press, drag sideways, release   aim and throw (mouse or one finger)
+          F11 or Alt+Enter                full screen on and off
+          Esc                             leave full screen; otherwise quit (the record is saved)
         """;
+
+    /// <summary>The usage text: every option of the table, then the controls.</summary>
+    public static string Usage { get; } = BuildUsage();
 
     /// <summary>Parses the arguments (also in the --name=value form).</summary>
     public static CommandLineResult Parse(IReadOnlyList<string> args)
@@ -45,102 +68,28 @@ public static class CommandLine
             }
             if (name is "--help" or "-h")
                 return new CommandLineResult { HelpRequested = true };
-            if (!seen.Add(name) && IsKnown(name))
-                return Fail($"{name} is given twice");
+            var option = Find(name);
+            if (option == null)
+                return Fail(arg.StartsWith('-') ? $"unknown option '{Echo(arg)}'" : $"unexpected argument '{Echo(arg)}'");
+            if (!seen.Add(name)) return Fail($"{name} is given twice");
 
-            string? error = null;
-            string Value()
+            string value = "";
+            if (option.Value == null)
             {
-                if (inline != null) return inline;
-                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
-                error = $"{name} needs a value";
-                return "";
+                if (inline != null) return Fail($"{name} takes no value");
             }
+            else if (inline != null) value = inline;
+            else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) value = args[++i];
+            else return Fail($"{name} needs a value");
 
-            switch (name)
+            try
             {
-                case "--data-dir":
-                    {
-                        var v = Value();
-                        if (error == null && string.IsNullOrWhiteSpace(v)) error = "--data-dir needs a folder";
-                        o = o with { DataDir = v };
-                        break;
-                    }
-                case "--size":
-                    {
-                        var v = Value();
-                        if (error == null)
-                        {
-                            if (TryParseSize(v, out int w, out int h)) o = o with { Width = w, Height = h };
-                            else error = $"--size wants WIDTHxHEIGHT with each side from {MinSide} to {MaxSide}, like 540x960, not '{v}'";
-                        }
-                        break;
-                    }
-                case "--fullscreen":
-                    error = NoValue(name, inline);
-                    o = o with { Fullscreen = true };
-                    break;
-                case "--autoplay":
-                    error = NoValue(name, inline);
-                    o = o with { Autoplay = true };
-                    break;
-                case "--headless":
-                    error = NoValue(name, inline);
-                    o = o with { Headless = true };
-                    break;
-                case "--seed":
-                    {
-                        var v = Value();
-                        if (error == null)
-                        {
-                            if (int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) o = o with { Seed = seed };
-                            else error = $"--seed wants a whole number, not '{v}'";
-                        }
-                        break;
-                    }
-                case "--frames":
-                    {
-                        var v = Value();
-                        if (error == null)
-                        {
-                            if (TryParseCount(v, out int n)) o = o with { Frames = n };
-                            else error = $"--frames wants a whole number of at least 1, not '{v}'";
-                        }
-                        break;
-                    }
-                case "--levels":
-                    {
-                        var v = Value();
-                        if (error == null)
-                        {
-                            if (TryParseCount(v, out int n)) o = o with { Levels = n };
-                            else error = $"--levels wants a whole number of at least 1, not '{v}'";
-                        }
-                        break;
-                    }
-                case "--fixed-dt":
-                    {
-                        var v = Value();
-                        if (error == null)
-                        {
-                            if (float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float dt) && dt > 0f && dt <= 1f)
-                                o = o with { FixedDt = dt };
-                            else error = $"--fixed-dt wants seconds above 0 and at most 1, like 0.016, not '{v}'";
-                        }
-                        break;
-                    }
-                case "--screenshot":
-                    {
-                        var v = Value();
-                        if (error == null && string.IsNullOrWhiteSpace(v)) error = "--screenshot needs a file name";
-                        o = o with { Screenshot = v };
-                        break;
-                    }
-                default:
-                    error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
-                    break;
+                o = option.Apply(o, value);
             }
-            if (error != null) return Fail(error);
+            catch (BadOptionException e)
+            {
+                return Fail(e.Message);
+            }
         }
 
         if (o.Headless && o.Frames == null && o.Levels == null)
@@ -165,13 +114,70 @@ public static class CommandLine
                && width is >= MinSide and <= MaxSide && height is >= MinSide and <= MaxSide;
     }
 
-    private static bool TryParseCount(string text, out int n)
-        => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out n) && n >= 1;
+    /// <summary>A value as it may be shown back: control and invisible characters escaped, cut to <see cref="MaxEcho"/> characters.</summary>
+    public static string Echo(string value)
+    {
+        var b = new StringBuilder();
+        foreach (var c in value)
+        {
+            if (b.Length >= MaxEcho)
+            {
+                b.Append("...");
+                break;
+            }
+            var category = char.GetUnicodeCategory(c);
+            bool shown = !char.IsControl(c) && !char.IsSurrogate(c) && c != '\'' && c != '\\'
+                         && category is not (UnicodeCategory.Format or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator or UnicodeCategory.OtherNotAssigned);
+            if (shown) b.Append(c);
+            else b.Append(c is '\'' or '\\' ? "\\" + c : $"\\u{(int)c:x4}");
+        }
+        return b.ToString();
+    }
 
-    private static string? NoValue(string name, string? inline) => inline == null ? null : $"{name} takes no value";
+    private static CommandLineOption? Find(string name)
+    {
+        foreach (var option in Table)
+            if (option.Name == name) return option;
+        return null;
+    }
 
-    private static bool IsKnown(string name) => name is "--data-dir" or "--size" or "--fullscreen" or "--seed" or "--autoplay"
-        or "--headless" or "--frames" or "--levels" or "--fixed-dt" or "--screenshot";
+    private static string BuildUsage()
+    {
+        var b = new StringBuilder("usage: dotnet run --project src/Endzone.Desktop -- [options]\n");
+        foreach (var option in Table)
+        {
+            var head = option.Value == null ? option.Name : option.Name + " " + option.Value;
+            b.Append("  ").Append(head.PadRight(20)).Append(option.Help).Append('\n');
+        }
+        b.Append("  ").Append("--help".PadRight(20)).Append("show this text\n");
+        b.Append(Controls);
+        return b.ToString();
+    }
+
+    private static string Required(string value, string message) => string.IsNullOrWhiteSpace(value) ? throw new BadOptionException(message) : value;
+
+    private static Options Size(Options o, string v) => TryParseSize(v, out int w, out int h)
+        ? o with { Width = w, Height = h }
+        : throw new BadOptionException($"--size wants WIDTHxHEIGHT with each side from {MinSide} to {MaxSide}, like 540x960, not '{Echo(v)}'");
+
+    private static int Seed(string v)
+    {
+        if (int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed)) return seed;
+        var digits = v.StartsWith('-') || v.StartsWith('+') ? v[1..] : v;
+        if (digits.Length > 0 && digits.All(char.IsAsciiDigit))
+            throw new BadOptionException($"--seed {Echo(v)} is out of range: it must be from {int.MinValue} to {int.MaxValue}");
+        throw new BadOptionException($"--seed wants a whole number, not '{Echo(v)}'");
+    }
+
+    private static int Count(string name, string v)
+        => int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1
+            ? n
+            : throw new BadOptionException($"{name} wants a whole number of at least 1, not '{Echo(v)}'");
+
+    private static float FixedDt(string v)
+        => float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float dt) && dt >= MinFixedDt && dt <= MaxFixedDt
+            ? dt
+            : throw new BadOptionException($"--fixed-dt wants seconds from {MinFixedDt.ToString(CultureInfo.InvariantCulture)} to {MaxFixedDt.ToString(CultureInfo.InvariantCulture)}, like 0.016, not '{Echo(v)}'");
 
     private static CommandLineResult Fail(string message) => new() { Error = message };
 }

@@ -29,4 +29,7 @@ public static class DataFolder
         => Resolve(given, Environment.GetEnvironmentVariable,
             Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
             Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData));
+
+    /// <summary>A fresh, empty folder under the system's temporary folder, for a run that must not touch the player's record.</summary>
+    public static string Throwaway() => Path.Combine(Path.GetTempPath(), "endzone-autoplay-" + Guid.NewGuid().ToString("N"));
 }

@@ -22,8 +22,19 @@ public static class Program
             var folder = Path.GetDirectoryName(Path.GetFullPath(o.Screenshot));
             if (folder != null && !Directory.Exists(folder)) return BadUsage($"the folder of --screenshot {o.Screenshot} does not exist");
         }
-        var dataDir = DataFolder.Resolve(o.DataDir);
-        if (dataDir == null) return BadUsage("no user data folder was found; give one with --data-dir DIR");
+        // A demo or soak run must never advance the player's own record.
+        var dataDir = o.DataDir == null && o.Autoplay ? DataFolder.Throwaway() : DataFolder.Resolve(o.DataDir);
+        if (dataDir == null) return Failed("no user data folder was found; give one with --data-dir DIR");
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return Failed($"cannot use the data folder {CommandLine.Echo(dataDir)}: {e.Message}");
+        }
+        using var folderLock = DataFolderLock.TryTake(dataDir, out var lockProblem);
+        if (folderLock == null) return Failed(lockProblem!);
 
         int seed = o.Seed ?? Environment.TickCount;
         World world;
@@ -39,8 +50,10 @@ public static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return BadUsage($"cannot use the data folder {dataDir}: {e.Message}");
+            return Failed($"cannot use the data folder {dataDir}: {e.Message}");
         }
+        if (o.DataDir == null && o.Autoplay)
+            world.Log.Info($"autoplay without --data-dir: playing on a fresh throwaway data folder {dataDir}; the player's own record is not touched");
 
         if (o.Autoplay) world.CreateObject("AutoPlayer").AddComponent<AutoPlayer>();
         var tally = new LevelTally(world);
@@ -93,12 +106,24 @@ public static class Program
         {
             // Simulated time runs faster or slower than the wall clock; time stamps (round seconds, advert pacing)
             // follow the simulation so that they agree with what was played.
-            var start = DateTime.Now;
+            var start = SimulatedClockStart(DateTime.Now);
             world.LocalClock = () => start.AddSeconds(world.Time.RealTime);
         }
         // The one place the scene is built, for the window and headless runs alike.
         Endzone.Content.SceneBuilder.Build(world);
         return world;
+    }
+
+    /// <summary>
+    /// Where a simulated clock starts: the wall clock's whole second. Stored time stamps are whole-second differences, so
+    /// two identical runs only agree on them when their clocks start at the same fraction of a second.
+    /// </summary>
+    public static DateTime SimulatedClockStart(DateTime wall) => new(wall.Ticks - wall.Ticks % TimeSpan.TicksPerSecond, wall.Kind);
+
+    private static int Failed(string message)
+    {
+        Console.Error.WriteLine($"endzone: {message}");
+        return 1;
     }
 
     private static string LevelName(LogLevel level) => level switch

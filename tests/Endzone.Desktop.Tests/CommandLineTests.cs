@@ -86,9 +86,17 @@ public class CommandLineTests
     [InlineData("--frames wants a whole number of at least 1, not '1.5'", "--frames", "1.5")]
     [InlineData("--levels wants a whole number of at least 1, not '-2'", "--levels", "-2")]
     [InlineData("--seed wants a whole number, not 'abc'", "--seed", "abc")]
-    [InlineData("--fixed-dt wants seconds above 0 and at most 1, like 0.016, not '0'", "--fixed-dt", "0")]
-    [InlineData("--fixed-dt wants seconds above 0 and at most 1, like 0.016, not 'NaN'", "--fixed-dt", "NaN")]
-    [InlineData("--fixed-dt wants seconds above 0 and at most 1, like 0.016, not '2'", "--fixed-dt", "2")]
+    [InlineData("--fixed-dt wants seconds from 0.001 to 1, like 0.016, not '0'", "--fixed-dt", "0")]
+    [InlineData("--fixed-dt wants seconds from 0.001 to 1, like 0.016, not 'NaN'", "--fixed-dt", "NaN")]
+    [InlineData("--fixed-dt wants seconds from 0.001 to 1, like 0.016, not '2'", "--fixed-dt", "2")]
+    [InlineData("--fixed-dt wants seconds from 0.001 to 1, like 0.016, not '1e-30'", "--fixed-dt", "1e-30")]
+    [InlineData("--fixed-dt wants seconds from 0.001 to 1, like 0.016, not '1e-9'", "--fixed-dt", "1e-9")]
+    [InlineData("--fixed-dt wants seconds from 0.001 to 1, like 0.016, not '1e-6'", "--fixed-dt", "1e-6")]
+    [InlineData("--seed 99999999999999999999 is out of range: it must be from -2147483648 to 2147483647", "--seed", "99999999999999999999")]
+    [InlineData("--seed -2147483649 is out of range: it must be from -2147483648 to 2147483647", "--seed", "-2147483649")]
+    [InlineData("unknown option '--a\\u001b[31mred'", "--a\u001b[31mred")]
+    [InlineData("unexpected argument 'it\\'s\\u000aa line'", "it's\na line")]
+    [InlineData("--seed wants a whole number, not 'xxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxx...'", "--seed", "xxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxx")]
     [InlineData("--fullscreen takes no value", "--fullscreen=yes")]
     [InlineData("--seed is given twice", "--seed", "1", "--seed", "2")]
     [InlineData("--screenshot needs a file name", "--screenshot=")]
@@ -141,6 +149,17 @@ public class CommandLineTests
         Assert.True(r.HelpRequested);
         Assert.False(r.ShouldRun);
         Assert.Equal(0, r.ExitCode);
+    }
+
+    [Fact]
+    public void The_smallest_fixed_frame_time_is_accepted()
+        => Assert.Equal(CommandLine.MinFixedDt, Parse("--fixed-dt", "0.001").Options!.FixedDt);
+
+    [Fact]
+    public void The_usage_lists_the_controls()
+    {
+        Assert.Contains("F11", CommandLine.Usage);
+        Assert.Contains("Esc", CommandLine.Usage);
     }
 
     [Fact]

@@ -32,4 +32,35 @@ public class DataFolderTests
     {
         Assert.Null(DataFolder.Resolve(null, Env(null), "", ""));
     }
+
+    [Fact]
+    public void A_second_lock_on_a_folder_is_refused_until_the_first_is_let_go()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "ez-lock-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var first = DataFolderLock.TryTake(dir, out _);
+            Assert.NotNull(first);
+            Assert.Null(DataFolderLock.TryTake(dir, out var problem));
+            Assert.Contains("in use", problem);
+            first!.Dispose();
+            using var again = DataFolderLock.TryTake(dir, out _);
+            Assert.NotNull(again);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Theory]
+    [InlineData(100)]
+    [InlineData(900)]
+    [InlineData(0)]
+    public void Simulated_clocks_start_on_the_whole_second_so_identical_runs_agree_on_round_seconds(int milliseconds)
+    {
+        var wall = new DateTime(2024, 3, 9, 18, 42, 7, DateTimeKind.Local).AddMilliseconds(milliseconds);
+        Assert.Equal(new DateTime(2024, 3, 9, 18, 42, 7, DateTimeKind.Local), Program.SimulatedClockStart(wall));
+    }
 }

@@ -43,14 +43,52 @@ public class ProgramTests : IDisposable
     }
 
     [Fact]
-    public void A_data_folder_that_is_a_file_is_refused()
+    public void A_data_folder_that_is_a_file_is_refused_as_a_failure_not_a_usage_error()
     {
         var file = Path.Combine(_dir, "file");
         File.WriteAllText(file, "x");
         var (code, _, stderr) = Run("--headless", "--frames", "1", "--data-dir", file);
-        Assert.Equal(2, code);
+        Assert.Equal(1, code);
         Assert.Contains("cannot use the data folder", stderr);
+        Assert.DoesNotContain("usage:", stderr);
         Assert.Equal("x", File.ReadAllText(file));
+    }
+
+    [Fact]
+    public void A_data_folder_in_use_by_another_copy_is_refused_and_left_alone()
+    {
+        var data = Path.Combine(_dir, "shared");
+        Directory.CreateDirectory(data);
+        using var other = DataFolderLock.TryTake(data, out _);
+        Assert.NotNull(other);
+
+        var (code, stdout, stderr) = Run("--headless", "--frames", "1", "--data-dir", data);
+
+        Assert.Equal(1, code);
+        Assert.Contains("in use by another copy", stderr);
+        Assert.Equal("", stdout);
+        Assert.False(Directory.Exists(Path.Combine(data, "data")));
+    }
+
+    [Fact]
+    public void The_lock_is_free_again_after_a_run()
+    {
+        var data = Path.Combine(_dir, "again");
+        Assert.Equal(0, Run("--headless", "--frames", "1", "--data-dir", data).Code);
+        using var next = DataFolderLock.TryTake(data, out var problem);
+        Assert.True(next != null, problem);
+    }
+
+    [Fact]
+    public void An_autoplayed_run_without_a_data_folder_plays_on_a_throwaway_one_and_says_so()
+    {
+        var (code, _, stderr) = Run("--headless", "--autoplay", "--frames", "30", "--seed", "3");
+        Assert.Equal(0, code);
+        var line = Assert.Single(stderr.Split('\n'), l => l.Contains("throwaway"));
+        var folder = line[(line.IndexOf("folder ", StringComparison.Ordinal) + 7)..line.IndexOf(';')];
+        Assert.StartsWith(Path.GetTempPath(), folder);
+        Assert.True(File.Exists(Path.Combine(folder, "data", "USER_DATA.json")));
+        Directory.Delete(folder, true);
     }
 
     [Fact]
