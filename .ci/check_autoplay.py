@@ -28,6 +28,8 @@ def main(out_path, data_dir, levels):
         e = json.loads(line)
         if e["receiver"] == "app_events" and e["name"] in ("round_start", "round_end", "round_fail"):
             rounds.append((e["name"], e["parameters"]["level"]))
+            if e["name"] == "round_fail" and e["parameters"]["playSeconds"] < 1:
+                fail(f"a point was lost in under a second of play on level {e['parameters']['level']}")
     if len(rounds) != 2 * levels:
         fail(f"expected {2 * levels} round events, got {len(rounds)}")
     for i in range(0, len(rounds), 2):
