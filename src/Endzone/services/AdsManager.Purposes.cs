@@ -50,6 +50,9 @@ public partial class AdsManager
             case RewardFor.MoneyMult:
                 gameCore.AddMoneyOnRewarded();
                 break;
+            case RewardFor.Keys:
+                if (chestRoomProcessor) chestRoomProcessor.AddKeys();
+                break;
         }
     }
 }

@@ -27,6 +27,9 @@ public partial class AdsManager : Component
     /// <summary>The shop's get-money button, granted money.</summary>
     public UI_GetMoneyShop? getMoneyButton;
 
+    /// <summary>The chest room, granted keys.</summary>
+    public ChestRoomProcessor chestRoomProcessor;
+
     /// <summary>Purpose of the latest rewarded request.</summary>
     public RewardFor rewardForState;
 

@@ -6,7 +6,7 @@ using Endzone.Engine.UI;
 namespace Endzone.Content.Economy;
 
 /// <summary>Small builders of canvas pieces shared by the economy's screens.</summary>
-internal static class Ui
+internal static class Kit
 {
     /// <summary>Dark translucent panel colour.</summary>
     public static readonly Color Panel = new(0.06f, 0.08f, 0.14f, 0.86f);
