@@ -147,16 +147,11 @@ public class MoneyTests
         return screen;
     }
 
-    // A money bar on the economy canvas, as the screens would show it.
+    // The screens' money bar, the first in the scene.
     private static MoneyUI MoneyBar(GameHarness game)
     {
-        var canvas = game.World.FindObjectsOfType<Canvas>().First(c => c.Name == "EconomyCanvas");
-        var go = game.World.CreateObject("TestMoneyBar", canvas.Transform);
-        go.AddComponent<UiRect>().SetStretch();
-        var bar = go.AddComponent<MoneyUI>();
-        bar.moneyTab = go;
-        bar.moneyText = go.AddComponent<Label>();
-        game.Data.adsManager.gameUI.moneyUI = bar;
+        var bar = game.Data.adsManager.gameUI.MoneyUI;
+        Assert.Same(bar, game.World.FindObjectOfType<MoneyUI>(true));
         return bar;
     }
 

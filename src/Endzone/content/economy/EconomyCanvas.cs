@@ -34,8 +34,14 @@ public static class EconomyCanvas
         ads.rewardScreenUI = ui.rewardScreenUI;
         var room = ChestRoomBuilder.Build(world, root, input);
         ads.chestRoomProcessor = room.chestRoomUnlock.GetComponent<ChestRoomProcessor>();
+        var presenter = ui.levelPassedUI ? ui.levelPassedUI.endScreenGameStateUpdater : null;
+        room.earnedMoneyUI = presenter ? presenter.earnedMoneyUI : null;
+        ui.chestRoomUI = room;
+        ui.ChestRoomSwitch = room.Activate;
         EndScreenKeys(world, ui);
-        FlyingKeyBuilder.Build(world, root);
+        var flyingKey = FlyingKeyBuilder.Build(world, root);
+        ui.addKeyAnimationController = flyingKey;
+        ui.FlyingKey = flyingKey.ShowFlyingKey;
         if (data.moneySplashTemplate == null) data.moneySplashTemplate = MoneySplashBuilder.Template();
         return canvasGo;
     }
