@@ -6,13 +6,13 @@ namespace Endzone.Economy;
 public class AddKeyAnimationU : Component
 {
     /// <summary>The object that carries the flying key; showing it starts the flight.</summary>
-    public GameObject flyingKeyTab;
+    public GameObject? flyingKeyTab;
 
     /// <summary>The flying key.</summary>
-    public FlyingKeyAnimation flyingKey;
+    public FlyingKeyAnimation? flyingKey;
 
     /// <summary>The keys bar last flown to.</summary>
-    public KeysBar currentKeysBar;
+    public KeysBar? currentKeysBar;
 
     private readonly List<KeysBar> _bars = new();
 
@@ -31,14 +31,14 @@ public class AddKeyAnimationU : Component
     }
 
     /// <summary>The keys bar on the screen: the remembered one while it is shown, else the last one shown in the scene.</summary>
-    public KeysBar CurrentKeysBar
+    public KeysBar? CurrentKeysBar
     {
         get
         {
             if (currentKeysBar && currentKeysBar.GameObject.ActiveInHierarchy) return currentKeysBar;
             _bars.Clear();
             World.CollectObjectsOfType(_bars, true);
-            KeysBar found = null;
+            KeysBar? found = null;
             for (int i = 0; i < _bars.Count; i++)
                 if (_bars[i].GameObject.ActiveInHierarchy) found = _bars[i];
             if (!found && _bars.Count > 0) found = _bars[0];

@@ -18,31 +18,31 @@ public class ChestRoomProcessor : Component
     public List<ChestUI> chests = new();
 
     /// <summary>The room's keys bar.</summary>
-    public KeysBar keysBar;
+    public KeysBar? keysBar;
 
     /// <summary>The object that carries the keys bar.</summary>
-    public GameObject keysBarObject;
+    public GameObject? keysBarObject;
 
     /// <summary>The best prize's preview when it is a disc skin.</summary>
-    public Image bestPrizeDiscImage;
+    public Image? bestPrizeDiscImage;
 
     /// <summary>The best prize's preview when it is money.</summary>
-    public GameObject moneyImageObject;
+    public GameObject? moneyImageObject;
 
     /// <summary>Seconds between spending the last key and the next buttons.</summary>
     public float hideKeysBarDelay = 0.5f;
 
     /// <summary>The button that asks for keys for a video.</summary>
-    public GameObject getKeysButton;
+    public GameObject? getKeysButton;
 
     /// <summary>The get-keys button's animation.</summary>
-    public Animator getKeysAnimator;
+    public Animator? getKeysAnimator;
 
     /// <summary>The button that leaves without more keys.</summary>
-    public GameObject noThanksButton;
+    public GameObject? noThanksButton;
 
     /// <summary>The button on to the next game once every chest is open.</summary>
-    public GameObject nextGameButton;
+    public GameObject? nextGameButton;
 
     /// <summary>Chance that the best chest holds a disc skin while one can still be won.</summary>
     public float discIsPrizeChance = 0.7f;
@@ -164,7 +164,7 @@ public class ChestRoomProcessor : Component
     }
 
     /// <summary>The shop preview picture of a disc skin, or null when there is none.</summary>
-    public static string DiscPreview(GameData data, int discIndex)
+    public static string? DiscPreview(GameData data, int discIndex)
     {
         var colours = data ? data.colorsManager : null;
         var skins = colours ? colours.discColorContainers : null;

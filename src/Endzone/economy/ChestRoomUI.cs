@@ -1,6 +1,6 @@
 using Endzone.Core;
 using Endzone.Engine;
-using Endzone.Ui;
+using Endzone.UI;
 
 namespace Endzone.Economy;
 
@@ -8,25 +8,25 @@ namespace Endzone.Economy;
 public class ChestRoomUI : Component
 {
     /// <summary>The room's screen.</summary>
-    public GameObject chestRoomTab;
+    public GameObject? chestRoomTab;
 
     /// <summary>The room's backdrop.</summary>
-    public GameObject chestRoomBack;
+    public GameObject? chestRoomBack;
 
     /// <summary>The entrance with the best prize's preview.</summary>
-    public GameObject chestRoomEntrance;
+    public GameObject? chestRoomEntrance;
 
     /// <summary>The chests view.</summary>
-    public GameObject chestRoomUnlock;
+    public GameObject? chestRoomUnlock;
 
     /// <summary>The end screen's 3D money text, hidden while the room is open.</summary>
-    public EarnedMoneyUI earnedMoneyUI;
+    public EarnedMoneyUI? earnedMoneyUI;
 
     /// <summary>The screen hub.</summary>
-    public GameUI gameUI;
+    public GameUI? gameUI;
 
     /// <summary>The data hub.</summary>
-    public GameData gameData;
+    public GameData gameData = null!;
 
     /// <summary>True while the room is open.</summary>
     public bool IsOpen => chestRoomTab && chestRoomTab.ActiveSelf;
@@ -75,7 +75,7 @@ public class ChestRoomUI : Component
         if (flash) flash.Flash();
     }
 
-    private static void SetActive(GameObject target, bool enabled)
+    private static void SetActive(GameObject? target, bool enabled)
     {
         if (target) target.SetActive(enabled);
     }

@@ -2,7 +2,7 @@ using Endzone.Core;
 using Endzone.Engine;
 using Endzone.Engine.Animation;
 using Endzone.Engine.UI;
-using Endzone.Ui;
+using Endzone.UI;
 
 namespace Endzone.Economy;
 
@@ -13,37 +13,37 @@ public class ChestUI : Component
     public const string JumpKey = "Anim";
 
     /// <summary>The chest room.</summary>
-    public ChestRoomProcessor chestRoomProcessor;
+    public ChestRoomProcessor? chestRoomProcessor;
 
     /// <summary>The chest's animation.</summary>
-    public Animator chestAnimator;
+    public Animator? chestAnimator;
 
     /// <summary>The closed chest.</summary>
-    public GameObject lockedImage;
+    public GameObject? lockedImage;
 
     /// <summary>The open chest.</summary>
-    public GameObject unlockedImage;
+    public GameObject? unlockedImage;
 
     /// <summary>The back of an ordinary chest's prize.</summary>
-    public GameObject backOrdinar;
+    public GameObject? backOrdinar;
 
     /// <summary>The back of the best chest's prize.</summary>
-    public GameObject backBest;
+    public GameObject? backBest;
 
     /// <summary>The disc prize.</summary>
-    public GameObject discObject;
+    public GameObject? discObject;
 
     /// <summary>The money prize.</summary>
-    public GameObject moneyObject;
+    public GameObject? moneyObject;
 
     /// <summary>The burst when the chest opens.</summary>
-    public GameObject unlockParticle;
+    public GameObject? unlockParticle;
 
     /// <summary>The disc prize's picture.</summary>
-    public Image discImage;
+    public Image? discImage;
 
     /// <summary>The money prize's amount.</summary>
-    public Label moneyAmountText;
+    public Label? moneyAmountText;
 
     /// <summary>Written before the amount.</summary>
     public string moneyPrefix = "$";
@@ -134,7 +134,7 @@ public class ChestUI : Component
         if (bar) bar.UpdateMoneyCount();
     }
 
-    private static void SetActive(GameObject target, bool enabled)
+    private static void SetActive(GameObject? target, bool enabled)
     {
         if (target) target.SetActive(enabled);
     }

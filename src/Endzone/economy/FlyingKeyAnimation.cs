@@ -10,7 +10,7 @@ namespace Endzone.Economy;
 public class FlyingKeyAnimation : Component
 {
     /// <summary>The controller that shows and hides the flying key.</summary>
-    public AddKeyAnimationU addKeyAnimationController;
+    public AddKeyAnimationU? addKeyAnimationController;
 
     /// <summary>Scale at the start, times the base scale.</summary>
     public float startScaleModifier = 1f;
@@ -22,22 +22,22 @@ public class FlyingKeyAnimation : Component
     public Vector3 vector = Vector3.One;
 
     /// <summary>The beams behind the key.</summary>
-    public Image beams;
+    public Image? beams;
 
     /// <summary>The key picture.</summary>
-    public Image key;
+    public Image? key;
 
     /// <summary>The start point.</summary>
-    public UiRect startPosition;
+    public UiRect? startPosition;
 
     /// <summary>The flying key.</summary>
-    public UiRect flyingKeyTransform;
+    public UiRect? flyingKeyTransform;
 
     /// <summary>The beams.</summary>
-    public UiRect beamsTransform;
+    public UiRect? beamsTransform;
 
     /// <summary>The target slot.</summary>
-    public UiRect targetKeyTransform;
+    public UiRect? targetKeyTransform;
 
     /// <summary>Seconds of growing.</summary>
     public float animTimer1 = 1f;
@@ -49,9 +49,9 @@ public class FlyingKeyAnimation : Component
     public float animTimer3 = 1f;
 
     /// <summary>The slot the key flies to.</summary>
-    public Key currentKey;
+    public Key? currentKey;
 
-    private Sequence _flight;
+    private Sequence? _flight;
 
     /// <inheritdoc />
     protected override void OnEnable()
@@ -65,7 +65,7 @@ public class FlyingKeyAnimation : Component
     protected override void OnDisable() => StopSequence(_flight);
 
     /// <summary>Gives the flight its target slot.</summary>
-    public void StartFlying(Key nextKey)
+    public void StartFlying(Key? nextKey)
     {
         currentKey = nextKey;
         targetKeyTransform = nextKey ? nextKey.GetComponent<UiRect>() : null;

@@ -10,10 +10,10 @@ namespace Endzone.Economy;
 public class Key : Component
 {
     /// <summary>The key picture.</summary>
-    public Image key;
+    public Image? key;
 
     /// <summary>The slot picture behind it.</summary>
-    public Image keySlot;
+    public Image? keySlot;
 
     /// <summary>Seconds of the pop.</summary>
     public float popAnimTimer = 0.3f;
@@ -27,7 +27,7 @@ public class Key : Component
     /// <summary>The key's rest scale.</summary>
     public Vector3 startScale = Vector3.One;
 
-    private Sequence _transparency, _pop;
+    private Sequence? _transparency, _pop;
 
     /// <summary>True while the key picture is shown.</summary>
     public bool IsShown => key && key.GameObject.ActiveSelf;
@@ -96,7 +96,7 @@ public class Key : Component
     }
 
     // Animations run only while the slot is on the screen; otherwise the end state is set at once.
-    private Sequence Run(IEnumerator routine) => GameObject.ActiveInHierarchy ? StartSequence(routine) : null;
+    private Sequence? Run(IEnumerator routine) => GameObject.ActiveInHierarchy ? StartSequence(routine) : null;
 
     private IEnumerator Pop()
     {

@@ -8,7 +8,7 @@ namespace Endzone.Economy;
 public class KeysBar : Component
 {
     /// <summary>The bar.</summary>
-    public GameObject keysTab;
+    public GameObject? keysTab;
 
     /// <summary>The three slots, index 0 first.</summary>
     public List<Key> keys = new();
@@ -23,15 +23,15 @@ public class KeysBar : Component
     public float transparentInterval = 0.3f;
 
     /// <summary>The data hub.</summary>
-    public GameData gameData;
+    public GameData gameData = null!;
 
-    private Sequence _show;
+    private Sequence? _show;
 
     /// <summary>The three slots.</summary>
     public List<Key> Keys => keys;
 
     /// <summary>The slot of the newest key.</summary>
-    public Key NextKey => keys.Count == 0 ? null : keys[Math.Min(keys.Count, Math.Clamp(Count, 1, 3)) - 1];
+    public Key? NextKey => keys.Count == 0 ? null : keys[Math.Min(keys.Count, Math.Clamp(Count, 1, 3)) - 1];
 
     private int Count => gameData ? gameData.KeysCount : 0;
 

@@ -28,7 +28,7 @@ public partial class AdsManager : Component
     public UI_GetMoneyShop? getMoneyButton;
 
     /// <summary>The chest room, granted keys.</summary>
-    public ChestRoomProcessor chestRoomProcessor;
+    public ChestRoomProcessor? chestRoomProcessor;
 
     /// <summary>Purpose of the latest rewarded request.</summary>
     public RewardFor rewardForState;

@@ -1,3 +1,4 @@
+#nullable disable warnings
 using System.Numerics;
 using Endzone.Economy;
 using Endzone.Engine;

@@ -1,3 +1,4 @@
+#nullable disable warnings
 using System.Numerics;
 using System.Text.Json;
 using Endzone.Content.Economy;

@@ -10,7 +10,7 @@ public class BurstFade : Component
     /// <summary>Seconds the burst lasts.</summary>
     public float seconds = 0.6f;
 
-    private Image _image;
+    private Image? _image;
     private float _elapsed;
 
     /// <inheritdoc />

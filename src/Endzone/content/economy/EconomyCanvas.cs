@@ -33,7 +33,7 @@ public static class EconomyCanvas
         ui.rewardScreenUI = RewardScreenBuilder.Build(world, root, input);
         ads.rewardScreenUI = ui.rewardScreenUI;
         var room = ChestRoomBuilder.Build(world, root, input);
-        ads.chestRoomProcessor = room.chestRoomUnlock.GetComponent<ChestRoomProcessor>();
+        ads.chestRoomProcessor = room.chestRoomUnlock!.GetComponent<ChestRoomProcessor>();
         var presenter = ui.levelPassedUI ? ui.levelPassedUI.endScreenGameStateUpdater : null;
         room.earnedMoneyUI = presenter ? presenter.earnedMoneyUI : null;
         ui.chestRoomUI = room;

@@ -19,7 +19,7 @@ public static class MoneySplashBuilder
         var label = Kit.Text(world, "Amount", root.Transform, Vector2.Zero, new Vector2(400f, 160f), "$0", 96f);
         label.Color = Kit.Gold;
         splash.moneyAmount = label;
-        root.AddComponent<Endzone.Ui.AppearAnimScript>();
+        root.AddComponent<Endzone.UI.AppearAnimScript>();
         return root;
     });
 }
