@@ -106,6 +106,9 @@ public sealed class World
     /// <summary>When set, a failing component step is rethrown instead of logged (tests use it to see faults).</summary>
     public bool ThrowOnError { get; set; }
 
+    /// <summary>The components the window draws, by kind.</summary>
+    public DrawLists Drawables { get; } = new();
+
     /// <summary>Root objects in order.</summary>
     public IReadOnlyList<GameObject> Roots => _roots;
 
@@ -177,6 +180,7 @@ public sealed class World
         c.Steps = StepMaskCache.For(c.GetType());
         _components.Add(c);
         Physics.Register(c);
+        Drawables.Add(c);
         if (_buildScopes.Count > 0) _buildScopes.Peek().Add(c);
         else if (c.GameObject.ActiveInHierarchy) RunCreation(c);
     }
@@ -361,6 +365,7 @@ public sealed class World
         if (_componentsDirty)
         {
             _components.RemoveAll(static c => c.IsDestroyed);
+            Drawables.RemoveDestroyed();
             _componentsDirty = false;
         }
     }

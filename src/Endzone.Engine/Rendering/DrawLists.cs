@@ -1,0 +1,63 @@
+namespace Endzone.Engine.Rendering;
+
+/// <summary>
+/// The world's components that the window draws, kept by kind in the order they were added, so that a frame need not
+/// walk the whole scene to find them. An entry may be disabled, on an inactive object or destroyed (destroyed ones leave
+/// at the end of the frame): check <see cref="Component.IsActiveAndEnabled"/> before drawing it.
+/// </summary>
+public sealed class DrawLists
+{
+    private readonly List<Camera> _cameras = new();
+    private readonly List<Light> _lights = new();
+    private readonly List<MeshRenderer> _meshes = new();
+    private readonly List<LineRenderer> _lines = new();
+    private readonly List<TrailRenderer> _trails = new();
+    private readonly List<ParticleSystem> _particles = new();
+    private readonly List<TextMesh> _texts = new();
+
+    /// <summary>Cameras.</summary>
+    public IReadOnlyList<Camera> Cameras => _cameras;
+
+    /// <summary>Lights.</summary>
+    public IReadOnlyList<Light> Lights => _lights;
+
+    /// <summary>Mesh renderers.</summary>
+    public IReadOnlyList<MeshRenderer> Meshes => _meshes;
+
+    /// <summary>Line renderers.</summary>
+    public IReadOnlyList<LineRenderer> Lines => _lines;
+
+    /// <summary>Trail renderers.</summary>
+    public IReadOnlyList<TrailRenderer> Trails => _trails;
+
+    /// <summary>Particle systems.</summary>
+    public IReadOnlyList<ParticleSystem> Particles => _particles;
+
+    /// <summary>World-space texts.</summary>
+    public IReadOnlyList<TextMesh> Texts => _texts;
+
+    internal void Add(Component c)
+    {
+        switch (c)
+        {
+            case MeshRenderer m: _meshes.Add(m); break;
+            case LineRenderer l: _lines.Add(l); break;
+            case TrailRenderer t: _trails.Add(t); break;
+            case ParticleSystem p: _particles.Add(p); break;
+            case TextMesh x: _texts.Add(x); break;
+            case Light l: _lights.Add(l); break;
+            case Camera k: _cameras.Add(k); break;
+        }
+    }
+
+    internal void RemoveDestroyed()
+    {
+        _cameras.RemoveAll(static c => c.IsDestroyed);
+        _lights.RemoveAll(static c => c.IsDestroyed);
+        _meshes.RemoveAll(static c => c.IsDestroyed);
+        _lines.RemoveAll(static c => c.IsDestroyed);
+        _trails.RemoveAll(static c => c.IsDestroyed);
+        _particles.RemoveAll(static c => c.IsDestroyed);
+        _texts.RemoveAll(static c => c.IsDestroyed);
+    }
+}
