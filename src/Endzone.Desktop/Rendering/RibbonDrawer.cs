@@ -1,6 +1,7 @@
 using System.Numerics;
 using Endzone.Engine.Rendering;
 using Raylib_cs;
+using EngineColor = Endzone.Engine.Rendering.Color;
 
 namespace Endzone.Desktop.Rendering;
 
@@ -12,6 +13,9 @@ public sealed class RibbonDrawer : IDisposable
     private readonly List<float> _fractions = new();
     private readonly List<float> _distances = new();
     private readonly List<RibbonVertex> _vertices = new();
+    private readonly List<float> _widths = new();
+    private readonly List<EngineColor> _colors = new();
+    private readonly List<float> _us = new();
     private readonly Texture2D _dash;
 
     /// <summary>Makes the dash texture: the first half of each repeat is solid, the rest clear.</summary>
@@ -40,10 +44,18 @@ public sealed class RibbonDrawer : IDisposable
             if (i > 0) total += Vector3.Distance(_points[i - 1], _points[i]);
             _distances.Add(total);
         }
-        float Fraction(int i) => total > 0f ? _distances[i] / total : i / (float)(_points.Count - 1);
+        _widths.Clear();
+        _colors.Clear();
+        _us.Clear();
+        for (int i = 0; i < _points.Count; i++)
+        {
+            float fraction = total > 0f ? _distances[i] / total : i / (float)(_points.Count - 1);
+            _widths.Add(line.WidthAt(fraction));
+            _colors.Add(line.ColorAt(fraction));
+            _us.Add(line.TextureCoordinateAt(_distances[i], total));
+        }
         _vertices.Clear();
-        RibbonGeometry.Build(_points, i => line.WidthAt(Fraction(i)), i => line.ColorAt(Fraction(i)),
-            i => line.TextureCoordinateAt(_distances[i], total), eye, _vertices);
+        RibbonGeometry.Build(_points, _widths, _colors, _us, eye, _vertices);
         bool dashed = line.SharedMaterial?.MainTexture != null;
         Submit(dashed ? _dash.Id : Rlgl.GetTextureIdDefault());
     }
@@ -55,8 +67,17 @@ public sealed class RibbonDrawer : IDisposable
         _fractions.Clear();
         trail.CollectPoints(_points, _fractions);
         if (_points.Count < 2) return;
+        _widths.Clear();
+        _colors.Clear();
+        _us.Clear();
+        for (int i = 0; i < _points.Count; i++)
+        {
+            _widths.Add(trail.WidthAt(_fractions[i]));
+            _colors.Add(trail.ColorAt(_fractions[i]));
+            _us.Add(0f);
+        }
         _vertices.Clear();
-        RibbonGeometry.Build(_points, i => trail.WidthAt(_fractions[i]), i => trail.ColorAt(_fractions[i]), _ => 0f, eye, _vertices);
+        RibbonGeometry.Build(_points, _widths, _colors, _us, eye, _vertices);
         Submit(Rlgl.GetTextureIdDefault());
     }
 

@@ -12,7 +12,7 @@ public static class RibbonGeometry
     /// <summary>
     /// Appends two vertices per point (left edge at V = 0, right edge at V = 1); consecutive pairs form the ribbon's quads.
     /// </summary>
-    public static void Build(IReadOnlyList<Vector3> points, Func<int, float> width, Func<int, EngineColor> color, Func<int, float> u,
+    public static void Build(List<Vector3> points, List<float> widths, List<EngineColor> colors, List<float> us,
         Vector3 eye, List<RibbonVertex> into)
     {
         int n = points.Count;
@@ -27,9 +27,9 @@ public static class RibbonGeometry
             if (side.LengthSquared() < 1e-12f) side = lastSide;
             else side = Vector3.Normalize(side);
             lastSide = side;
-            var half = side * (width(i) * 0.5f);
-            var c = color(i);
-            float tu = u(i);
+            var half = side * (widths[i] * 0.5f);
+            var c = colors[i];
+            float tu = us[i];
             into.Add(new RibbonVertex(points[i] - half, c, tu, 0f));
             into.Add(new RibbonVertex(points[i] + half, c, tu, 1f));
         }

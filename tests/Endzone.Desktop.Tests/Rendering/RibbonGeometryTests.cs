@@ -9,7 +9,16 @@ public class RibbonGeometryTests
     private static List<RibbonVertex> Build(IReadOnlyList<Vector3> points, Vector3 eye, float width = 0.4f)
     {
         var into = new List<RibbonVertex>();
-        RibbonGeometry.Build(points, _ => width, _ => Color.White, i => i, eye, into);
+        var widths = new List<float>();
+        var colors = new List<Color>();
+        var us = new List<float>();
+        for (int i = 0; i < points.Count; i++)
+        {
+            widths.Add(width);
+            colors.Add(Color.White);
+            us.Add(i);
+        }
+        RibbonGeometry.Build(new List<Vector3>(points), widths, colors, us, eye, into);
         return into;
     }
 
