@@ -69,6 +69,7 @@ public static class GameWindow
 
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(BarColor);
+                settings.BeforeDraw?.Invoke(renderer);
                 renderer.Draw(world, view);
                 CanvasDrawer.Draw(world, view.X, view.Y);
                 bool last = closing || (settings.Frames is { } n && frames >= n) || (settings.StopWhen?.Invoke() ?? false);

@@ -33,6 +33,9 @@ public sealed record WindowSettings
     /// <summary>Asked after each frame; true stops the run (e.g. once enough levels have ended).</summary>
     public Func<bool>? StopWhen { get; init; }
 
+    /// <summary>Called each frame just before the 3D pass is drawn (benchmarks read the renderer's figures or ask it to record).</summary>
+    public Action<Rendering.SceneRenderer>? BeforeDraw { get; init; }
+
     /// <summary>Settings from the command line.</summary>
     public static WindowSettings From(Options o) => new()
     {

@@ -16,10 +16,16 @@ public static class PrimitiveGeometry
     /// <summary>Segments around the round shapes at low detail (small on screen).</summary>
     public const int LowSegments = 12;
 
+    /// <summary>Segments around the round shapes at coarse detail (a few pixels across).</summary>
+    public const int CoarseSegments = 6;
+
     /// <summary>Builds one primitive at full or low detail.</summary>
-    public static MeshData Build(PrimitiveMesh mesh, bool lowDetail = false)
+    public static MeshData Build(PrimitiveMesh mesh, bool lowDetail = false) => Build(mesh, lowDetail ? LowSegments : FullSegments);
+
+    /// <summary>Builds one primitive with a number of segments around its round parts (at least 3).</summary>
+    public static MeshData Build(PrimitiveMesh mesh, int segments)
     {
-        int segments = lowDetail ? LowSegments : FullSegments;
+        segments = Math.Max(3, segments);
         int rings = segments / 2;
         return mesh switch
         {

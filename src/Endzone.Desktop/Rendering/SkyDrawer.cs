@@ -13,7 +13,7 @@ namespace Endzone.Desktop.Rendering;
 public static class SkyDrawer
 {
     /// <summary>Fills the game view with the sky for a camera (or the dark background without one).</summary>
-    public static void Draw(World world, Endzone.Engine.Rendering.Camera? camera, in ViewProjection vp, GameView view)
+    public static void Draw(World world, Endzone.Engine.Rendering.Camera? camera, in ViewProjection vp, GameView view, FrameRecording? recording = null)
     {
         var sky = world.Render.Skybox;
         if (camera == null)
@@ -23,7 +23,9 @@ public static class SkyDrawer
         }
         if (sky == null)
         {
-            Raylib.DrawRectangle(view.X, view.Y, view.Width, view.Height, RaylibMath.ToRaylib(camera.BackgroundColor.WithAlpha(1f)));
+            var background = RaylibMath.ToRaylib(camera.BackgroundColor.WithAlpha(1f));
+            Raylib.DrawRectangle(view.X, view.Y, view.Width, view.Height, background);
+            recording?.AddGradient(view.X, view.Y, view.Width, view.Height, background, background);
             return;
         }
         var top = sky.GetColor(RenderSettings.SkyTopColor).WithAlpha(1f);
@@ -31,9 +33,15 @@ public static class SkyDrawer
         var horizonColor = EngineColor.Lerp(top, ground, 0.6f);
         int horizon = HorizonRow(vp, view);
         if (horizon > view.Y)
+        {
             Raylib.DrawRectangleGradientV(view.X, view.Y, view.Width, horizon - view.Y, RaylibMath.ToRaylib(top), RaylibMath.ToRaylib(horizonColor));
+            recording?.AddGradient(view.X, view.Y, view.Width, horizon - view.Y, RaylibMath.ToRaylib(top), RaylibMath.ToRaylib(horizonColor));
+        }
         if (horizon < view.Y + view.Height)
+        {
             Raylib.DrawRectangleGradientV(view.X, horizon, view.Width, view.Y + view.Height - horizon, RaylibMath.ToRaylib(horizonColor), RaylibMath.ToRaylib(ground));
+            recording?.AddGradient(view.X, horizon, view.Width, view.Y + view.Height - horizon, RaylibMath.ToRaylib(horizonColor), RaylibMath.ToRaylib(ground));
+        }
     }
 
     /// <summary>Window row of the horizon: where a far point straight ahead at eye height lands.</summary>

@@ -6,22 +6,23 @@ namespace Endzone.Desktop.Tests.Rendering;
 
 public class PrimitiveGeometryTests
 {
-    public static TheoryData<PrimitiveMesh, bool> AllMeshes()
+    public static TheoryData<PrimitiveMesh, int> AllMeshes()
     {
-        var data = new TheoryData<PrimitiveMesh, bool>();
+        var data = new TheoryData<PrimitiveMesh, int>();
         foreach (var m in Enum.GetValues<PrimitiveMesh>())
         {
-            data.Add(m, false);
-            data.Add(m, true);
+            data.Add(m, PrimitiveGeometry.FullSegments);
+            data.Add(m, PrimitiveGeometry.LowSegments);
+            data.Add(m, PrimitiveGeometry.CoarseSegments);
         }
         return data;
     }
 
     [Theory]
     [MemberData(nameof(AllMeshes))]
-    public void Every_triangle_turns_outward_and_every_normal_is_unit(PrimitiveMesh kind, bool lowDetail)
+    public void Every_triangle_turns_outward_and_every_normal_is_unit(PrimitiveMesh kind, int segments)
     {
-        var mesh = PrimitiveGeometry.Build(kind, lowDetail);
+        var mesh = PrimitiveGeometry.Build(kind, segments);
         Assert.True(mesh.TriangleCount > 0);
         Assert.Equal(mesh.Positions.Count, mesh.Normals.Count);
         foreach (var n in mesh.Normals) Assert.Equal(1f, n.Length(), 3);
