@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Endzone.Engine;
 using Endzone.Engine.UI;
 using Raylib_cs;
@@ -18,6 +19,7 @@ public static class CanvasDrawer
     private static readonly List<UiNode> Nodes = new();
     private static readonly List<Vector2> Fan = new();
     private static readonly List<UiText.Piece> Pieces = new();
+    private static readonly ConditionalWeakTable<Label, LabelLayout> Layouts = new();
     private static int _viewX;
     private static int _viewY;
     private static int _height;
@@ -74,8 +76,10 @@ public static class CanvasDrawer
     private static void DrawNode(UiNode node, World world, float time)
     {
         if (node.Alpha <= 0f) return;
-        foreach (var c in node.Object.Components)
+        var components = node.Object.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (!c.IsActiveAndEnabled) continue;
             switch (c)
             {
@@ -149,8 +153,41 @@ public static class CanvasDrawer
     {
         float size = label.FontSize * node.Placement.Scale.Y;
         if (size < 1f || label.Text.Length == 0) return;
-        UiText.Layout(label.Runs, label.DisplayColor, size, ToWindow(node.Rect), label.Alignment, label.WrapWords, Pieces);
-        foreach (var piece in Pieces) UiText.Draw(piece, size, node.Alpha);
+        // A label keeps its laid-out pieces while its text, colour, size and box stay the same, so a still screen lays out nothing.
+        var layout = Layouts.GetValue(label, static _ => new LabelLayout());
+        var box = ToWindow(node.Rect);
+        if (!layout.Fits(label, size, box))
+        {
+            UiText.Layout(label.Runs, label.DisplayColor, size, box, label.Alignment, label.WrapWords, layout.Pieces);
+            layout.Keep(label, size, box);
+        }
+        foreach (var piece in layout.Pieces) UiText.Draw(piece, size, node.Alpha);
+    }
+
+    private sealed class LabelLayout
+    {
+        private IReadOnlyList<TextRun>? _runs;
+        private EngineColor _color;
+        private float _size;
+        private Rectangle _box;
+        private TextAlignment _alignment;
+        private bool _wrap;
+
+        public List<UiText.Piece> Pieces { get; } = new();
+
+        public bool Fits(Label label, float size, Rectangle box)
+            => ReferenceEquals(_runs, label.Runs) && _color == label.DisplayColor && _size == size && _alignment == label.Alignment
+               && _wrap == label.WrapWords && _box.X == box.X && _box.Y == box.Y && _box.Width == box.Width && _box.Height == box.Height;
+
+        public void Keep(Label label, float size, Rectangle box)
+        {
+            _runs = label.Runs;
+            _color = label.DisplayColor;
+            _size = size;
+            _box = box;
+            _alignment = label.Alignment;
+            _wrap = label.WrapWords;
+        }
     }
 
     private static void DrawInputBox(InputBox box, UiNode node, World world, float time)
