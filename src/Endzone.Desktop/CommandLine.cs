@@ -37,6 +37,8 @@ public static class CommandLine
         new("--levels", "N", "stop after N levels have ended (passed or lost)", (o, v) => o with { Levels = Count("--levels", v) }),
         new("--fixed-dt", "S", "advance game time by S seconds per frame instead of the real frame time", (o, v) => o with { FixedDt = FixedDt(v) }),
         new("--screenshot", "FILE", "save the last frame as PNG before stopping", (o, v) => o with { Screenshot = Required(v, "--screenshot needs a file name") }),
+        new("--msaa", "0|4", "multisampling: 4 smooths edges, 0 draws faster on slow renderers (default the last\n" +
+            "                      value given, kept in the settings; at first 4)", (o, v) => o with { Msaa = Msaa(v) }),
     };
 
     /// <summary>The keys and pointer controls, as listed in the usage text.</summary>
@@ -153,6 +155,13 @@ public static class CommandLine
         b.Append(Controls);
         return b.ToString();
     }
+
+    private static int Msaa(string v) => v.Trim() switch
+    {
+        "0" => 0,
+        "4" => 4,
+        _ => throw new BadOptionException($"--msaa wants 0 (off) or 4 (4x multisampling), not '{Echo(v)}'"),
+    };
 
     private static string Required(string value, string message) => string.IsNullOrWhiteSpace(value) ? throw new BadOptionException(message) : value;
 

@@ -41,4 +41,7 @@ public sealed record Options
 
     /// <summary>PNG file the last frame is saved to.</summary>
     public string? Screenshot { get; init; }
+
+    /// <summary>Samples per pixel asked for with --msaa (0 or 4), or null to use the stored setting.</summary>
+    public int? Msaa { get; init; }
 }

@@ -69,6 +69,7 @@ public static class Program
         }
 
         int exitCode = 0;
+        int msaa = MsaaSetting.Resolve(world.Settings, o.Msaa);
         if (o.Headless)
         {
             HeadlessRunner.Run(world, o.Frames, o.FixedDt, Stop);
@@ -76,7 +77,7 @@ public static class Program
         else
         {
             world.App.UrlOpener = SafeUrlOpener.Open;
-            exitCode = GameWindow.Run(world, WindowSettings.From(o) with { StopWhen = Stop, FeedPointer = !o.Autoplay }).ExitCode;
+            exitCode = GameWindow.Run(world, WindowSettings.From(o) with { StopWhen = Stop, FeedPointer = !o.Autoplay, Antialias = msaa == 4 }).ExitCode;
         }
         if (stalled)
         {

@@ -21,7 +21,7 @@ public class CommandLineTests
     public void Every_option_is_read()
     {
         var r = Parse("--data-dir", "/tmp/ez", "--size", "800x600", "--fullscreen", "--seed", "-7", "--frames", "120",
-            "--levels", "3", "--fixed-dt", "0.02", "--screenshot", "shot.png", "--autoplay");
+            "--levels", "3", "--fixed-dt", "0.02", "--screenshot", "shot.png", "--autoplay", "--msaa", "0");
         Assert.True(r.ShouldRun, r.Error);
         var o = r.Options!;
         Assert.Equal("/tmp/ez", o.DataDir);
@@ -33,6 +33,7 @@ public class CommandLineTests
         Assert.Equal(0.02f, o.FixedDt);
         Assert.Equal("shot.png", o.Screenshot);
         Assert.True(o.Autoplay);
+        Assert.Equal(0, o.Msaa);
     }
 
     [Fact]
@@ -100,6 +101,8 @@ public class CommandLineTests
     [InlineData("--fullscreen takes no value", "--fullscreen=yes")]
     [InlineData("--seed is given twice", "--seed", "1", "--seed", "2")]
     [InlineData("--screenshot needs a file name", "--screenshot=")]
+    [InlineData("--msaa wants 0 (off) or 4 (4x multisampling), not '2'", "--msaa", "2")]
+    [InlineData("--msaa wants 0 (off) or 4 (4x multisampling), not 'on'", "--msaa=on")]
     public void Bad_options_get_a_clear_message_and_exit_code_2(string message, params string[] args)
     {
         var r = Parse(args);
