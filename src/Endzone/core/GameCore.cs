@@ -359,9 +359,12 @@ public partial class GameCore : Component
         if (IsRateUsDue()) ShowRateUs();
     }
 
-    /// <summary>Asks the rating prompt to show itself; it decides by its own conditions (no prompt is wired yet).</summary>
+    /// <summary>Asks the rating prompt to show itself; when its own conditions let it, "rate_us_shown" is reported.</summary>
     public void ShowRateUs()
     {
+        var prompt = Endzone.Platform.Rating.RatingPrompt.For(World);
+        prompt.RequestShow();
+        if (prompt.LastRequestShown) gameData.zarvik?.FireSingleEvent("rate_us_shown");
     }
 
     /// <summary>Whether the match just played is one after which the rating prompt is offered.</summary>

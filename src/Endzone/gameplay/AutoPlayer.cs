@@ -41,6 +41,13 @@ public class AutoPlayer : Component
     /// <summary>Seconds before a button that did not lead anywhere is given up for another one.</summary>
     public float retrySeconds = 1.5f;
 
+    /// <summary>Buttons a player heading for the next match leaves alone: the menus, the settings and the rating dialog's lasting answers.</summary>
+    public HashSet<string> sideButtons = new(StringComparer.Ordinal)
+    {
+        "SettingsButton", "MenuShopButton", "MenuDiscShopButton", "PrivacyPolicyButton", "SoundButton", "VibrationButton",
+        "CloseSettingsButton", "RateButton", "RateNeverButton", "ShopSoonHint",
+    };
+
     private enum Phase
     {
         Waiting,
@@ -190,6 +197,7 @@ public class AutoPlayer : Component
             if (!b.IsInteractable || !b.GameObject.ActiveInHierarchy) continue;
             var rect = b.GetComponent<UiRect>();
             if (rect == null || World.Ui.HitTest(rect.ScreenRect.Center) != b.GameObject) continue;
+            if (sideButtons.Contains(b.GameObject.Name)) continue;
             if (!_tried.Contains(b)) return b;
             fallback ??= b;
         }
