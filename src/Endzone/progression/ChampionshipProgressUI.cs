@@ -31,6 +31,9 @@ public class ChampionshipProgressUI : Component
     /// <inheritdoc />
     protected override void OnCreate() => gameData = GameData.Instance;
 
+    // The object may be drawn before it was first shown, when its creation step has not run yet.
+    private GameData Data => gameData ? gameData : gameData = GameData.Instance;
+
     /// <summary>Shows the panel after a delay, or hides it at once.</summary>
     public void DelayedActivateTab(bool enabled, float delay)
     {
@@ -48,7 +51,7 @@ public class ChampionshipProgressUI : Component
     /// <summary>Draws the road to the next world cup, or the world-cup panel during one.</summary>
     public void UpdateBar()
     {
-        var manager = gameData ? gameData.championshipManager : null;
+        var manager = Data ? Data.championshipManager : null;
         var list = manager ? manager.championshipsList : null;
         if (manager == null || list == null || list.Count == 0) return;
         var current = manager.CurrentChampionship;
@@ -61,7 +64,7 @@ public class ChampionshipProgressUI : Component
         SetActive(progressToWorldCupTab, true);
         SetActive(worldCupTab, false);
 
-        int c = NextWorldCup(list, gameData.CurrentChampionshipIndex);
+        int c = NextWorldCup(list, Data.CurrentChampionshipIndex);
         // A list without a world cup shows the road to the end of the list.
         if (c < 0) c = list.Count;
         int b = Wrap(c - 1, list.Count);
@@ -71,7 +74,7 @@ public class ChampionshipProgressUI : Component
         if (currentFlag) currentFlag.Sprite = first.ChampionshipFlag;
         if (nextFlag) nextFlag.Sprite = second.ChampionshipFlag;
 
-        int league = gameData.CurrentLeagueIndex;
+        int league = Data.CurrentLeagueIndex;
         if (first == current)
         {
             for (int i = 0; i < first.Leagues.Count && i < dots.Count; i++)

@@ -129,20 +129,27 @@ public class EndScreenGameStateUpdater : Component
         gameUI = GameUI.Instance;
     }
 
-    private League? CurrentLeague => gameData && gameData.championshipManager ? gameData.championshipManager.CurrentLeague : null;
+    // An end screen may be asked before its object was first shown, when its creation step has not run yet.
+    private GameData Data => gameData ? gameData : gameData = GameData.Instance!;
 
-    private int FinalPos => CurrentLeague?.FinalLeaguePos ?? (gameData ? gameData.DotsStack.Length - 1 : 0);
+    private GameCore? Core => gameCore ? gameCore : gameCore = GameCore.Instance;
+
+    private GameUI? Hub => gameUI ? gameUI : gameUI = GameUI.Instance;
+
+    private League? CurrentLeague => Data && Data.championshipManager ? Data.championshipManager.CurrentLeague : null;
+
+    private int FinalPos => CurrentLeague?.FinalLeaguePos ?? (Data ? Data.DotsStack.Length - 1 : 0);
 
     /// <summary>Fills in the screen for the latest outcome; nothing on a practice level.</summary>
     public void UpdateEndScreenWithGameState()
     {
-        if (!gameData || !gameData.IsLevelWithScore) return;
+        if (!Data || !Data.IsLevelWithScore) return;
         if (congratsSmileText) congratsSmileText.Text = "";
         SetActive(buttonObject, false);
         SetActive(buttonMoneyMult, false);
         SetActive(noThanksObject, false);
         SetActive(congratsTab, false);
-        switch (gameData.GameState)
+        switch (Data.GameState)
         {
             case GameState.PlayerScored:
                 SetActive(leagueProgressBarObject, false);
@@ -183,7 +190,7 @@ public class EndScreenGameStateUpdater : Component
         SetActive(buttonMoneyMult, false);
         SetActive(noThanksObject, false);
         SetActive(buttonObject, true);
-        if (earnedMoneyUI && gameData) earnedMoneyUI.SpawnText((gameData.moneyMult * MatchMoney()).ToString());
+        if (earnedMoneyUI && Data) earnedMoneyUI.SpawnText((Data.moneyMult * MatchMoney()).ToString());
     }
 
     private void Title(string title, string button)
@@ -215,20 +222,20 @@ public class EndScreenGameStateUpdater : Component
     /// <summary>The bar drawn still at the stage just played; the lost marks, or the key; the bar shown 1 s later.</summary>
     public void DelayedProgressBarEnablePartTwo()
     {
-        int p = gameData.CurrentLeaguePos;
+        int p = Data.CurrentLeaguePos;
         if (leagueProgressBar)
         {
             leagueProgressBar.ResetBar();
             leagueProgressBar.UpdateLeagueStagesSolid(p);
         }
-        if (gameData.GameState == GameState.GameLoose)
+        if (Data.GameState == GameState.GameLoose)
         {
             if (leagueProgressBar) leagueProgressBar.UpdateLeagueStagesAnimatedLost(p);
         }
         else
         {
-            gameData.KeysCount = Math.Clamp(p + 1, 0, 3);
-            if (p != FinalPos) gameUI?.FlyingKey?.Invoke();
+            Data.KeysCount = Math.Clamp(p + 1, 0, 3);
+            if (p != FinalPos) Hub?.FlyingKey?.Invoke();
         }
         Invoke(nameof(EnableProgressBar), delayForLeagueProgressBarAppearTimer);
     }
@@ -237,7 +244,7 @@ public class EndScreenGameStateUpdater : Component
     public void EnableProgressBar()
     {
         SetActive(leagueProgressBarObject, true);
-        if (gameData.GameState == GameState.GameLoose)
+        if (Data.GameState == GameState.GameLoose)
         {
             ActivateRewardedButton(true);
             return;
@@ -248,19 +255,19 @@ public class EndScreenGameStateUpdater : Component
     /// <summary>The rating check, the bar's animation to the next stage (or the passed final), then the money.</summary>
     public void UpdateProgressBar()
     {
-        if (gameCore) gameCore.CheckRateUsReady();
-        int p = gameData.CurrentLeaguePos;
+        if (Core) Core.CheckRateUsReady();
+        int p = Data.CurrentLeaguePos;
         int f = FinalPos;
         if (leagueProgressBar)
         {
             if (p < f)
             {
-                if (p + 1 < gameData.DotsStack.Length) leagueProgressBar.UpdateLeagueStagesAnimated(p + 1);
+                if (p + 1 < Data.DotsStack.Length) leagueProgressBar.UpdateLeagueStagesAnimated(p + 1);
                 else leagueProgressBar.UpdateLeagueStagesAnimatedPassed(p);
             }
             else leagueProgressBar.UpdateLeagueStagesAnimatedPassed(f + 1);
         }
-        if (gameData.IsLevelWithScore) AddMoney();
+        if (Data.IsLevelWithScore) AddMoney();
     }
 
     private void AddMoney()
@@ -269,21 +276,21 @@ public class EndScreenGameStateUpdater : Component
         int amount = MatchMoney();
         earnedMoneyUI.SpawnText(amount.ToString());
         SetActive(buttonMoneyMult, true);
-        if (moneyMultText) moneyMultText.Text = "GET $" + (gameData.moneyMult * amount);
+        if (moneyMultText) moneyMultText.Text = "GET $" + (Data.moneyMult * amount);
         SetActive(buttonObject, false);
         SetActive(noThanksObject, true);
         var noThanks = noThanksObject ? noThanksObject.GetComponentInChildren<Label>() : null;
         if (noThanks) noThanks.Text = "$" + amount + " IS ENOUGH";
-        var money = gameUI ? gameUI.MoneyUI : null;
+        var money = Hub ? Hub.MoneyUI : null;
         if (money) money.UpdateMoneyCount();
-        if (gameData.CurrentLeaguePos == FinalPos) gameUI?.ChestRoomSwitch?.Invoke(true);
+        if (Data.CurrentLeaguePos == FinalPos) Hub?.ChestRoomSwitch?.Invoke(true);
     }
 
     private int MatchMoney()
     {
         var table = CurrentLeague?.MoneyForAGame;
         if (table == null || table.Count == 0) return 0;
-        return table[Math.Clamp(gameData.CurrentLeaguePos, 0, table.Count - 1)];
+        return table[Math.Clamp(Data.CurrentLeaguePos, 0, table.Count - 1)];
     }
 
     private static void SetActive(GameObject go, bool on)

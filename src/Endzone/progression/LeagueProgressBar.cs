@@ -41,12 +41,15 @@ public class LeagueProgressBar : Component
     /// <inheritdoc />
     protected override void OnCreate() => gameData = GameData.Instance;
 
+    // The object may be drawn before it was first shown, when its creation step has not run yet.
+    private GameData Data => gameData ? gameData : gameData = GameData.Instance!;
+
     /// <inheritdoc />
     protected override void OnEnable() => UpdateChampionshipSolid();
 
-    private Championship? CurrentChampionship => gameData && gameData.championshipManager ? gameData.championshipManager.CurrentChampionship : null;
+    private Championship? CurrentChampionship => Data && Data.championshipManager ? Data.championshipManager.CurrentChampionship : null;
 
-    private League? CurrentLeague => gameData && gameData.championshipManager ? gameData.championshipManager.CurrentLeague : null;
+    private League? CurrentLeague => Data && Data.championshipManager ? Data.championshipManager.CurrentLeague : null;
 
     /// <summary>Championship name and flag, league name, then the stage names, from the current championship and league.</summary>
     public void UpdateChampionshipSolid()

@@ -91,6 +91,9 @@ public class LeagueProgressStage : Component
     /// <inheritdoc />
     protected override void OnCreate() => gameData = GameData.Instance;
 
+    // The object may be drawn before it was first shown, when its creation step has not run yet.
+    private GameData Data => gameData ? gameData : gameData = GameData.Instance;
+
     /// <summary>Sets the stage's name and its colour.</summary>
     public void UpdateStageName(string name, Color colour)
     {
@@ -142,8 +145,8 @@ public class LeagueProgressStage : Component
     /// </summary>
     public void AddMoney()
     {
-        if (!gameData || gameData.moneySplashTemplate == null) return;
-        World.Instantiate(gameData.moneySplashTemplate, Transform.Position, Quaternion.Identity, Transform);
+        if (!Data || Data.moneySplashTemplate == null) return;
+        World.Instantiate(Data.moneySplashTemplate, Transform.Position, Quaternion.Identity, Transform);
     }
 
     private void UpdateCrownAnimator(string key)
