@@ -43,7 +43,7 @@ public class FanTests
         Assert.False(fan.PhysicsBody.UseGravity);
         Assert.NotNull(fan.humanBody);
         Assert.Same(fan.Transform, fan.humanBody.Transform.Parent);
-        Assert.Equal(new Vector3(0f, 90f, 0f), Mathx.ToEuler(Present.Set(fan.humanBody, "the fan's body").Transform.LocalRotation), new Vec3Near(1e-3f));
+        AssertTurnedTo(90f, Present.Set(fan.humanBody, "the fan's body").Transform.LocalRotation);
     }
 
     // entry, launch speed, delay in seconds of real time
@@ -190,7 +190,7 @@ public class FanTests
         {
             Assert.Equal(yaw, fan.miniHumanStartRot.Y);
             var body = Present.Set(fan.humanBody, "the fan's body");
-            Assert.Equal(new Vector3(0f, yaw, 0f), Mathx.ToEuler(body.Transform.LocalRotation), new Vec3Near(1e-3f));
+            AssertTurnedTo(yaw, body.Transform.LocalRotation);
             // A body's front is its +x; it must point down the field, towards the players (−z).
             var front = Vector3.Transform(Vector3.UnitX, body.Transform.Rotation);
             Assert.True(front.Z < -0.99f, $"{environment}: a fan faces {front}");
@@ -198,18 +198,7 @@ public class FanTests
         }
     }
 
-    private sealed class Vec3Near(float tolerance) : IEqualityComparer<Vector3>
-    {
-        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance || AnglesClose(a, b);
-        public int GetHashCode(Vector3 v) => 0;
-
-        private bool AnglesClose(Vector3 a, Vector3 b)
-            => Close(a.X, b.X) && Close(a.Y, b.Y) && Close(a.Z, b.Z);
-
-        private bool Close(float a, float b)
-        {
-            float d = MathF.Abs(((a - b) % 360f + 540f) % 360f - 180f);
-            return 180f - d <= tolerance * 1000f;
-        }
-    }
+    // The same rotation as a turn of yaw degrees about the vertical (q and -q are one rotation).
+    private static void AssertTurnedTo(float yaw, Quaternion actual)
+        => Assert.True(MathF.Abs(Quaternion.Dot(Mathx.Euler(0f, yaw, 0f), actual)) > 0.99999f, $"turned by {Mathx.ToEuler(actual)}, not to {yaw}");
 }
