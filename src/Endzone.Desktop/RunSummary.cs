@@ -35,6 +35,15 @@ public sealed class RunSummary
     /// <summary>Position in the league at the end.</summary>
     public int? LeaguePosition { get; set; }
 
+    /// <summary>Keys spent on chests.</summary>
+    public int? KeysSpent { get; set; }
+
+    /// <summary>Interstitials shown.</summary>
+    public int? Interstitials { get; set; }
+
+    /// <summary>Rewarded videos shown.</summary>
+    public int? RewardedVideos { get; set; }
+
     /// <summary>Seed the run used, so it can be replayed.</summary>
     public int Seed { get; set; }
 
@@ -56,6 +65,11 @@ public sealed class RunSummary
         summary.Money = data.userData.money;
         summary.Scores = new[] { data.userData.playerScore, data.userData.opponentScore };
         summary.LeaguePosition = data.userData.currentLeaguePos;
+        var chests = world.FindObjectOfType<Endzone.Economy.ChestRoomProcessor>(true);
+        if (chests != null) summary.KeysSpent = chests.KeysSpent;
+        var ads = Endzone.Platform.Ads.AdsMediation.For(world);
+        summary.Interstitials = ads.InterstitialsShown;
+        summary.RewardedVideos = ads.RewardedVideosShown;
         return summary;
     }
 

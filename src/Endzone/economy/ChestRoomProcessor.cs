@@ -74,6 +74,9 @@ public class ChestRoomProcessor : Component
     private readonly List<ChestUI> _draw = new();
     private readonly List<int> _discs = new();
 
+    /// <summary>Keys spent on chests since the game started.</summary>
+    public int KeysSpent { get; private set; }
+
     /// <summary>Chests still closed.</summary>
     public int LockedChestsCount
     {
@@ -110,6 +113,7 @@ public class ChestRoomProcessor : Component
             if (slot >= 0 && slot < keysBar.keys.Count) keysBar.keys[slot].HideTransparent();
         }
         data.KeysCount = data.KeysCount - 1;
+        KeysSpent++;
         if (data.KeysCount != 0) return;
         Invoke(LockedChestsCount == 0 ? nameof(ShowNextGameButton) : nameof(ShowGetKeysButton), hideKeysBarDelay);
     }

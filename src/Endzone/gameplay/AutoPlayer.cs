@@ -12,7 +12,7 @@ namespace Endzone.Gameplay;
 /// the curve (drawn at random from the gentlest few that keep clear), holds a moment and releases; when a level has
 /// ended it taps the button the screens show.
 /// </summary>
-public class AutoPlayer : Component
+public partial class AutoPlayer : Component
 {
     /// <summary>Horizontal clearance from a defender or obstacle that counts as safe, world units.</summary>
     public float safeClearance = 1.8f;
@@ -100,6 +100,7 @@ public class AutoPlayer : Component
         {
             case Phase.Waiting when _data.isPlaying:
                 _tried.Clear();
+                ForgetOffers();
                 _seen = null;
                 if (CanPress()) ThinkThenPress(dt);
                 else _think = -1f;
@@ -189,6 +190,8 @@ public class AutoPlayer : Component
     // A shown button of the screens that has not been tried since play stopped; when all have been, any shown one.
     private Button? FindButton()
     {
+        var chest = ChestToOpen();
+        if (chest != null) return chest;
         _buttons.Clear();
         World.CollectObjectsOfType(_buttons);
         Button? fallback = null;
@@ -198,6 +201,7 @@ public class AutoPlayer : Component
             var rect = b.GetComponent<UiRect>();
             if (rect == null || World.Ui.HitTest(rect.ScreenRect.Center) != b.GameObject) continue;
             if (sideButtons.Contains(b.GameObject.Name)) continue;
+            if (Skips(b)) continue;
             if (!_tried.Contains(b)) return b;
             fallback ??= b;
         }
