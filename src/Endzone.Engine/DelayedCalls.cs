@@ -68,9 +68,9 @@ public sealed class DelayedCalls
             {
                 p.Method.Invoke(p.Target, null);
             }
-            catch (TargetInvocationException e)
+            catch (Exception e)
             {
-                _world.Log.Error($"delayed call {p.Target}.{p.Method.Name} failed: {e.InnerException}");
+                _world.Fault(e, p.Target, "delayed call " + p.Method.Name);
             }
         }
         if (any) _pending.RemoveAll(static p => p.Cancelled);

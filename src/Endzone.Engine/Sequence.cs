@@ -42,8 +42,8 @@ public sealed class Sequence
             }
             catch (Exception e)
             {
-                world.Log.Error($"sequence of {Owner} failed: {e}");
                 IsRunning = false;
+                world.Fault(e, Owner, "sequence");
                 return;
             }
             if (!IsRunning) return;

@@ -1,3 +1,5 @@
+using System.Reflection;
+using System.Runtime.ExceptionServices;
 using System.Numerics;
 using Endzone.Engine.Input;
 using Endzone.Engine.Numerics;
@@ -103,7 +105,11 @@ public sealed class World
     /// <summary>The canvases' pointer routing: the control under the pointer, presses, clicks and keyboard focus.</summary>
     public UiEvents Ui { get; }
 
-    /// <summary>When set, a failing component step is rethrown instead of logged (tests use it to see faults).</summary>
+    /// <summary>
+    /// When set, a fault in game code (a component step, a contact notification, a sequence, a delayed call, a clip
+    /// event, a UI handler) leaves <see cref="Tick"/> as the original exception instead of being logged; tests set it so
+    /// that no fault hides.
+    /// </summary>
     public bool ThrowOnError { get; set; }
 
     /// <summary>The components the window draws, by kind.</summary>
@@ -439,19 +445,25 @@ public sealed class World
 
     internal void Call<TArg>(Component c, TArg arg, Action<Component, TArg> step)
     {
-        if (ThrowOnError)
-        {
-            step(c, arg);
-            return;
-        }
         try
         {
             step(c, arg);
         }
         catch (Exception e)
         {
-            Log.Error($"{c} failed: {e}");
+            Fault(e, c, "step");
         }
+    }
+
+    /// <summary>
+    /// The one fault policy of every guarded call into game code: with <see cref="ThrowOnError"/> the exception goes on
+    /// with its own stack; otherwise it is logged as an error naming what failed, and the frame goes on.
+    /// </summary>
+    internal void Fault(Exception e, object where, string what)
+    {
+        if (e is TargetInvocationException { InnerException: { } inner }) e = inner;
+        if (ThrowOnError) ExceptionDispatchInfo.Capture(e).Throw();
+        Log.Error($"{what} of {where} failed: {e}");
     }
 
     internal void Call(Component c, Action<Component> step) => Call(c, step, static (x, s) => s(x));

@@ -355,18 +355,13 @@ public sealed class Animator : Component
             var call = EventInvokers.Find(c.GetType(), e.FunctionName, e.ParameterKind);
             if (call == null) continue;
             received = true;
-            if (World.ThrowOnError)
-            {
-                call(c, e);
-                continue;
-            }
             try
             {
                 call(c, e);
             }
             catch (Exception ex)
             {
-                World.Log.Error($"clip event {e} on {c} failed: {ex}");
+                World.Fault(ex, c, $"clip event {e}");
             }
         }
         if (!received && (_missingReceivers ??= new HashSet<string>()).Add(e.FunctionName))

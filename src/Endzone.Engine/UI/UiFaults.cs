@@ -6,7 +6,7 @@ internal static class UiFaults
     public static void Guard(Action action)
     {
         var world = World.CurrentOrNull;
-        if (world == null || world.ThrowOnError)
+        if (world == null)
         {
             action();
             return;
@@ -17,7 +17,7 @@ internal static class UiFaults
         }
         catch (Exception e)
         {
-            world.Log.Error($"UI handler failed: {e}");
+            world.Fault(e, action.Method.Name, "UI handler");
         }
     }
 }

@@ -18,6 +18,9 @@ public sealed class GameHarness : IDisposable
     public const float FrameTime = 1f / 60f;
 
     private readonly bool _ownsFolder;
+    private readonly List<string> _unexpectedErrors = new();
+    private string? _expectedError;
+    private int _expectedSeen;
 
     private GameHarness(string dataPath, bool ownsFolder, int seed, Action<UserData>? record, string? contentDirectory, DateTime now)
     {
@@ -29,7 +32,7 @@ public sealed class GameHarness : IDisposable
             Seed = seed,
             DataPath = dataPath,
             LocalClock = () => Now,
-            LogSink = (level, line) => Log.Add((level, line)),
+            LogSink = OnLog,
         })
         { ThrowOnError = true };
         if (record != null)
@@ -68,6 +71,25 @@ public sealed class GameHarness : IDisposable
 
     /// <summary>The match controller.</summary>
     public GameCore Core { get; }
+
+    /// <summary>
+    /// Runs a labelled action in which an error line containing <paramref name="fragment"/> is expected: it must be
+    /// logged at least once, and only such lines are allowed. Anywhere else, an error line fails the test at once.
+    /// </summary>
+    public void ExpectError(string fragment, string label, Action action)
+    {
+        _expectedError = fragment;
+        _expectedSeen = 0;
+        try
+        {
+            Step(label, action);
+        }
+        finally
+        {
+            _expectedError = null;
+        }
+        if (_expectedSeen == 0) throw new XunitException($"step '{label}': no error containing \"{fragment}\" was logged");
+    }
 
     /// <summary>The local time the world's clock reads.</summary>
     public DateTime Now { get; set; }
@@ -245,14 +267,34 @@ public sealed class GameHarness : IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
-        if (!_ownsFolder) return;
-        try
+        if (_ownsFolder)
         {
-            Directory.Delete(DataPath, true);
+            try
+            {
+                Directory.Delete(DataPath, true);
+            }
+            catch (IOException)
+            {
+            }
         }
-        catch (IOException)
+        // An error line that some code caught on its way out still fails the test.
+        if (_unexpectedErrors.Count == 0) return;
+        var errors = string.Join("\n", _unexpectedErrors);
+        _unexpectedErrors.Clear();
+        throw new XunitException("errors were logged:\n" + errors);
+    }
+
+    private void OnLog(LogLevel level, string line)
+    {
+        Log.Add((level, line));
+        if (level != LogLevel.Error) return;
+        if (_expectedError != null && line.Contains(_expectedError, StringComparison.Ordinal))
         {
+            _expectedSeen++;
+            return;
         }
+        _unexpectedErrors.Add(line);
+        throw new XunitException($"an error was logged: {line}");
     }
 
     private List<JsonElement> Journal()

@@ -95,12 +95,10 @@ public class NotificationTests
     public void ACentreWithoutTitlesSchedulesNothingAndSaysSo()
     {
         using var game = GameHarness.Start();
-        game.World.ThrowOnError = false;
         game.Data.notificationCenter.titles.Clear();
-        game.StartUp();
+        game.ExpectError("no reminders scheduled", "start-up", () => game.StartUp());
 
         Assert.Empty(NotificationService.For(game.World).Scheduled);
-        Assert.Contains(game.Log, l => l.Level == LogLevel.Error && l.Text.Contains("no reminders scheduled"));
     }
 
     [Fact]
