@@ -290,23 +290,24 @@ public partial class AutoPlayer : Component
     private float MaxBend()
     {
         float gain = _input.LerpedInputModifier();
-        float pixels = World.Screen.Width - 20f;
+        float pixels = (World.Screen.Width - 20f) * _input.DragScale;
         return GameInput.DragMagnitude(pixels, _input.limit, _input.modifier) * gain;
     }
 
-    // The horizontal drag in pixels (positive to the left) that bends the line by a value: the drag curve inverted.
+    // The horizontal drag in window pixels (positive to the left) that bends the line by a value: the drag curve
+    // inverted, in the reference screen's pixels, then scaled to the window.
     private float DragFor(float bend)
     {
         float gain = _input.LerpedInputModifier();
         if (gain <= 0f || _input.limit <= 0f || _input.modifier <= 0f) return 0f;
         float magnitude = Math.Min(MathF.Abs(bend) / gain, _input.limit * 0.999f);
-        float lo = 0f, hi = World.Screen.Width * 4f;
+        float lo = 0f, hi = World.Screen.Width * 4f * _input.DragScale;
         for (int i = 0; i < 40; i++)
         {
             float mid = 0.5f * (lo + hi);
             if (GameInput.DragMagnitude(mid, _input.limit, _input.modifier) < magnitude) lo = mid;
             else hi = mid;
         }
-        return MathF.Sign(bend) * 0.5f * (lo + hi);
+        return MathF.Sign(bend) * 0.5f * (lo + hi) / _input.DragScale;
     }
 }

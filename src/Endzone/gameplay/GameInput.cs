@@ -42,6 +42,12 @@ public class GameInput : Component
     /// <summary>Ceiling of the drag magnitude.</summary>
     public float limit = 500f;
 
+    /// <summary>Width of the screen, in pixels, that the drag curve's sizes are measured on.</summary>
+    public const float ReferenceDragWidth = 1080f;
+
+    /// <summary>Reference-screen pixels per window pixel: the same share of any window bends the line the same.</summary>
+    public float DragScale => World.Screen.Width > 0 ? ReferenceDragWidth / World.Screen.Width : 1f;
+
     /// <summary>Handle of the running pointer routine, or null.</summary>
     public Sequence? touchHandleSequence;
 
@@ -102,7 +108,7 @@ public class GameInput : Component
     public void ProcessTouch()
     {
         fingerCurrentPosition = GetMousePositionOnScreen();
-        float dx = fingerStartPosition.X - fingerCurrentPosition.X;
+        float dx = (fingerStartPosition.X - fingerCurrentPosition.X) * DragScale;
         float sign = dx >= 0f ? 1f : -1f;
         gameData.lineXModifier = DragMagnitude(dx, limit, modifier) * sign * LerpedInputModifier();
     }

@@ -22,9 +22,9 @@ public class DragCurveTests
     }
 
     [Theory]
-    [InlineData("100 px to the left", 170f, 480f, 250f)]
-    [InlineData("100 px to the right", 370f, 480f, -250f)]
-    [InlineData("100 px left and far up", 170f, 900f, 250f)]
+    [InlineData("50 px to the left (100 on the reference screen)", 220f, 480f, 250f)]
+    [InlineData("50 px to the right", 320f, 480f, -250f)]
+    [InlineData("50 px left and far up", 220f, 900f, 250f)]
     [InlineData("straight up", 270f, 100f, 0f)]
     [InlineData("no drag", 270f, 480f, 0f)]
     public void A_drag_bends_the_line_by_the_curve_times_the_gain(string name, float x, float y, float beforeGain)
@@ -46,6 +46,26 @@ public class DragCurveTests
         if (beforeGain == 0f) Assert.False(float.IsNegative(game.Data.lineXModifier));
         Assert.Equal(new Vector3(x, y, 0f), input.fingerCurrentPosition);
         Assert.Equal(new Vector3(PressPoint, 0f), input.fingerStartPosition);
+    }
+
+    [Theory]
+    [InlineData(540)]
+    [InlineData(1080)]
+    [InlineData(1620)]
+    public void A_drag_across_the_same_share_of_any_window_bends_the_line_the_same(int width)
+    {
+        using var game = GameHarness.Start();
+        game.World.Screen.Width = width;
+        game.World.Screen.Height = width * 16 / 9;
+        game.StartUp();
+        var press = new Vector2(width * 0.5f, width * 0.5f);
+        game.Step("press", () => game.World.Input.Press(press));
+        game.Frames();
+        game.Step("drag a tenth of the width", () => game.World.Input.Move(press - new Vector2(width * 0.1f, 0f)));
+        game.Frames();
+
+        // A tenth of the reference screen is 108 px of it.
+        Assert.Equal(GameInput.DragMagnitude(108f, 500f, 5f) * ExpectedGain(game), game.Data.lineXModifier, 3);
     }
 
     [Fact]
