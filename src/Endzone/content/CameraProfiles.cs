@@ -1,4 +1,3 @@
-#nullable enable
 using Endzone.Cameras;
 
 namespace Endzone.Content;

@@ -70,7 +70,8 @@ public static class SceneBuilder
             CameraBuilder.Build(world, content.CameraProfiles);
             var ui = world.CreateObject("GameUI").AddComponent<GameUI>();
             var input = world.CreateObject("GameInput").AddComponent<GameInput>();
-            Screens.ScreensBuilder.Build(world, ui, input);
+            var screens = Screens.ScreensBuilder.Build(world, ui, input);
+            ui.feverGainUI = FeverMeterBuilder.Build(world, screens.Transform);
             Economy.EconomyCanvas.Build(world, ui, input, data);
             world.CreateObject("GameCore").AddComponent<GameCore>();
         });

@@ -1,22 +1,204 @@
+using System.Collections;
+using System.Numerics;
+using Endzone.Core;
 using Endzone.Engine;
+using Endzone.Engine.Animation;
+using Endzone.Engine.Numerics;
+using Endzone.Engine.Rendering;
+using Endzone.Engine.UI;
+using Image = Endzone.Engine.UI.Image;
 
 namespace Endzone.Gameplay;
 
-/// <summary>The on-screen fever meter.</summary>
+/// <summary>
+/// The on-screen fever meter: a radial fill of the meter outside a fever flight, a flame that burns down with the
+/// distance left during one, a pop on every close escape, and on practice levels a fire trail that flies from the
+/// disc to the meter first.
+/// </summary>
 public class FeverGainUI : Component
 {
-    /// <summary>The meter turns into its "on" look as a fever throw leaves.</summary>
-    public void GainToOn()
+    /// <summary>The meter's panel.</summary>
+    public GameObject? feverGainTab;
+
+    /// <summary>Animator of the panel: slides it in and out.</summary>
+    public Animator? feverTab;
+
+    /// <summary>Trigger that brings the panel in.</summary>
+    public string arriveKey = "Arrive";
+
+    /// <summary>Trigger that takes the panel away.</summary>
+    public string removeKey = "Remove";
+
+    /// <summary>Animator of the meter icon: its gain look and its burning look.</summary>
+    public Animator? feverGainAnimator;
+
+    /// <summary>Trigger of the burning look of a fever flight.</summary>
+    public string gainToOnKey = "On";
+
+    /// <summary>Trigger of the gain look.</summary>
+    public string OnToGainKey = "Gain";
+
+    /// <summary>Radial fill showing the meter.</summary>
+    public Image? blueCircle;
+
+    /// <summary>Fill showing how much of a fever flight is left.</summary>
+    public Image? redFlame;
+
+    /// <summary>What pops on a gain.</summary>
+    public Transform? feverPopObject;
+
+    /// <summary>Scale factor at the start of a pop.</summary>
+    public float popModifier = 1.1f;
+
+    /// <summary>Seconds of game time a pop takes to shrink back.</summary>
+    public float popTimer = 0.3f;
+
+    /// <summary>The rectangle fire trails fly to.</summary>
+    public UiRect? feverLabel;
+
+    /// <summary>Template of a fire trail.</summary>
+    public Template? fireTrailTemplate;
+
+    /// <summary>The canvas rectangle.</summary>
+    public UiRect? canvasRect;
+
+    /// <summary>The canvas.</summary>
+    public Canvas? canvas;
+
+    /// <summary>Scale of <see cref="feverPopObject"/> when the meter was created.</summary>
+    public Vector3 startPopUpScale = Vector3.One;
+
+    /// <summary>Fire trails spawned so far.</summary>
+    public List<GameObject> trails = new();
+
+    private GameData? _gameData;
+    private Sequence? _pop;
+    private bool _shown;
+
+    /// <summary>True between <see cref="ActivateTab"/> and <see cref="DeactivateTab"/>.</summary>
+    public bool IsShown => _shown;
+
+    /// <summary>The rectangle fire trails fly to.</summary>
+    public UiRect? FeverLabe => feverLabel;
+
+    /// <inheritdoc />
+    protected override void OnCreate()
     {
+        _gameData = GameData.Instance;
+        if (feverPopObject != null) startPopUpScale = feverPopObject.LocalScale;
     }
 
-    /// <summary>The meter returns to its gain look after a fever throw.</summary>
-    public void OnToGain()
+    /// <inheritdoc />
+    protected override void Update()
     {
+        var data = _gameData;
+        if (data == null) return;
+        if (data.IsLastThrowWasFeverThrow)
+        {
+            float whole = data.DistanceFromCurrentStickmanToFeverNextStickman;
+            UpdateFlame(whole > 0f ? data.DistanceFromFrisbeeToFeverNextStickman / whole : 0f);
+        }
+        else
+        {
+            UpdateCircle(data.FeverProgression);
+        }
     }
 
-    /// <summary>The meter pops after a close escape.</summary>
+    /// <summary>Shows the panel and slides it in.</summary>
+    public void ActivateTab()
+    {
+        if (feverGainTab != null) feverGainTab.SetActive(true);
+        // Screens are switched often; a panel already in place does not slide in again.
+        if (!_shown) Fire(feverTab, arriveKey);
+        _shown = true;
+    }
+
+    /// <summary>Destroys the fire trails still in flight and slides the panel out.</summary>
+    public void DeactivateTab()
+    {
+        for (int i = 0; i < trails.Count; i++)
+            if (trails[i]) Destroy(trails[i]);
+        trails.Clear();
+        if (_shown) Fire(feverTab, removeKey);
+        _shown = false;
+    }
+
+    /// <summary>A close escape: the meter pops on scored levels; on practice levels a fire trail flies to it first.</summary>
     public void PopUpFever()
     {
+        if (_gameData != null && _gameData.IsLevelWithScore) PopUpAnim();
+        else SpawnFireTrail();
+    }
+
+    /// <summary>Starts a fire trail at the disc's place on the screen.</summary>
+    public void SpawnFireTrail()
+    {
+        var disc = _gameData != null ? _gameData.CurrentFrisbee : null;
+        var view = Engine.Rendering.Camera.Main;
+        if (fireTrailTemplate == null || !disc || view == null) return;
+        var screen = view.WorldToScreenPoint(disc!.Transform.Position);
+        var trail = Instantiate(fireTrailTemplate, Vector3.Zero, Quaternion.Identity, Transform);
+        var rect = trail.GetComponent<UiRect>();
+        if (rect != null) rect.ScreenPosition = new Vector2(screen.X, screen.Y);
+        trails.Add(trail);
+    }
+
+    /// <summary>Pops the meter: 110 % at once, back to its size over <see cref="popTimer"/>.</summary>
+    public void PopUpAnim()
+    {
+        StopPopUp();
+        if (feverPopObject != null && GameObject.ActiveInHierarchy) _pop = StartSequence(Pop(feverPopObject));
+    }
+
+    /// <summary>Stops a pop and puts the pop object back at its size.</summary>
+    public void StopPopUp()
+    {
+        StopSequence(_pop);
+        _pop = null;
+        if (feverPopObject != null) feverPopObject.LocalScale = startPopUpScale;
+    }
+
+    /// <summary>A fever throw leaves: the meter shows full and turns to its burning look.</summary>
+    public void GainToOn()
+    {
+        StopPopUp();
+        if (blueCircle != null) blueCircle.FillAmount = 1f;
+        Fire(feverGainAnimator, gainToOnKey);
+    }
+
+    /// <summary>A fever throw arrived: the meter turns back to its gain look.</summary>
+    public void OnToGain() => Fire(feverGainAnimator, OnToGainKey);
+
+    /// <summary>Fills the meter's circle.</summary>
+    public void UpdateCircle(float progress)
+    {
+        if (blueCircle != null) blueCircle.FillAmount = progress;
+    }
+
+    /// <summary>Fills the flame with the share of the fever flight left.</summary>
+    public void UpdateFlame(float progress)
+    {
+        if (redFlame != null) redFlame.FillAmount = progress;
+    }
+
+    /// <summary>A fire trail reached the meter.</summary>
+    public void TrailArrived() => PopUpAnim();
+
+    private IEnumerator Pop(Transform target)
+    {
+        float t = 0f;
+        while (true)
+        {
+            t += World.Time.DeltaTime;
+            target.LocalScale = Vector3.Lerp(startPopUpScale * popModifier, startPopUpScale, Mathx.Clamp01(t / popTimer));
+            yield return null;
+            if (t >= popTimer) break;
+        }
+        target.LocalScale = startPopUpScale;
+    }
+
+    private static void Fire(Animator? animator, string trigger)
+    {
+        if (animator != null && animator) animator.SetTrigger(trigger);
     }
 }

@@ -1,4 +1,3 @@
-#nullable enable
 using System.Collections;
 using Endzone.Cameras;
 using Endzone.Engine;

@@ -402,7 +402,9 @@ public class GameUI : Component
 
     private void Fever(bool enabled)
     {
-        if (feverGainUI) feverGainUI.GameObject.SetActive(enabled);
+        if (!feverGainUI) return;
+        if (enabled) feverGainUI.ActivateTab();
+        else feverGainUI.DeactivateTab();
     }
 
     private void HideGameOver()
