@@ -168,7 +168,11 @@ public sealed class GameObject : EngineObject
         foreach (var child in Transform.Children.ToArray()) child.GameObject.HierarchyChanged();
     }
 
-    internal void RemoveComponent(Component c) => _components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        _components.Remove(c);
+        World.StructureChanged();
+    }
 
     /// <inheritdoc />
     public override string ToString() => Name;

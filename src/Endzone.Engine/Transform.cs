@@ -197,6 +197,7 @@ public sealed class Transform
         Parent = parent;
         if (parent != null) parent._children.Add(this);
         else world.AddRoot(GameObject);
+        world.StructureChanged();
         ForceInvalidate();
         if (worldPositionStays)
         {
@@ -278,6 +279,7 @@ public sealed class Transform
         if (Parent != null) Parent._children.Remove(this);
         else GameObject.World.RemoveRoot(GameObject);
         Parent = null;
+        GameObject.World.StructureChanged();
         ForceInvalidate();
     }
 }

@@ -123,6 +123,11 @@ public sealed class World
 
     internal bool InEndOfFrame { get; private set; }
 
+    /// <summary>Counts changes that can change which component a parent lookup finds: components added or destroyed, objects reparented.</summary>
+    internal int StructureVersion { get; private set; }
+
+    internal void StructureChanged() => StructureVersion++;
+
     internal void AddRoot(GameObject go) => _roots.Add(go);
 
     internal void RemoveRoot(GameObject go) => _roots.Remove(go);
@@ -183,6 +188,7 @@ public sealed class World
     internal void RegisterComponent(Component c)
     {
         c.Order = _nextOrder++;
+        StructureVersion++;
         c.Steps = StepMaskCache.For(c.GetType());
         _components.Add(c);
         Physics.Register(c);
@@ -274,6 +280,7 @@ public sealed class World
         if (c.EnableRan) RunDisable(c);
         if (c.Created) Call(c, static x => x.OnDestroy());
         c.IsDestroyed = true;
+        StructureVersion++;
         Sequences.StopAll(c);
         DelayedCalls.Cancel(c, null);
     }

@@ -11,8 +11,24 @@ public abstract class Collider : Component
     /// <summary>Centre of the shape in local space.</summary>
     public Vector3 Center { get; set; }
 
+    private Rigidbody? _body;
+    private int _bodyVersion = -1;
+
     /// <summary>The body on this object or the nearest parent, if any.</summary>
-    public Rigidbody? AttachedRigidbody => GameObject.GetComponentInParent<Rigidbody>();
+    public Rigidbody? AttachedRigidbody
+    {
+        get
+        {
+            // Looked up again only after components were added or destroyed or objects reparented somewhere.
+            int version = World.StructureVersion;
+            if (_bodyVersion != version)
+            {
+                _body = GameObject.GetComponentInParent<Rigidbody>();
+                _bodyVersion = version;
+            }
+            return _body;
+        }
+    }
 
     /// <summary>Centre of the shape in world space.</summary>
     public Vector3 WorldCenter => Transform.TransformPoint(Center);

@@ -36,6 +36,7 @@ public sealed class PhysicsWorld
     private float[] _sweepKeys = new float[64];
     private int[] _sweepOrder = new int[64];
     private readonly List<long> _pairs = new();
+    private int _cleanedAt = -1;
 
     internal PhysicsWorld(World world) => _world = world;
 
@@ -59,8 +60,12 @@ public sealed class PhysicsWorld
 
     internal void Step(float dt)
     {
-        _bodies.RemoveAll(static b => b.IsDestroyed);
-        _colliders.RemoveAll(static c => c.IsDestroyed);
+        if (_cleanedAt != _world.StructureVersion)
+        {
+            _bodies.RemoveAll(static b => b.IsDestroyed);
+            _colliders.RemoveAll(static c => c.IsDestroyed);
+            _cleanedAt = _world.StructureVersion;
+        }
         foreach (var body in _bodies)
             if (body.IsActiveAndEnabled) body.Integrate(dt, Gravity);
 

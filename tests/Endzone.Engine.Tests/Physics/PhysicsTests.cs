@@ -64,6 +64,25 @@ public class PhysicsTests
     }
 
     [Fact]
+    public void A_collider_finds_its_body_again_after_bodies_come_and_go_and_objects_move_under_others()
+    {
+        var holder = _world.CreateObject("holder");
+        var limb = _world.CreateObject("limb", holder.Transform);
+        var col = limb.AddComponent<SphereCollider>();
+        Assert.Null(col.AttachedRigidbody);
+
+        var body = holder.AddComponent<Rigidbody>();
+        Assert.Same(body, col.AttachedRigidbody);
+
+        var other = _world.CreateObject("other").AddComponent<Rigidbody>();
+        limb.Transform.SetParent(other.Transform);
+        Assert.Same(other, col.AttachedRigidbody);
+
+        _world.DestroyImmediate(other);
+        Assert.Null(col.AttachedRigidbody);
+    }
+
+    [Fact]
     public void Triggers_need_a_body_on_one_side()
     {
         Make("a", Vector3.Zero, 1f, trigger: true);
