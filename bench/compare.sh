@@ -1,10 +1,11 @@
 #!/usr/bin/env bash
 # Before/after figures from runs interleaved in one session, so that a busy machine slows both sides alike.
 #
-#   bench/compare.sh [BEFORE_REF] [ROUNDS]
+#   bench/compare.sh [BEFORE_REF | revert:COMMIT,COMMIT...] [ROUNDS]
 #
 # BEFORE_REF (default: where this branch left main) is built from a copy of its tree with this tree's bench/ dropped
-# in; "after" is this working tree. Each round runs every measurement once on each side, alternating which side goes
+# in; "after" is this working tree. With revert:..., "before" is this tree's HEAD with those commits' changes to src/
+# taken back out (newest first), which compares changes that landed among other people's. Each round runs every measurement once on each side, alternating which side goes
 # first. Printed per measurement: the median of each side and the ratio after/before of the medians.
 # Needs xvfb-run for the window figures (skipped without it). BENCH_OUT (default /tmp/endzone-compare) holds builds.
 set -euo pipefail
@@ -18,9 +19,24 @@ frames=${FRAMES:-600}
 rm -rf "$out"
 mkdir -p "$out/before-src" "$out/results"
 
-echo "before: $(git -C "$root" log -1 --format='%h %s' "$before_ref")"
+if [[ $before_ref == revert:* ]]; then
+  echo "before: $(git -C "$root" log -1 --format='%h %s') without ${before_ref#revert:}"
+  git -C "$root" archive HEAD | tar -x -C "$out/before-src"
+  for c in $(echo "${before_ref#revert:}" | tr ',' '\n' | tac); do
+    # Files moved since are found by name (git apply -3 would need the index).
+    git -C "$root" show "$c" -- src >"$out/revert.patch"
+    for f in $(grep -E '^\+\+\+ b/' "$out/revert.patch" | sed 's#^+++ b/##'); do
+      [ -f "$out/before-src/$f" ] && continue
+      moved=$(cd "$out/before-src" && find src -name "$(basename "$f")" | head -1)
+      [ -n "$moved" ] && sed -i "s#[ab]/$f#&#; s#\([ab]\)/$f#\1/$moved#g" "$out/revert.patch"
+    done
+    (cd "$out/before-src" && git apply -R "$out/revert.patch") || { echo "cannot take $c back out"; exit 1; }
+  done
+else
+  echo "before: $(git -C "$root" log -1 --format='%h %s' "$before_ref")"
+  git -C "$root" archive "$before_ref" | tar -x -C "$out/before-src"
+fi
 echo "after:  working tree of $(git -C "$root" log -1 --format='%h %s')"
-git -C "$root" archive "$before_ref" | tar -x -C "$out/before-src"
 rm -rf "$out/before-src/bench"
 cp -r "$root/bench" "$out/before-src/bench"
 rm -rf "$out/before-src/bench"/*/bin "$out/before-src/bench"/*/obj
