@@ -47,6 +47,7 @@ public static class SceneBuilder
             data.LevelEnvironments = data.EnvTypes.Select(t => environments[t]).ToList();
             data.stadiumEnvironment = environments[EnvType.Stadium];
             data.fireWorksTemplate = Fireworks.Template(materials);
+            data.perfectWordTemplate = PerfectWordBuilder.Template();
             data.particleParent = world.CreateObject("Particles").Transform;
 
             var managers = world.CreateObject("Managers").Transform;

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Endzone.Content;
+using Endzone.Engine.Rendering;
+using Endzone.Gameplay;
+using Endzone.Tests.Harness;
+
+namespace Endzone.Tests.Gameplay;
+
+/// <summary>The words of praise over a defender the disc slipped past.</summary>
+public class PerfectWordTests
+{
+    private static readonly Vector3 Spot = new(2f, 0f, 30f);
+
+    [Theory]
+    [InlineData("the same spot again, five units below the raised word", 0f, 0f, true)]
+    [InlineData("half a unit from the raised word", 5f, 0.5f, false)]
+    [InlineData("right on the raised word", 5f, 0f, false)]
+    [InlineData("one and a half units from it", 5f, 1.5f, true)]
+    public void A_second_word_is_dropped_only_when_it_would_appear_within_a_unit_of_a_shown_one(string where, float up, float along, bool shown)
+    {
+        using var game = GameHarness.Start();
+        game.StartUp();
+        var first = game.World.Instantiate(game.Data.perfectWordTemplate!, Spot, Quaternion.Identity);
+        game.Frames(1);
+        var second = game.World.Instantiate(game.Data.perfectWordTemplate!, Spot + new Vector3(0f, up, along), Quaternion.Identity);
+        Assert.Contains(second, game.Data.CurrentPerfectWords);
+        game.Frames(1);
+
+        Assert.True(first);
+        Assert.True(shown == (bool)second, where);
+    }
+
+    [Fact]
+    public void A_word_rises_above_its_spot_fades_in_holds_fades_out_and_leaves_the_list()
+    {
+        using var game = GameHarness.Start();
+        game.StartUp();
+        var word = game.World.Instantiate(game.Data.perfectWordTemplate!, Spot, Quaternion.Identity).GetComponent<PerfectWord>()!;
+        var text = word.textMesh!;
+        Assert.Equal(Spot + new Vector3(0f, 5f, 0f), word.Transform.Position);
+        Assert.Contains(text.Text, word.words);
+        var alphas = new List<float>();
+        for (int i = 0; i < 120 && word; i++)
+        {
+            game.Frames(1);
+            if (word) alphas.Add(text.Color.A);
+        }
+
+        Assert.False(word);
+        Assert.DoesNotContain(word.GameObject, game.Data.CurrentPerfectWords);
+        int peak = alphas.IndexOf(alphas.Max());
+        Assert.Equal(1f, alphas.Max(), 3);
+        Assert.True(alphas[0] < 0.1f && alphas[^1] < 0.1f);
+        // 0.5 s in, 0.2 s held, 0.5 s out at 60 frames a second.
+        Assert.InRange(alphas.Count, 70, 76);
+        Assert.InRange(peak, 28, 44);
+    }
+
+    [Fact]
+    public void A_word_takes_the_environments_line_colour_and_keeps_the_templates_alphas()
+    {
+        using var game = GameHarness.Start();
+        game.StartUp();
+        var red = new Color(0.9f, 0.1f, 0.1f);
+        game.Data.CurrentEnvironment!.colorForLines = red;
+        var word = game.World.Instantiate(game.Data.perfectWordTemplate!, Spot, Quaternion.Identity).GetComponent<PerfectWord>()!;
+        game.Frames(20);
+
+        Assert.Equal((red.R, red.G, red.B), (word.textMesh!.Color.R, word.textMesh.Color.G, word.textMesh.Color.B));
+        Assert.Equal(new Color(red.R, red.G, red.B, 0f), word.startColor);
+        Assert.Equal(new Color(red.R, red.G, red.B, 1f), word.appearColor);
+        Assert.Equal(new Color(red.R, red.G, red.B, 0f), word.disappearColor);
+    }
+
+    [Fact]
+    public void A_word_shown_in_slow_motion_fades_slower_but_holds_no_longer()
+    {
+        using var game = GameHarness.Start();
+        game.StartUp();
+        game.World.Time.TimeScale = 0.5f;
+        var word = game.World.Instantiate(game.Data.perfectWordTemplate!, Spot, Quaternion.Identity).GetComponent<PerfectWord>()!;
+        int frames = 0;
+        while (word && frames < 400)
+        {
+            game.Frames(1);
+            frames++;
+        }
+        // Twice the fades, the same 0.2 s hold.
+        Assert.InRange(frames, 130, 136);
+    }
+
+    [Fact]
+    public void A_disc_slipping_past_a_defender_raises_a_word_over_its_zone()
+    {
+        using var game = GameHarness.Start(record: r => r.level = 12);
+        game.StartUp();
+        game.Step("play", () => game.Core.PlayButtonPressed());
+        var defender = game.CurrentZone.Opponents[0];
+        var perfect = defender.Figure().perfect!;
+        var over = defender.Transform.Position + new Vector3(0f, OverTheHead, 0f);
+        var path = Plays.Through(29, game.Holder.AttachPosition!.Position, over, game.Receiver.AttachPosition!.Position);
+
+        game.Throw("over the defender's head", path);
+        game.Until("a word shows", () => game.Data.CurrentPerfectWords.Count > 0 || !game.Data.isPlaying, 2f);
+
+        Assert.True(game.Data.isPlaying);
+        var word = game.Data.CurrentPerfectWords[0];
+        Assert.Equal(perfect.Transform.Position + new Vector3(0f, 5f, 0f), word.Transform.Position);
+        Assert.Contains(word.GetComponent<PerfectWord>()!.textMesh!.Text, PerfectWordBuilder.Words);
+    }
+
+    // Above the defender's body, inside its "Perfect" zone.
+    private const float OverTheHead = 2.9f;
+}
