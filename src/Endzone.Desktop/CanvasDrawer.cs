@@ -105,6 +105,7 @@ public static class CanvasDrawer
         var shape = UiSprites.For(image.Sprite);
         float radius = image.CornerRadius * MathF.Min(node.Placement.Scale.X, node.Placement.Scale.Y);
         var window = ToWindow(rect);
+        if (image.Type == ImageType.Simple && ShopPictureDrawer.TryDraw(image.Sprite, window, color)) return;
 
         if (image.Type == ImageType.Filled)
         {

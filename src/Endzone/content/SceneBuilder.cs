@@ -74,6 +74,7 @@ public static class SceneBuilder
             var screens = Screens.ScreensBuilder.Build(world, ui, input);
             ui.feverGainUI = FeverMeterBuilder.Build(world, screens.Transform);
             Economy.EconomyCanvas.Build(world, ui, input, data);
+            ShopCanvas.Build(world, ui, input, materials, content);
             world.CreateObject("GameCore").AddComponent<GameCore>();
         });
         return content;

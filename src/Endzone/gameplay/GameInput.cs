@@ -243,6 +243,7 @@ public class GameInput : Component
         if (gameData.LockShop) return;
         LeaveRewardShop();
         gameCore.UpdateColorsOutOfShop();
+        BackFromShop();
         HapticManager.HapticTap();
     }
 
@@ -251,6 +252,7 @@ public class GameInput : Component
     {
         if (gameData.LockShop) return;
         LeaveRewardShop();
+        BackFromShop();
         HapticManager.HapticTap();
     }
 
@@ -258,6 +260,7 @@ public class GameInput : Component
     public void RewardShopOpen()
     {
         gameData.ShopOpenedByReward = true;
+        if (gameUI) gameUI.ActivateShopScreenUIRewarded();
         HapticManager.HapticTap();
     }
 
@@ -336,6 +339,12 @@ public class GameInput : Component
     }
 
     private AdsManager? Ads => gameData.adsManager ? gameData.adsManager : null;
+
+    // The start screen closes both shops.
+    private void BackFromShop()
+    {
+        if (gameUI) gameUI.AcivateStartScreenUI();
+    }
 
     private void LeaveRewardShop()
     {

@@ -57,11 +57,11 @@ public class GameUI : Component
     /// <summary>The match announcement.</summary>
     public MatchAnnouncementUI? matchAnnouncementUI;
 
-    /// <summary>The outfit shop screen (built with the shop; null until then).</summary>
-    public Component? shopScreeUI;
+    /// <summary>The outfit shop screen.</summary>
+    public UI_ShopScreen? shopScreeUI;
 
-    /// <summary>The disc shop screen (built with the shop; null until then).</summary>
-    public Component? discShopScreeUI;
+    /// <summary>The disc shop screen.</summary>
+    public UI_ShopScreen? discShopScreeUI;
 
     /// <summary>The reward screen.</summary>
     public RewardScreenUI rewardScreenUI = null!;
@@ -148,10 +148,10 @@ public class GameUI : Component
     public MatchAnnouncementUI? MatchAnnouncementUI => matchAnnouncementUI;
 
     /// <summary>The outfit shop screen.</summary>
-    public Component? ShopScreeUI => shopScreeUI;
+    public UI_ShopScreen? ShopScreeUI => shopScreeUI;
 
     /// <summary>The disc shop screen.</summary>
-    public Component? DiscShopScreenUI => discShopScreeUI;
+    public UI_ShopScreen? DiscShopScreenUI => discShopScreeUI;
 
     /// <summary>The reward screen.</summary>
     public RewardScreenUI RewardScreenUI => rewardScreenUI;

@@ -1,0 +1,48 @@
+using Endzone.Core;
+using Endzone.Engine;
+using Endzone.Engine.UI;
+
+namespace Endzone.Shop;
+
+/// <summary>The tab that shows how far the section progress is towards the next section.</summary>
+public class UI_ShopSectionUnlockCondition : Component
+{
+    /// <summary>The tab.</summary>
+    public GameObject conditionTab;
+
+    /// <summary>The percentage.</summary>
+    public Label percentText;
+
+    /// <summary>What follows the percentage.</summary>
+    public string percentSufix = "%";
+
+    /// <summary>The progress bar.</summary>
+    public Image percentLoadBar;
+
+    /// <summary>The condition's wording; no operation writes it.</summary>
+    public Label conditionText;
+
+    /// <summary>The data hub.</summary>
+    public GameData gameData;
+
+    /// <inheritdoc />
+    protected override void OnCreate()
+    {
+        if (gameData == null) gameData = GameData.Instance;
+    }
+
+    /// <summary>Shows or hides the tab; showing refreshes it.</summary>
+    public void ActivateTab(bool enable)
+    {
+        if (conditionTab) conditionTab.SetActive(enable);
+        if (enable) UpdateCondition();
+    }
+
+    /// <summary>Shows the progress as a bar and as a truncated percentage (45.6 percent reads 45%).</summary>
+    public void UpdateCondition()
+    {
+        float progress = gameData.SectionUnlockProgress;
+        if (percentLoadBar) percentLoadBar.FillAmount = progress;
+        if (percentText) percentText.Text = (int)(progress * 100f + 1e-4f) + percentSufix;
+    }
+}
