@@ -41,6 +41,9 @@ public class UI_ShopItemButton : Component
     /// <summary>The item's look.</summary>
     public ShopItemState State => state;
 
+    // Objects built inside a hidden screen are created only when first shown; calls may come before that.
+    private GameData Data => gameData ? gameData : gameData = GameData.Instance;
+
     /// <inheritdoc />
     protected override void OnCreate()
     {
@@ -56,7 +59,7 @@ public class UI_ShopItemButton : Component
     /// <summary>The item's tap: a locked item points at the random unlock, an unlocked one is worn.</summary>
     public void ShopButtonPressed()
     {
-        if (gameData.LockShop) return;
+        if (Data.LockShop) return;
         switch (state)
         {
             case ShopItemState.Locked:

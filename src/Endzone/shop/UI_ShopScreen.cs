@@ -92,6 +92,9 @@ public class UI_ShopScreen : Component
     /// <summary>True while the screen is open.</summary>
     public bool IsOpen => shopScreenTab && shopScreenTab.ActiveSelf;
 
+    // Objects built inside a hidden screen are created only when first shown; calls may come before that.
+    private GameData Data => gameData ? gameData : gameData = GameData.Instance;
+
     /// <inheritdoc />
     protected override void OnCreate()
     {
@@ -164,10 +167,10 @@ public class UI_ShopScreen : Component
     {
         if (IsDiscShop)
         {
-            if (gameData.colorsManager) gameData.colorsManager.UpdateDiscColor();
+            if (Data.colorsManager) Data.colorsManager.UpdateDiscColor();
             return;
         }
-        if (demonstrationClothing) demonstrationClothing.UpdateClothing(gameData.UserClothingState);
+        if (demonstrationClothing) demonstrationClothing.UpdateClothing(Data.UserClothingState);
     }
 
     /// <summary>Shows the unlock controls the open section needs, then the price.</summary>
@@ -199,14 +202,14 @@ public class UI_ShopScreen : Component
         currentPrice = prices[Math.Min(index, prices.Count - 1)];
         if (!unlockRandomButton) return;
         unlockRandomButton.UpdatePrice(currentPrice);
-        unlockRandomButton.UpdatePriceColor(gameData.Money >= currentPrice);
+        unlockRandomButton.UpdatePriceColor(Data.Money >= currentPrice);
     }
 
     /// <summary>The paid random unlock: short money pops the get-money button instead; the money is taken when the draw ends.</summary>
     public void UnlockRandomButtonPressed()
     {
-        if (gameData.LockShop) return;
-        if (gameData.Money < currentPrice)
+        if (Data.LockShop) return;
+        if (Data.Money < currentPrice)
         {
             if (getMoneyAnimator && getMoneyAnimator.Controller != null) getMoneyAnimator.SetTrigger(GetMoneyPopKey);
             HapticManager.HapticMedium();
@@ -218,7 +221,7 @@ public class UI_ShopScreen : Component
     /// <summary>A random unlock without a money check; a paid one fires its event.</summary>
     public void UnlockRandomButtonPressed(bool isItFree)
     {
-        if (!isItFree) gameData.zarvik?.FireSingleEvent(UnlockRandomEvent);
+        if (!isItFree) Data.zarvik?.FireSingleEvent(UnlockRandomEvent);
         StartDraw(isItFree);
     }
 
@@ -244,7 +247,7 @@ public class UI_ShopScreen : Component
         if (unlockRandomButton) unlockRandomButton.Activate(true);
         if (!isItFree)
         {
-            gameData.Money -= _pricePaid;
+            Data.Money -= _pricePaid;
             ShopHooks.RefreshMoneyBar(gameUI);
         }
         CheckUnlockButtonsNeed();
@@ -264,25 +267,25 @@ public class UI_ShopScreen : Component
             DiscItemPicked(index);
             return;
         }
-        var item = UI_ShopSectionButton.ClothingOf(gameData.UserClothingState, section);
+        var item = UI_ShopSectionButton.ClothingOf(Data.UserClothingState, section);
         if (item == null) return;
         item.ItemIndex = index;
         UpdateDemonstrationPuppet();
         UpdateSections();
-        if (gameData.clothColorManager) gameData.clothColorManager.UpdateColorsPlayer();
-        gameData.SaveUserClothes();
+        if (Data.clothColorManager) Data.clothColorManager.UpdateColorsPlayer();
+        Data.SaveUserClothes();
     }
 
     /// <summary>Chooses a disc skin and repaints the disc; the record keeps it at its next save.</summary>
     public void DiscItemPicked(int index)
     {
-        gameData.CurrentDiskSkin = index;
+        Data.CurrentDiskSkin = index;
         UpdateSections();
-        if (gameData.colorsManager) gameData.colorsManager.UpdateDiscColor();
+        if (Data.colorsManager) Data.colorsManager.UpdateDiscColor();
     }
 
     private int NextUnlockingSection
-        => gameData.unlockShopSectionsManager ? gameData.unlockShopSectionsManager.NextUnlockingSection : UnlockShopSectionsManager.SectionCount;
+        => Data.unlockShopSectionsManager ? Data.unlockShopSectionsManager.NextUnlockingSection : UnlockShopSectionsManager.SectionCount;
 
     private void StartDraw(bool isItFree)
     {
@@ -298,11 +301,11 @@ public class UI_ShopScreen : Component
     {
         if (section == ShopSection.Disk)
         {
-            var discs = gameData.DiskSkinUnlockState;
+            var discs = Data.DiskSkinUnlockState;
             if (discs != null && index >= 0 && index < discs.Length) discs[index] = true;
             return;
         }
-        var table = UI_ShopSectionButton.ClothingOf(gameData.UserClothingState, section)?.UnlockedItemIndex;
+        var table = UI_ShopSectionButton.ClothingOf(Data.UserClothingState, section)?.UnlockedItemIndex;
         if (table != null && index >= 0 && index < table.Length) table[index] = true;
     }
 

@@ -66,6 +66,9 @@ public class UI_ShopSectionButton : Component
     /// <summary>True while a random draw of this section runs.</summary>
     public bool IsDrawing => _draw != null && _draw.IsRunning;
 
+    // Objects built inside a hidden screen are created only when first shown; calls may come before that.
+    private GameData Data => gameData ? gameData : gameData = GameData.Instance;
+
     /// <inheritdoc />
     protected override void OnCreate()
     {
@@ -87,7 +90,7 @@ public class UI_ShopSectionButton : Component
         if (!IsDrawing) return;
         StopSequence(_draw);
         _draw = null;
-        gameData.LockShop = false;
+        Data.LockShop = false;
         for (int i = 0; i < items.Count; i++)
             if (items[i].State == ShopItemState.PickedForUnlock) items[i].UpdateButtonState(ShopItemState.Locked);
     }
@@ -95,7 +98,7 @@ public class UI_ShopSectionButton : Component
     /// <summary>The tab's tap: a locked tab stays closed, any other opens.</summary>
     public void SectionPressed()
     {
-        if (gameData.LockShop) return;
+        if (Data.LockShop) return;
         if (state == ShopSectionState.Locked)
         {
             HapticManager.HapticMedium();
@@ -167,7 +170,7 @@ public class UI_ShopSectionButton : Component
     {
         ProcessClothingItem();
         UpdateLockedItems();
-        int worn = IsDiscShop ? gameData.CurrentDiskSkin : currentClothingItem != null ? currentClothingItem.ItemIndex : 0;
+        int worn = IsDiscShop ? Data.CurrentDiskSkin : currentClothingItem != null ? currentClothingItem.ItemIndex : 0;
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
@@ -202,13 +205,13 @@ public class UI_ShopSectionButton : Component
     public void ProcessClothingItem()
     {
         if (currentClothingItem != null || IsDiscShop) return;
-        currentClothingItem = ClothingOf(gameData.UserClothingState, section);
+        currentClothingItem = ClothingOf(Data.UserClothingState, section);
     }
 
     /// <summary>Wears an item of the grid, unless the shop is locked.</summary>
     public void PickItem(UI_ShopItemButton item)
     {
-        if (gameData.LockShop || !shopScreenUI) return;
+        if (Data.LockShop || !shopScreenUI) return;
         int index = items.IndexOf(item);
         if (index >= 0) shopScreenUI.PickItem(section, index);
     }
@@ -255,10 +258,10 @@ public class UI_ShopSectionButton : Component
     private IEnumerator Draw(bool isItFree)
     {
         var screen = shopScreenUI;
-        gameData.LockShop = true;
+        Data.LockShop = true;
         float elapsed = 0f, clock = 0f;
         int position = 0;
-        float duration = screen.unlockShopSpeedAnimTimer + World.Random.Range(0f, screen.unlockShopSpeedAnimTimerRandomizer) * gameData.RandomSign;
+        float duration = screen.unlockShopSpeedAnimTimer + World.Random.Range(0f, screen.unlockShopSpeedAnimTimerRandomizer) * Data.RandomSign;
         float speed = 3f * screen.unlockShopAnimSwitchSpeedModifier;
         float interval = Mathx.Lerp(screen.unlockShopAnimSwitchSpeedMaxSt1, screen.unlockShopAnimSwitchSpeedMinSt1, speed);
         lockedItems[0].UpdateButtonState(ShopItemState.PickedForUnlock);
@@ -287,7 +290,7 @@ public class UI_ShopSectionButton : Component
         var winner = lockedItems[position];
         winner.UpdateButtonState(ShopItemState.Picked);
         winner.UnlockParticle();
-        gameData.LockShop = false;
+        Data.LockShop = false;
         _draw = null;
         screen.UnlockItem(section, items.IndexOf(winner), isItFree);
     }
@@ -296,7 +299,7 @@ public class UI_ShopSectionButton : Component
     {
         if (IsDiscShop)
         {
-            var discs = gameData.DiskSkinUnlockState;
+            var discs = Data.DiskSkinUnlockState;
             return discs != null && index < discs.Length && discs[index];
         }
         var table = currentClothingItem?.UnlockedItemIndex;
@@ -307,10 +310,10 @@ public class UI_ShopSectionButton : Component
     {
         if (IsDiscShop)
         {
-            var skins = gameData.colorsManager ? gameData.colorsManager.DiscColorContainers : null;
+            var skins = Data.colorsManager ? Data.colorsManager.DiscColorContainers : null;
             return skins != null && index < skins.Count ? skins[index].shopPreview : null;
         }
-        var sets = gameData.clothColorManager ? gameData.clothColorManager.ColorContainers : null;
+        var sets = Data.clothColorManager ? Data.clothColorManager.ColorContainers : null;
         if (sets == null || index >= sets.Count) return null;
         var set = sets[index];
         return section switch

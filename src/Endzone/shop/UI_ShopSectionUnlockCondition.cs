@@ -25,6 +25,9 @@ public class UI_ShopSectionUnlockCondition : Component
     /// <summary>The data hub.</summary>
     public GameData gameData;
 
+    // Objects built inside a hidden screen are created only when first shown; calls may come before that.
+    private GameData Data => gameData ? gameData : gameData = GameData.Instance;
+
     /// <inheritdoc />
     protected override void OnCreate()
     {
@@ -41,7 +44,7 @@ public class UI_ShopSectionUnlockCondition : Component
     /// <summary>Shows the progress as a bar and as a truncated percentage (45.6 percent reads 45%).</summary>
     public void UpdateCondition()
     {
-        float progress = gameData.SectionUnlockProgress;
+        float progress = Data.SectionUnlockProgress;
         if (percentLoadBar) percentLoadBar.FillAmount = progress;
         if (percentText) percentText.Text = (int)(progress * 100f + 1e-4f) + percentSufix;
     }

@@ -56,7 +56,7 @@ public static class ShopCanvas
     {
         var (screen, tab) = Screen(world, root, "ShopScreenUI", "OUTFITS", input.CloseShopButtonPressed, content);
         screen.CurrentSection = ShopSection.Body;
-        var tabs = Rect(world, "Tabs", tab.Transform, Bottom, new Vector2(0f, 1070f), new Vector2(1080f, 140f)).Transform;
+        var tabs = Rect(world, "Tabs", tab.Transform, Bottom, new Vector2(0f, 1100f), new Vector2(1080f, 140f)).Transform;
         for (int i = 0; i < OutfitSections.Length; i++)
         {
             var button = ShopGrid.Section(world, tabs, tab.Transform, screen, OutfitSections[i],
@@ -77,7 +77,7 @@ public static class ShopCanvas
     {
         var (screen, tab) = Screen(world, root, "DiscShopScreenUI", "DISCS", input.CloseDiscShopButtonPressed, content);
         screen.CurrentSection = ShopSection.Disk;
-        var tabs = Rect(world, "Tabs", tab.Transform, Bottom, new Vector2(0f, 1070f), new Vector2(1080f, 140f)).Transform;
+        var tabs = Rect(world, "Tabs", tab.Transform, Bottom, new Vector2(0f, 1100f), new Vector2(1080f, 140f)).Transform;
         Text(world, "Hint", tabs, Centre, Vector2.Zero, new Vector2(1000f, 110f), "<b>PICK A DISC</b>", 56f);
         screen.sectionButtons.Add(ShopGrid.Section(world, tabs, tab.Transform, screen, ShopSection.Disk, new Vector2(0f, 70f), new Vector2(0f, 630f)));
         UnlockControls(world, tab.Transform, screen, true);

@@ -15,7 +15,7 @@ namespace Endzone.Content.Shop;
 internal static class ShopPuppets
 {
     /// <summary>Where the showpieces stand in the camera's space.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 0.55f, 4.6f);
+    public static readonly Vector3 CameraOffset = new(0f, 1.95f, 6.6f);
 
     /// <summary>The dressed figure; returns its root and its garments.</summary>
     public static (GameObject Root, ClothingInGame Clothing) Figure(World world, Transform camera, SceneMaterials m)
@@ -35,8 +35,9 @@ internal static class ShopPuppets
     public static GameObject Disc(World world, Transform camera, SceneMaterials m)
     {
         var holder = Holder(world, "ShopDisc", camera);
-        var tilt = Shapes.Empty(world, "Tilt", holder.Transform, Vector3.Zero);
-        tilt.Transform.LocalRotation = Mathx.AngleAxis(-70f, Vector3.UnitX);
+        // Tilted towards the camera; the showpiece turns about its own axis, so the disc spins face on.
+        holder.Transform.LocalRotation = Mathx.AngleAxis(-60f, Vector3.UnitX);
+        var tilt = holder;
         Shapes.Part(world, "Rim", tilt.Transform, PrimitiveMesh.Disc, m.Disk1, Vector3.Zero, new Vector3(1.9f, 1f, 1.9f));
         Shapes.Part(world, "Face", tilt.Transform, PrimitiveMesh.Disc, m.Disk2, new Vector3(0f, 0.02f, 0f), new Vector3(1.2f, 1f, 1.2f));
         Shapes.Part(world, "Mark", tilt.Transform, PrimitiveMesh.Disc, m.Disk1, new Vector3(0.35f, 0.04f, 0f), new Vector3(0.25f, 1f, 0.25f));
