@@ -172,6 +172,7 @@ public partial class AutoPlayer : Component
     private void LookForButton(float dt)
     {
         if ((_retry -= dt) > 0f) return;
+        if (ShopTurn()) return;
         var button = FindButton();
         if (button != _seen)
         {
@@ -197,7 +198,7 @@ public partial class AutoPlayer : Component
         Button? fallback = null;
         foreach (var b in _buttons)
         {
-            if (!b.IsInteractable || !b.GameObject.ActiveInHierarchy) continue;
+            if (!b.IsInteractable || !b.GameObject.ActiveInHierarchy || IsShopButton(b)) continue;
             var rect = b.GetComponent<UiRect>();
             if (rect == null || World.Ui.HitTest(rect.ScreenRect.Center) != b.GameObject) continue;
             if (sideButtons.Contains(b.GameObject.Name)) continue;

@@ -241,9 +241,10 @@ public class GameInput : Component
     public void CloseShopButtonPressed()
     {
         if (gameData.LockShop) return;
+        bool afterPoint = PointOver && !gameData.ShopOpenedByReward;
         LeaveRewardShop();
         gameCore.UpdateColorsOutOfShop();
-        BackFromShop();
+        BackFromShop(afterPoint);
         HapticManager.HapticTap();
     }
 
@@ -251,8 +252,9 @@ public class GameInput : Component
     public void CloseDiscShopButtonPressed()
     {
         if (gameData.LockShop) return;
+        bool afterPoint = PointOver && !gameData.ShopOpenedByReward;
         LeaveRewardShop();
-        BackFromShop();
+        BackFromShop(afterPoint);
         HapticManager.HapticTap();
     }
 
@@ -340,10 +342,25 @@ public class GameInput : Component
 
     private AdsManager? Ads => gameData.adsManager ? gameData.adsManager : null;
 
-    // The start screen closes both shops.
-    private void BackFromShop()
+    // A point has been played on this level and is over: its end screen's menu led into the shop.
+    private bool PointOver => !gameData.isPlaying && gameData.CurrentFrisbee;
+
+    // Back to the start screen, which closes both shops. A shop opened from an end screen goes on as that screen's
+    // button would instead: the finished point's start screen could not be played.
+    private void BackFromShop(bool afterPoint)
     {
-        if (gameUI) gameUI.AcivateStartScreenUI();
+        if (!afterPoint)
+        {
+            if (gameUI) gameUI.AcivateStartScreenUI();
+            return;
+        }
+        if (gameUI)
+        {
+            gameUI.OutfitShopSwitch?.Invoke(false);
+            gameUI.DiscShopSwitch?.Invoke(false);
+        }
+        if (gameData.GameState is GameState.OpponentScored or GameState.GameLoose) RestartButtonPressed();
+        else NextLevelButtonPressed();
     }
 
     private void LeaveRewardShop()

@@ -1,4 +1,5 @@
 using Endzone.Core;
+using Endzone.Engine.UI;
 using Endzone.Gameplay;
 using Endzone.Shop;
 using Endzone.Tests.Harness;
@@ -37,8 +38,13 @@ internal sealed class ShopFixture : IDisposable
 
     public UI_ShopSectionButton Section(ShopSection section) => Outfits.sectionButtons.First(b => b.Section == section);
 
-    /// <summary>Opens the outfit shop as the menu's shop button does.</summary>
-    public void OpenOutfits() => Game.Step("open the outfit shop", () => Input.ShopButtonPressed());
+    /// <summary>Opens the outfit shop with the menu's shop button.</summary>
+    public void OpenOutfits() => Game.Step("open the outfit shop", () => MenuButton("MenuShopButton").OnClick.Invoke());
+
+    /// <summary>Opens the disc shop with the menu's disc button.</summary>
+    public void OpenDiscs() => Game.Step("open the disc shop", () => MenuButton("MenuDiscShopButton").OnClick.Invoke());
+
+    private Button MenuButton(string name) => Game.World.FindObjectsOfType<Button>(true).First(b => b.GameObject.Name == name);
 
     /// <summary>Advances until no draw runs, failing after the budget.</summary>
     public void UntilDrawEnds(float maxSeconds = 8f) => Game.Until("the draw ends", () => !Data.LockShop && !AnyDrawing(), maxSeconds);

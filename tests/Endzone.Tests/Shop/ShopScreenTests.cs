@@ -99,7 +99,7 @@ public class ShopScreenTests
     {
         using var shop = new ShopFixture();
         shop.Data.DiskSkinUnlockState[3] = true;
-        shop.Game.Step("open the disc shop", () => shop.Input.DiscShopButtonPressed());
+        shop.OpenDiscs();
         var discs = shop.Discs.sectionButtons[0];
         Assert.True(shop.Discs.IsDiscShop);
         Assert.Equal(ShopItemState.Picked, discs.items[0].State);

@@ -1,0 +1,26 @@
+using Endzone.Gameplay;
+using Endzone.Shop;
+
+namespace Endzone.Tests.Shop;
+
+/// <summary>The built-in player's visits to the shops.</summary>
+public class AutoPlayerShopTests
+{
+    [Fact]
+    public void From_the_start_screen_the_built_in_player_walks_into_a_shop_buys_and_leaves()
+    {
+        using var shop = new ShopFixture(seed: 4, money: 400);
+        var player = shop.Game.World.CreateObject("AutoPlayer").AddComponent<AutoPlayer>();
+        player.shopVisitChance = 1f;
+        shop.Game.Until("a shop is open", () => shop.Outfits.IsOpen || shop.Discs.IsOpen, 10f);
+        bool outfits = shop.Outfits.IsOpen;
+        shop.Game.Until("the shop is left again", () => !shop.Outfits.IsOpen && !shop.Discs.IsOpen, 40f);
+        Assert.Equal(1, player.ShopVisits);
+        if (outfits)
+        {
+            Assert.True(shop.Data.Money < 400, "an affordable unlock was not bought");
+            Assert.NotEqual(0, shop.Outfit.Body.ItemIndex);
+        }
+        shop.Game.Until("the point is played", () => shop.Data.isPlaying, 20f);
+    }
+}

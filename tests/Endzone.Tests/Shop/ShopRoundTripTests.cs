@@ -1,0 +1,47 @@
+using Endzone.Shop;
+
+namespace Endzone.Tests.Shop;
+
+/// <summary>Going into a shop and out again leaves the level ready to play.</summary>
+public class ShopRoundTripTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void After_a_shop_visit_the_next_point_starts_with_a_team_mate_to_throw_to(bool discs)
+    {
+        using var shop = new ShopFixture(money: 500);
+        var before = shop.Data.NextStickman;
+        Assert.True(before);
+        if (discs) shop.OpenDiscs();
+        else shop.OpenOutfits();
+        shop.Game.Frames(10);
+        shop.Game.Step("close", () =>
+        {
+            if (discs) shop.Input.CloseDiscShopButtonPressed();
+            else shop.Input.CloseShopButtonPressed();
+        });
+        shop.Game.Frames(10);
+        Assert.True(shop.Data.CurrentStickman);
+        Assert.True(shop.Data.NextStickman, "no team-mate to throw to after the visit");
+        shop.Game.Step("play", () => shop.Input.PlayButtonPressed());
+        shop.Game.Frames(30);
+        Assert.True(shop.Data.NextStickman, "no team-mate to throw to after the start");
+    }
+
+    [Fact]
+    public void A_shop_opened_from_the_end_screen_of_a_point_leads_on_to_a_point_that_can_be_played()
+    {
+        using var shop = new ShopFixture(money: 500);
+        shop.Game.Step("play", () => shop.Input.PlayButtonPressed());
+        shop.Game.Until("in play", () => shop.Data.isPlaying && shop.Data.CanAim, 5f);
+        shop.Game.PlayToEnd("the point");
+        shop.Game.Frames(120);
+        Assert.False(shop.Data.isPlaying);
+        shop.OpenOutfits();
+        shop.Game.Step("close", () => shop.Input.CloseShopButtonPressed());
+        shop.Game.Frames(10);
+        shop.Game.Step("play again", () => shop.Input.PlayButtonPressed());
+        shop.Game.Until("the next point in play", () => shop.Data.isPlaying && shop.Data.CanAim && shop.Data.NextStickman, 5f);
+    }
+}
