@@ -1,6 +1,6 @@
 using Endzone.Engine.UI;
 using Endzone.Shop;
-using Endzone.Ui;
+using Endzone.UI;
 
 namespace Endzone.Gameplay;
 
@@ -12,7 +12,7 @@ public partial class AutoPlayer
     /// <summary>Most taps the built-in player spends in the shop before it leaves.</summary>
     public int shopTaps = 5;
 
-    private UI_ShopScreen _visiting;
+    private UI_ShopScreen? _visiting;
     private bool _menuShown;
     private bool _wantsShop;
     private bool _shopBought;
@@ -75,7 +75,7 @@ public partial class AutoPlayer
     }
 
     // Buy when the money is enough, wear something already unlocked, look at another section, then leave.
-    private Button NextShopButton(UI_ShopScreen shop)
+    private Button? NextShopButton(UI_ShopScreen shop)
     {
         var open = shop.currentSectionOpened;
         if (_shopTapCount++ < shopTaps && open)
@@ -108,18 +108,18 @@ public partial class AutoPlayer
         return CloseButton(shop);
     }
 
-    private UI_ShopItemButton RandomItem(UI_ShopSectionButton section, ShopItemState state)
+    private UI_ShopItemButton? RandomItem(UI_ShopSectionButton section, ShopItemState state)
     {
-        UI_ShopItemButton chosen = null;
+        UI_ShopItemButton? chosen = null;
         int seen = 0;
         for (int i = 0; i < section.items.Count; i++)
             if (section.items[i].State == state && World.Random.Range(0, ++seen) == 0) chosen = section.items[i];
         return chosen;
     }
 
-    private UI_ShopSectionButton RandomTab(UI_ShopScreen shop)
+    private UI_ShopSectionButton? RandomTab(UI_ShopScreen shop)
     {
-        UI_ShopSectionButton chosen = null;
+        UI_ShopSectionButton? chosen = null;
         int seen = 0;
         for (int i = 0; i < shop.sectionButtons.Count; i++)
         {
@@ -129,11 +129,11 @@ public partial class AutoPlayer
         return chosen;
     }
 
-    private Button CloseButton(UI_ShopScreen shop) => Named(shop.shopScreenTab, "CloseButton");
+    private Button? CloseButton(UI_ShopScreen shop) => Named(shop.shopScreenTab, "CloseButton");
 
-    private Button MenuButton(GameUI ui, string name) => Named(ui.ShopButtonScreenUI.GameObject, name);
+    private Button? MenuButton(GameUI ui, string name) => Named(ui.ShopButtonScreenUI.GameObject, name);
 
-    private Button Named(Endzone.Engine.GameObject under, string name)
+    private Button? Named(Endzone.Engine.GameObject? under, string name)
     {
         if (!under) return null;
         var found = under.GetComponentsInChildren<Button>();

@@ -1,4 +1,4 @@
-using Endzone.Ui;
+using Endzone.UI;
 
 namespace Endzone.Shop;
 

@@ -8,10 +8,10 @@ namespace Endzone.Shop;
 public class ShopPuppet : Component
 {
     /// <summary>The showpiece.</summary>
-    public GameObject puppet;
+    public GameObject puppet = null!;
 
     /// <summary>The shop's screen object.</summary>
-    public GameObject shopScreenTab;
+    public GameObject shopScreenTab = null!;
 
     /// <summary>Turning speed, degrees per real second.</summary>
     public float spinSpeed = 40f;

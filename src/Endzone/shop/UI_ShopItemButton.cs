@@ -1,7 +1,7 @@
 using Endzone.Core;
 using Endzone.Engine;
 using Endzone.Engine.UI;
-using Endzone.Ui;
+using Endzone.UI;
 
 namespace Endzone.Shop;
 
@@ -9,34 +9,34 @@ namespace Endzone.Shop;
 public class UI_ShopItemButton : Component
 {
     /// <summary>The lock shown on a locked item.</summary>
-    public GameObject lockedMark;
+    public GameObject lockedMark = null!;
 
     /// <summary>The object of the item's picture.</summary>
-    public GameObject itemImage;
+    public GameObject itemImage = null!;
 
     /// <summary>The item's picture.</summary>
-    public Image itemImagePic;
+    public Image itemImagePic = null!;
 
     /// <summary>Frame of an unlocked item.</summary>
-    public GameObject strokeUnlocked;
+    public GameObject strokeUnlocked = null!;
 
     /// <summary>Frame of the worn item.</summary>
-    public GameObject strokePicked;
+    public GameObject strokePicked = null!;
 
     /// <summary>Frame of the random draw's highlight.</summary>
-    public GameObject strokePickedForUnlock;
+    public GameObject strokePickedForUnlock = null!;
 
     /// <summary>The burst shown when the item is unlocked.</summary>
-    public GameObject unlockParticle;
+    public GameObject? unlockParticle;
 
     /// <summary>The item's look.</summary>
     public ShopItemState state;
 
     /// <summary>The section button that owns the item.</summary>
-    public UI_ShopSectionButton section;
+    public UI_ShopSectionButton section = null!;
 
     /// <summary>The data hub.</summary>
-    public GameData gameData;
+    public GameData gameData = null!;
 
     /// <summary>The item's look.</summary>
     public ShopItemState State => state;
@@ -100,7 +100,7 @@ public class UI_ShopItemButton : Component
         unlockParticle.SetActive(true);
     }
 
-    private static void Show(GameObject target, bool shown)
+    private static void Show(GameObject? target, bool shown)
     {
         if (target) target.SetActive(shown);
     }

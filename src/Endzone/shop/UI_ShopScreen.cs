@@ -1,7 +1,7 @@
 using Endzone.Core;
 using Endzone.Engine;
 using Endzone.Engine.Animation;
-using Endzone.Ui;
+using Endzone.UI;
 
 namespace Endzone.Shop;
 
@@ -25,37 +25,37 @@ public class UI_ShopScreen : Component
     public List<UI_ShopSectionButton> sectionButtons = new();
 
     /// <summary>The garments of the outfit shop's demonstration figure.</summary>
-    public ClothingInGame demonstrationClothing;
+    public ClothingInGame? demonstrationClothing;
 
     /// <summary>The screen.</summary>
-    public GameObject shopScreenTab;
+    public GameObject shopScreenTab = null!;
 
     /// <summary>The open section button.</summary>
-    public UI_ShopSectionButton currentSectionOpened;
+    public UI_ShopSectionButton? currentSectionOpened;
 
     /// <summary>Set when this screen turned the money bar on itself.</summary>
     public bool deactivateMoneyBarOnExit;
 
     /// <summary>The data hub.</summary>
-    public GameData gameData;
+    public GameData gameData = null!;
 
     /// <summary>The screen hub.</summary>
-    public GameUI gameUI;
+    public GameUI gameUI = null!;
 
     /// <summary>The random-unlock button.</summary>
-    public UI_UnlockRandomShopButton unlockRandomButton;
+    public UI_UnlockRandomShopButton unlockRandomButton = null!;
 
     /// <summary>The object grouping the unlock controls.</summary>
-    public GameObject unlockButtons;
+    public GameObject unlockButtons = null!;
 
     /// <summary>The keys bar shown in the disc shop.</summary>
-    public GameObject keysTab;
+    public GameObject? keysTab;
 
     /// <summary>Animation controller of the get-money button.</summary>
-    public Animator getMoneyAnimator;
+    public Animator? getMoneyAnimator;
 
     /// <summary>The unlock-condition tab.</summary>
-    public UI_ShopSectionUnlockCondition condition;
+    public UI_ShopSectionUnlockCondition condition = null!;
 
     /// <summary>Price of a random unlock by the number of items already unlocked in the section.</summary>
     public List<int> prices = new();
@@ -315,7 +315,7 @@ public class UI_ShopScreen : Component
         return button.LockedItemsCount > 0;
     }
 
-    private static void Show(GameObject target, bool shown)
+    private static void Show(GameObject? target, bool shown)
     {
         if (target) target.SetActive(shown);
     }

@@ -2,7 +2,7 @@ using System.Collections;
 using Endzone.Core;
 using Endzone.Engine;
 using Endzone.Engine.Numerics;
-using Endzone.Ui;
+using Endzone.UI;
 
 namespace Endzone.Shop;
 
@@ -13,7 +13,7 @@ namespace Endzone.Shop;
 public class UI_ShopSectionButton : Component
 {
     /// <summary>The screen the section belongs to.</summary>
-    public UI_ShopScreen shopScreenUI;
+    public UI_ShopScreen shopScreenUI = null!;
 
     /// <summary>The section.</summary>
     public ShopSection section;
@@ -22,30 +22,30 @@ public class UI_ShopSectionButton : Component
     public ShopSectionState state;
 
     /// <summary>Tab look when open.</summary>
-    public GameObject pickedIcon;
+    public GameObject pickedIcon = null!;
 
     /// <summary>Tab look when closed.</summary>
-    public GameObject unPickedIcon;
+    public GameObject unPickedIcon = null!;
 
     /// <summary>Tab look when locked.</summary>
-    public GameObject lockedIcon;
+    public GameObject lockedIcon = null!;
 
     /// <summary>The object that holds the item grid.</summary>
-    public GameObject sectionItems;
+    public GameObject sectionItems = null!;
 
     /// <summary>The grid's item buttons, positions 0 to 8.</summary>
     public List<UI_ShopItemButton> items = new();
 
     /// <summary>The player's outfit piece of this section, looked up on first use (none for the disc section).</summary>
-    public ClothingItem currentClothingItem;
+    public ClothingItem? currentClothingItem;
 
     /// <summary>The items still locked, in the draw's order.</summary>
     public List<UI_ShopItemButton> lockedItems = new();
 
     /// <summary>The data hub.</summary>
-    public GameData gameData;
+    public GameData gameData = null!;
 
-    private Sequence _draw;
+    private Sequence? _draw;
     private bool _picturesSet;
 
     /// <summary>Number of items.</summary>
@@ -55,7 +55,7 @@ public class UI_ShopSectionButton : Component
     public int LockedItemsCount => lockedItems.Count;
 
     /// <summary>The player's outfit piece of this section.</summary>
-    public ClothingItem CurrentClothingItem => currentClothingItem;
+    public ClothingItem? CurrentClothingItem => currentClothingItem;
 
     /// <summary>The section.</summary>
     public ShopSection Section => section;
@@ -196,7 +196,7 @@ public class UI_ShopSectionButton : Component
     {
         for (int i = 0; i < items.Count; i++)
         {
-            string picture = Picture(i);
+            string? picture = Picture(i);
             if (picture != null) items[i].UpdateButtonImage(picture);
         }
     }
@@ -239,7 +239,7 @@ public class UI_ShopSectionButton : Component
     }
 
     /// <summary>The player's outfit piece of a section in a record (none for the disc section).</summary>
-    public static ClothingItem ClothingOf(ClothingState state, ShopSection section)
+    public static ClothingItem? ClothingOf(ClothingState? state, ShopSection section)
     {
         if (state == null) return null;
         return section switch
@@ -306,7 +306,7 @@ public class UI_ShopSectionButton : Component
         return table != null && index < table.Length && table[index];
     }
 
-    private string Picture(int index)
+    private string? Picture(int index)
     {
         if (IsDiscShop)
         {
@@ -328,7 +328,7 @@ public class UI_ShopSectionButton : Component
         };
     }
 
-    private static void Show(GameObject target, bool shown)
+    private static void Show(GameObject? target, bool shown)
     {
         if (target) target.SetActive(shown);
     }

@@ -8,22 +8,22 @@ namespace Endzone.Shop;
 public class UI_ShopSectionUnlockCondition : Component
 {
     /// <summary>The tab.</summary>
-    public GameObject conditionTab;
+    public GameObject conditionTab = null!;
 
     /// <summary>The percentage.</summary>
-    public Label percentText;
+    public Label percentText = null!;
 
     /// <summary>What follows the percentage.</summary>
     public string percentSufix = "%";
 
     /// <summary>The progress bar.</summary>
-    public Image percentLoadBar;
+    public Image percentLoadBar = null!;
 
     /// <summary>The condition's wording; no operation writes it.</summary>
-    public Label conditionText;
+    public Label conditionText = null!;
 
     /// <summary>The data hub.</summary>
-    public GameData gameData;
+    public GameData gameData = null!;
 
     // Objects built inside a hidden screen are created only when first shown; calls may come before that.
     private GameData Data => gameData ? gameData : gameData = GameData.Instance;

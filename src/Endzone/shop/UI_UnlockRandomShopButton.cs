@@ -9,22 +9,22 @@ namespace Endzone.Shop;
 public class UI_UnlockRandomShopButton : Component
 {
     /// <summary>The price.</summary>
-    public Label priceText;
+    public Label priceText = null!;
 
     /// <summary>Animation controller of the pop.</summary>
-    public Animator animator;
+    public Animator? animator;
 
     /// <summary>Trigger of the pop.</summary>
     public string popUpKey = "Pop";
 
     /// <summary>The control.</summary>
-    public Button button;
+    public Button button = null!;
 
     /// <summary>What comes before the price.</summary>
     public string pricePrefix = "$";
 
     /// <summary>The lock shown while the button is disabled.</summary>
-    public GameObject lockImage;
+    public GameObject? lockImage;
 
     /// <summary>Price colour when the money is enough.</summary>
     public Color priceColorEnough = Color.White;

@@ -3,14 +3,14 @@ using Endzone.Engine.UI;
 using Endzone.Gameplay;
 using Endzone.Shop;
 using Endzone.Tests.Harness;
-using Endzone.Ui;
+using Endzone.UI;
 
 namespace Endzone.Tests.Shop;
 
 /// <summary>The real scene on a scored level's start screen, with the shops one call away.</summary>
 internal sealed class ShopFixture : IDisposable
 {
-    public ShopFixture(int seed = 7, int money = 0, Action<UserData> record = null)
+    public ShopFixture(int seed = 7, int money = 0, Action<UserData>? record = null)
     {
         Game = GameHarness.Start(seed, r =>
         {
@@ -26,15 +26,15 @@ internal sealed class ShopFixture : IDisposable
 
     public GameData Data => Game.Data;
 
-    public GameUI Ui => GameUI.Instance;
+    public GameUI Ui => GameUI.Instance!;
 
-    public GameInput Input => Game.World.FindObjectOfType<GameInput>();
+    public GameInput Input => Game.World.FindObjectOfType<GameInput>()!;
 
-    public UI_ShopScreen Outfits => Ui.ShopScreeUI;
+    public UI_ShopScreen Outfits => Ui.ShopScreeUI!;
 
-    public UI_ShopScreen Discs => Ui.DiscShopScreenUI;
+    public UI_ShopScreen Discs => Ui.DiscShopScreenUI!;
 
-    public ClothingState Outfit => Data.UserClothingState;
+    public ClothingState Outfit => Data.UserClothingState!;
 
     public UI_ShopSectionButton Section(ShopSection section) => Outfits.sectionButtons.First(b => b.Section == section);
 

@@ -91,7 +91,7 @@ public class ShopScreenTests
         Assert.Equal(4, StoredItem(shop, "uShorts").GetProperty("ItemIndex").GetInt32());
         var colours = shop.Data.clothColorManager;
         Assert.Equal(colours.colorContainers[4].colors[0], colours.playerShorts[0].Color);
-        Assert.True(shop.Outfits.demonstrationClothing.shorts.ActiveSelf);
+        Assert.True(shop.Outfits.demonstrationClothing!.shorts.ActiveSelf);
     }
 
     [Fact]

@@ -88,7 +88,7 @@ public class ShopUnlockTests
         Assert.Equal(won, shop.Outfit.Body.ItemIndex);
         Assert.True(shop.Outfit.Body.UnlockedItemIndex[won]);
         Assert.Equal(ShopItemState.Picked, body.items[won].State);
-        Assert.True(body.items[won].unlockParticle.ActiveSelf);
+        Assert.True(body.items[won].unlockParticle!.ActiveSelf);
         Assert.True(shop.Outfits.unlockRandomButton.button.Interactable);
         Assert.Equal(500 - shop.Outfits.prices[1], shop.Data.Money);
     }
@@ -133,7 +133,7 @@ public class ShopUnlockTests
         Assert.Equal(40, shop.Data.Money);
         Assert.NotEqual(0, shop.Outfit.Shorts.ItemIndex);
         Assert.True(shop.Outfit.Shorts.UnlockedItemIndex[shop.Outfit.Shorts.ItemIndex]);
-        Assert.True(shop.Outfits.demonstrationClothing.shorts.ActiveSelf);
+        Assert.True(shop.Outfits.demonstrationClothing!.shorts.ActiveSelf);
         Assert.DoesNotContain("buttonUnlockRandom", shop.Game.AppEvents());
 
         shop.Game.Step("close", () => shop.Input.CloseShopButtonPressed());

@@ -4,7 +4,7 @@ using Endzone.Engine.Rendering;
 using Endzone.Engine.UI;
 using Endzone.Gameplay;
 using Endzone.Shop;
-using Endzone.Ui;
+using Endzone.UI;
 using static Endzone.Content.Shop.ShopWidgets;
 
 namespace Endzone.Content.Shop;
@@ -52,7 +52,7 @@ public static class ShopCanvas
         if (enable || shop.IsOpen) shop.ActivateTab(enable);
     };
 
-    private static UI_ShopScreen OutfitShop(World world, Transform root, GameInput input, SceneMaterials m, GameContent content, Transform camera)
+    private static UI_ShopScreen OutfitShop(World world, Transform root, GameInput input, SceneMaterials m, GameContent content, Transform? camera)
     {
         var (screen, tab) = Screen(world, root, "ShopScreenUI", "OUTFITS", input.CloseShopButtonPressed, content);
         screen.CurrentSection = ShopSection.Body;
@@ -73,7 +73,7 @@ public static class ShopCanvas
         return screen;
     }
 
-    private static UI_ShopScreen DiscShop(World world, Transform root, GameInput input, SceneMaterials m, GameContent content, Transform camera)
+    private static UI_ShopScreen DiscShop(World world, Transform root, GameInput input, SceneMaterials m, GameContent content, Transform? camera)
     {
         var (screen, tab) = Screen(world, root, "DiscShopScreenUI", "DISCS", input.CloseDiscShopButtonPressed, content);
         screen.CurrentSection = ShopSection.Disk;

@@ -39,7 +39,7 @@ internal static class ShopWidgets
 
     /// <summary>A coloured rectangle or picture; it does not catch taps unless asked.</summary>
     public static Image Picture(World world, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color,
-        string sprite = null, float corner = 0f, bool catchesTaps = false)
+        string? sprite = null, float corner = 0f, bool catchesTaps = false)
     {
         var image = Rect(world, name, parent, anchor, position, size).AddComponent<Image>();
         image.Color = color;
