@@ -23,6 +23,14 @@ public static class CanvasDrawer
     private static int _viewX;
     private static int _viewY;
     private static int _height;
+    private static GameObject? _hoveredButton;
+    private static bool _hoverLooks = true;
+
+    /// <summary>The button with the keyboard focus, drawn with an outline; null for none.</summary>
+    public static Button? KeyboardFocus { get; set; }
+
+    /// <summary>When false, buttons are drawn without their hover look (a window whose pointer is the built-in player's).</summary>
+    public static bool HoverLooks { get => _hoverLooks; set => _hoverLooks = value; }
 
     /// <summary>Draws the canvases into the game view, whose top-left corner sits at the given window pixel.</summary>
     public static void Draw(World world, int viewX, int viewY)
@@ -34,6 +42,7 @@ public static class CanvasDrawer
         _viewY = viewY;
         _height = world.Screen.Height;
         float time = (float)world.Time.RealTime;
+        _hoveredButton = _hoverLooks ? HoveredButton(world.Ui.Hovered) : null;
         foreach (var canvas in Roots)
         {
             Nodes.Clear();
@@ -100,11 +109,22 @@ public static class CanvasDrawer
     {
         var rect = node.Rect;
         if (rect.Width <= 0f || rect.Height <= 0f) return;
-        var color = ToRaylib(image.DisplayColor, node.Alpha);
+        var tint = image.DisplayColor;
+        var button = image.Type == ImageType.Simple ? image.GameObject.GetComponent<Button>() : null;
+        bool hovered = button != null && node.Object == _hoveredButton && button.IsInteractable;
+        if (hovered && !button!.IsPressed) tint = Lighter(tint);
+        var color = ToRaylib(tint, node.Alpha);
         if (color.A == 0) return;
         var shape = UiSprites.For(image.Sprite);
         float radius = image.CornerRadius * MathF.Min(node.Placement.Scale.X, node.Placement.Scale.Y);
         var window = ToWindow(rect);
+        if (button != null && rect.Width * rect.Height < _height * _height * 0.25f)
+        {
+            // A button under the pointer grows a little and sinks when pressed, so it reads as pressable.
+            float grow = button.IsPressed ? -0.04f : hovered ? 0.04f : 0f;
+            if (grow != 0f) window = Inflate(window, grow);
+            if (button == KeyboardFocus) DrawFocus(window, radius);
+        }
         if (image.Type == ImageType.Simple && ShopPictureDrawer.TryDraw(image.Sprite, window, color)) return;
 
         if (image.Type == ImageType.Filled)
@@ -237,6 +257,29 @@ public static class CanvasDrawer
     {
         float width = MathF.Max(1.5f, size * 0.06f);
         Raylib.DrawRectangleRec(new Rectangle(at.X + 1f, at.Y, width, size), ToRaylib(color, alpha));
+    }
+
+    private static GameObject? HoveredButton(GameObject? hovered)
+    {
+        for (var t = hovered?.Transform; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<Button>() is { } b) return b.GameObject;
+        return null;
+    }
+
+    private static EngineColor Lighter(EngineColor c)
+        => new(c.R + (1f - c.R) * 0.18f, c.G + (1f - c.G) * 0.18f, c.B + (1f - c.B) * 0.18f, c.A);
+
+    private static Rectangle Inflate(Rectangle r, float f)
+    {
+        float dw = r.Width * f, dh = r.Height * f;
+        return new Rectangle(r.X - dw / 2f, r.Y - dh / 2f, r.Width + dw, r.Height + dh);
+    }
+
+    private static void DrawFocus(Rectangle r, float radius)
+    {
+        var ring = Inflate(r, 0.08f);
+        float roundness = MathF.Min(1f, 2f * (radius + 6f) / MathF.Max(1f, MathF.Min(ring.Width, ring.Height)));
+        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, 12, 5f, new Raylib_cs.Color(255, 255, 255, 230));
     }
 
     private static Vector2 ToWindow(Vector2 screen) => new(_viewX + screen.X, _viewY + _height - screen.Y);

@@ -46,6 +46,7 @@ public static class GameWindow
         var sound = new SoundPlayer();
         sound.Open();
         var pointer = new PointerFeeder();
+        var feedback = new PlayerFeedback(sound);
         var frameSettings = new FrameSettings();
         var clock = Stopwatch.StartNew();
         using (var renderer = new SceneRenderer())
@@ -63,14 +64,18 @@ public static class GameWindow
                     CanvasDrawer.FeedKeyboard(world);
                 }
                 float dt = settings.FixedDt ?? Math.Min(Raylib.GetFrameTime(), MaxFrameTime);
+                if (settings.FeedPointer) feedback.BeforeTick(world, dt);
                 world.Tick(frames == 0 && settings.FixedDt == null ? 0f : dt);
+                feedback.AfterTick(world);
                 frames++;
                 frameSettings.Apply(world.App);
 
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(BarColor);
                 settings.BeforeDraw?.Invoke(renderer);
+                feedback.BeginDraw(world);
                 renderer.Draw(world, view);
+                feedback.EndDraw();
                 CanvasDrawer.Draw(world, view.X, view.Y);
                 bool last = closing || (settings.Frames is { } n && frames >= n) || (settings.StopWhen?.Invoke() ?? false);
                 if (last && settings.Screenshot != null && !SaveScreenshot(settings.Screenshot)) exitCode = 1;

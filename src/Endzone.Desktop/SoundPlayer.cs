@@ -28,6 +28,32 @@ public sealed class SoundPlayer : IDisposable
         }
     }
 
+    /// <summary>Makes the game's named sounds (once the device is open); unknown names and failures are skipped.</summary>
+    public unsafe void LoadSynthesized()
+    {
+        if (!IsReady) return;
+        foreach (var name in SoundSynth.Names)
+        {
+            if (_sounds.ContainsKey(name) || SoundSynth.Make(name) is not { } samples) continue;
+            var pcm = new short[samples.Length];
+            for (int i = 0; i < samples.Length; i++) pcm[i] = (short)(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
+            fixed (short* data = pcm)
+            {
+                var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = SoundSynth.SampleRate, SampleSize = 16, Channels = 1, Data = data };
+                var sound = Raylib.LoadSoundFromWave(wave);
+                if (Raylib.IsSoundValid(sound)) _sounds[name] = sound;
+            }
+        }
+    }
+
+    /// <summary>Plays a sound made by <see cref="LoadSynthesized"/>; nothing for an unknown name or without a device.</summary>
+    public void PlayNamed(string name, float volume = 0.8f)
+    {
+        if (!IsReady || !_sounds.TryGetValue(name, out var sound)) return;
+        Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
+        Raylib.PlaySound(sound);
+    }
+
     /// <summary>Plays a sound file (loaded once and kept); nothing happens without a device or when the file is unreadable.</summary>
     public void Play(string path, float volume = 1f)
     {

@@ -34,11 +34,17 @@ public class ChampionshipProgressUI : Component
     // The object may be drawn before it was first shown, when its creation step has not run yet.
     private GameData Data => gameData ? gameData : gameData = GameData.Instance;
 
-    /// <summary>Shows the panel after a delay, or hides it at once.</summary>
+    /// <summary>Shows the panel after a delay, or hides it at once (and drops a showing still pending).</summary>
     public void DelayedActivateTab(bool enabled, float delay)
     {
-        if (enabled) Invoke(nameof(ActivateTab), delay);
-        else if (championshipTab) championshipTab.SetActive(false);
+        if (enabled)
+        {
+            Invoke(nameof(ActivateTab), delay);
+            return;
+        }
+        // A pending showing would otherwise put the panel over the match when play starts within the delay.
+        CancelInvoke(nameof(ActivateTab));
+        if (championshipTab) championshipTab.SetActive(false);
     }
 
     /// <summary>Shows the panel and draws the road.</summary>

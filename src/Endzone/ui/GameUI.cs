@@ -215,6 +215,8 @@ public class GameUI : Component
         {
             DelayedActivateMoneyAndSettings();
             if (scoreUI) scoreUI.DelayedHideFlags();
+            // The banner and the league bar tell the match's end; a resting announcement would show through them.
+            ActivateAnnouncement(false);
         }
         else
         {

@@ -20,8 +20,7 @@ public class ScreenFlowTests
         { "scored point for the opponent", 12, 0, 0, false,
             new[] { "flags announce", "flags announce", "menu flags announce", "over menu flags announce", "over menu flags announce" } },
         { "won match", 12, 2, 0, true,
-            // The announcement of the match start is still playing its own clip here.
-            new[] { "flags announce", "announce", "passed menu announce", "passed menu announce", "passed menu money settings announce" } },
+            new[] { "flags", "", "passed menu", "passed menu", "passed menu money settings" } },
         { "lost match", 12, 0, 2, false,
             new[] { "flags", "", "menu", "over menu", "over menu money settings" } },
     };

@@ -35,16 +35,16 @@ public static class EndScreensBuilder
         screen.endScreenGameStateUpdater = presenter;
         screen.leagueProgressTab = presenter.leagueProgressBarObject;
 
-        var main = UiKit.Button(world, "NextLevelButton", tab.Transform, Bottom, new Vector2(0f, 330f), new Vector2(640f, 160f), "CONTINUE", UiKit.Green, input.NextLevelButtonPressed);
+        var main = UiKit.Button(world, "NextLevelButton", tab.Transform, Bottom, new Vector2(0f, 540f), new Vector2(640f, 160f), "CONTINUE", UiKit.Green, input.NextLevelButtonPressed);
         screen.button = main.GameObject;
         presenter.buttonObject = main.GameObject;
         presenter.buttonText = main.GameObject.RequireComponentInChildren<Label>();
-        var mult = UiKit.Button(world, "MoneyMultButton", tab.Transform, Bottom, new Vector2(0f, 330f), new Vector2(640f, 160f), "GET $", UiKit.Blue, input.GetMoneyMultButtonPressed);
+        var mult = UiKit.Button(world, "MoneyMultButton", tab.Transform, Bottom, new Vector2(0f, 540f), new Vector2(640f, 160f), "GET $", UiKit.Blue, input.GetMoneyMultButtonPressed);
         VideoMark(world, mult.Transform);
         presenter.buttonMoneyMult = mult.GameObject;
         presenter.moneyMultText = mult.GameObject.RequireComponentInChildren<Label>();
         mult.GameObject.SetActive(false);
-        var no = UiKit.Button(world, "MoneyMultNoButton", tab.Transform, Bottom, new Vector2(0f, 190f), new Vector2(460f, 100f), "NO, THANKS", UiKit.Grey, input.GetMoneyMultNoButtonPressed, 44f);
+        var no = UiKit.Button(world, "MoneyMultNoButton", tab.Transform, Bottom, new Vector2(0f, 400f), new Vector2(460f, 100f), "NO, THANKS", UiKit.Grey, input.GetMoneyMultNoButtonPressed, 44f);
         presenter.noThanksObject = no.GameObject;
         no.GameObject.SetActive(false);
 
@@ -62,14 +62,14 @@ public static class EndScreensBuilder
         screen.endScreenGameStateUpdater = presenter;
         screen.leagueProgressTab = presenter.leagueProgressBarObject;
 
-        var main = UiKit.Button(world, "RestartButton", tab.Transform, Bottom, new Vector2(0f, 330f), new Vector2(640f, 160f), "RESTART", UiKit.Orange, input.RestartButtonPressed);
+        var main = UiKit.Button(world, "RestartButton", tab.Transform, Bottom, new Vector2(0f, 540f), new Vector2(640f, 160f), "RESTART", UiKit.Orange, input.RestartButtonPressed);
         presenter.buttonObject = main.GameObject;
         presenter.buttonText = main.GameObject.RequireComponentInChildren<Label>();
-        var revive = UiKit.Button(world, "DefendButton", tab.Transform, Bottom, new Vector2(0f, 330f), new Vector2(640f, 160f), "TAKE IT BACK", UiKit.Blue, input.DefendButtonPressed);
+        var revive = UiKit.Button(world, "DefendButton", tab.Transform, Bottom, new Vector2(0f, 540f), new Vector2(640f, 160f), "TAKE IT BACK", UiKit.Blue, input.DefendButtonPressed);
         VideoMark(world, revive.Transform);
         presenter.buttonReviveObject = revive.GameObject;
         revive.GameObject.SetActive(false);
-        var no = UiKit.Button(world, "DefendNoButton", tab.Transform, Bottom, new Vector2(0f, 190f), new Vector2(460f, 100f), "NO, THANKS", UiKit.Grey, input.DefendNoButtonPressed, 44f);
+        var no = UiKit.Button(world, "DefendNoButton", tab.Transform, Bottom, new Vector2(0f, 400f), new Vector2(460f, 100f), "NO, THANKS", UiKit.Grey, input.DefendNoButtonPressed, 44f);
         presenter.noThanksObject = no.GameObject;
         no.GameObject.SetActive(false);
         tab.SetActive(false);
@@ -81,7 +81,7 @@ public static class EndScreensBuilder
     {
         var tab = UiKit.Stretched(world, name, parent);
         var dim = tab.AddComponent<Image>();
-        dim.Color = new Color(0f, 0f, 0f, 0.35f);
+        dim.Color = new Color(0f, 0f, 0f, 0.6f);
         dim.RaycastTarget = true;
         var presenter = tab.AddComponent<EndScreenGameStateUpdater>();
 
@@ -101,7 +101,7 @@ public static class EndScreensBuilder
         presenter.endScreenAnimator = tab.AddComponent<Animator>();
         presenter.endScreenAnimator.Controller = ScreenClips.EndBanner("CongratsTab");
 
-        var bar = LeagueBarBuilder.Build(world, tab.Transform, "LeagueProgressBar", Top, new Vector2(0f, -620f));
+        var bar = LeagueBarBuilder.Build(world, tab.Transform, "LeagueProgressBar", Top, new Vector2(0f, -760f));
         presenter.leagueProgressBar = bar;
         presenter.leagueProgressBarObject = bar.GameObject;
         bar.GameObject.SetActive(false);
@@ -115,14 +115,14 @@ public static class EndScreensBuilder
         var earned = holder.GameObject.AddComponent<EarnedMoneyUI>();
         var camera = world.FindObjectOfType<Camera>(true);
         var tab = world.CreateObject("EarnedMoney3D", camera ? camera.Transform : null);
-        tab.Transform.LocalPosition = new Vector3(0f, -0.25f, 3f);
+        tab.Transform.LocalPosition = new Vector3(0f, -0.3f, 3f);
         var pop = tab.AddComponent<AppearAnimScript>();
         pop.appearScaleModifierStage0 = 0.2f;
         pop.appearTimerStage1 = 0.4f;
         pop.appearTimerStage2 = 0.25f;
         var text = tab.AddComponent<TextMesh>();
         text.Color = UiKit.Yellow;
-        text.CharacterSize = 0.5f;
+        text.CharacterSize = 0.3f;
         earned.text3D = text;
         earned.tab = tab;
         earned.text3dObject = tab;
