@@ -60,7 +60,9 @@ public static class GameWindow
                 world.Screen.Height = view.Height;
                 if (settings.FeedPointer)
                 {
-                    pointer.Feed(world.Input, view, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+                    // The gesture layer sees each press from the window's own event, even one released before this poll.
+                    bool tapped = Raylib.GetGestureDetected() is Gesture.Tap or Gesture.DoubleTap;
+                    pointer.Feed(world.Input, view, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), tapped);
                     CanvasDrawer.FeedKeyboard(world);
                 }
                 float dt = settings.FixedDt ?? Math.Min(Raylib.GetFrameTime(), MaxFrameTime);

@@ -58,4 +58,45 @@ public class GameViewTests
         Assert.True(input.Up);
         Assert.False(input.Held);
     }
+
+    [Fact]
+    public void A_click_made_between_two_polls_becomes_a_press_and_a_release_in_one_frame()
+    {
+        var world = new Endzone.Engine.World(new Endzone.Engine.WorldOptions { Seed = 1 });
+        var view = GameView.Fit(540, 960);
+        var feeder = new PointerFeeder();
+
+        feeder.Feed(world.Input, view, new Vector2(270, 700), buttonDown: false, pressedSinceLastFrame: true);
+        world.Tick(0.02f);
+
+        Assert.True(world.Input.Down);
+        Assert.True(world.Input.Up);
+        Assert.Equal(new Vector2(270, 260), world.Input.Position);
+        Assert.False(feeder.Pressed);
+
+        feeder.Feed(world.Input, view, new Vector2(270, 700), buttonDown: false);
+        world.Tick(0.02f);
+        Assert.False(world.Input.Down || world.Input.Up || world.Input.Held);
+    }
+
+    [Fact]
+    public void A_press_keeps_the_view_it_started_in_when_the_window_is_resized()
+    {
+        var world = new Endzone.Engine.World(new Endzone.Engine.WorldOptions { Seed = 1 });
+        var narrow = GameView.Fit(540, 960);
+        var wide = GameView.Fit(1600, 960);
+        var feeder = new PointerFeeder();
+
+        feeder.Feed(world.Input, narrow, new Vector2(270, 500), true);
+        world.Tick(0.02f);
+        // The window grows; the view moves to the middle, but the pointer has not moved.
+        feeder.Feed(world.Input, wide, new Vector2(270, 500), true);
+        world.Tick(0.02f);
+
+        Assert.Equal(new Vector2(270, 460), world.Input.Position);
+        feeder.Feed(world.Input, wide, new Vector2(250, 500), false);
+        world.Tick(0.02f);
+        Assert.Equal(new Vector2(250, 460), world.Input.Position);
+        Assert.True(world.Input.Up);
+    }
 }
