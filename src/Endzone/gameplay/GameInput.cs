@@ -48,6 +48,15 @@ public class GameInput : Component
     /// <summary>Reference-screen pixels per window pixel: the same share of any window bends the line the same.</summary>
     public float DragScale => World.Screen.Width > 0 ? ReferenceDragWidth / World.Screen.Width : 1f;
 
+    /// <summary>
+    /// Seconds of real time within which a press that follows a tap on a button (or another such press) is still part
+    /// of the same burst of taps: quick taps meant for the button that started the point would land on the new holder.
+    /// </summary>
+    public float tapBurstSeconds = 0.5f;
+
+    private bool _pressInBurst;
+    private double _burstUpAt = double.NegativeInfinity;
+
     /// <summary>Handle of the running pointer routine, or null.</summary>
     public Sequence? touchHandleSequence;
 
@@ -72,6 +81,15 @@ public class GameInput : Component
         gameCamera = World.FindObjectOfType<GameCamera>(true) ?? throw new InvalidOperationException("the scene has no match camera");
     }
 
+    /// <summary>Sorts each press, in play or not, into a fresh press or one of a burst of taps that began on a button.</summary>
+    protected override void Update()
+    {
+        var input = World.Input;
+        if (input.Down)
+            _pressInBurst = World.Ui.IsPressOnControl || World.Time.RealTime - _burstUpAt < tapBurstSeconds;
+        if (input.Up && _pressInBurst) _burstUpAt = World.Time.RealTime;
+    }
+
     /// <summary>Starts watching the pointer, replacing a running watch.</summary>
     public void ActivateController()
     {
@@ -92,7 +110,8 @@ public class GameInput : Component
         var input = World.Input;
         while (true)
         {
-            if (input.Down && gameData.isPlaying && gameData.CanAim)
+            // A pass needs a fresh press in play: not one on a button, nor one of a burst of taps that began on one.
+            if (input.Down && gameData.isPlaying && gameData.CanAim && !_pressInBurst)
             {
                 fingerStartPosition = GetMousePositionOnScreen();
                 fingerCurrentPosition = fingerStartPosition;
