@@ -197,7 +197,8 @@ public partial class Frisbee : Component
     /// <inheritdoc />
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (!_gameData.isPlaying) return;
+        // The last point's disc lies about until the end of the frame a restart happens in; it must not end the new point.
+        if (!_gameData.isPlaying || _gameData.CurrentFrisbee != this) return;
         var other = collision.GameObject;
         if (other.CompareTag(GameData.OpponentTag))
         {
