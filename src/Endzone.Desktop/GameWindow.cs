@@ -40,6 +40,8 @@ public static class GameWindow
         }
         if (settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
         Raylib.SetWindowMinSize(160, 160);
+        // Esc is the game's own key (it leaves full screen first), not the window layer's way out.
+        Raylib.SetExitKey(KeyboardKey.Null);
 
         int exitCode = 0;
         long frames = 0;
@@ -55,6 +57,19 @@ public static class GameWindow
             while (true)
             {
                 bool closing = Raylib.WindowShouldClose();
+                switch (WindowKeys.Decide(Raylib.IsKeyPressed(KeyboardKey.F11),
+                            Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt),
+                            Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter),
+                            Raylib.IsKeyPressed(KeyboardKey.Escape), Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode),
+                            world.Ui.Focused != null))
+                {
+                    case WindowKeys.Action.ToggleFullscreen:
+                        Raylib.ToggleBorderlessWindowed();
+                        break;
+                    case WindowKeys.Action.Quit:
+                        closing = true;
+                        break;
+                }
                 var view = GameView.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
                 world.Screen.Width = view.Width;
                 world.Screen.Height = view.Height;

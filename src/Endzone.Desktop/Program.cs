@@ -57,10 +57,12 @@ public static class Program
 
         if (o.Autoplay) world.CreateObject("AutoPlayer").AddComponent<AutoPlayer>();
         var tally = new LevelTally(world);
+        using var signal = StopSignal.Listen();
         bool stalled = false;
         bool Stop()
         {
             tally.Observe();
+            if (signal.Requested) return true;
             if (o.Levels is not { } levels) return false;
             if (tally.Ended >= levels) return true;
             // A headless run with nobody watching must not spin forever if play gets stuck.
@@ -79,6 +81,7 @@ public static class Program
             world.App.UrlOpener = SafeUrlOpener.Open;
             exitCode = GameWindow.Run(world, WindowSettings.From(o) with { StopWhen = Stop, FeedPointer = !o.Autoplay, Antialias = msaa == 4 }).ExitCode;
         }
+        if (signal.Requested) world.Log.Info($"stopped by {signal.Reason}; the record is saved");
         if (stalled)
         {
             Console.Error.WriteLine($"endzone: no level ended in {StallSeconds} s of game time; the run stopped after {tally.Ended} of {o.Levels} levels");
