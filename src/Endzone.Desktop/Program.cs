@@ -34,6 +34,8 @@ public static class Program
             return Failed($"cannot use the data folder {CommandLine.Echo(dataDir)}: {e.Message}");
         }
         using var folderLock = DataFolderLock.TryTake(dataDir, out var lockProblem);
+        // Listening before the scene is built: a stop asked for at any moment from here on still saves and summarises.
+        using var signal = StopSignal.Listen();
         if (folderLock == null) return Failed(lockProblem!);
 
         int seed = o.Seed ?? Environment.TickCount;
@@ -57,7 +59,6 @@ public static class Program
 
         if (o.Autoplay) world.CreateObject("AutoPlayer").AddComponent<AutoPlayer>();
         var tally = new LevelTally(world);
-        using var signal = StopSignal.Listen();
         bool stalled = false;
         bool Stop()
         {

@@ -33,7 +33,7 @@ public class WindowKeysTests
         using var p = Process.Start(info)!;
         try
         {
-            // Wait until the game is in its frame loop: the record exists once the scene is built.
+            // The game listens for signals before it builds the scene, so once the record exists a signal is handled.
             var record = Path.Combine(dir, "data", "USER_DATA.json");
             var waited = Stopwatch.StartNew();
             while (!File.Exists(record) && waited.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(50);
