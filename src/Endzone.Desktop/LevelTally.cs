@@ -10,7 +10,7 @@ public sealed class LevelTally
     private bool _wasPlaying;
 
     /// <summary>Watches the game of a world (nothing is counted when it has no data hub).</summary>
-    public LevelTally(World world) => _data = world.FindObjectOfType<GameData>(true);
+    public LevelTally(World world) => _data = world.Services.Find<GameData>();
 
     /// <summary>Levels passed so far.</summary>
     public int Passed { get; private set; }

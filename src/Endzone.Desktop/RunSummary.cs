@@ -59,7 +59,7 @@ public sealed class RunSummary
             summary.LevelsPassed = tally.Passed;
             summary.LevelsLost = tally.Lost;
         }
-        var data = world.FindObjectOfType<GameData>(true);
+        var data = world.Services.Find<GameData>();
         if (data == null) return summary;
         summary.Level = data.userData.level;
         summary.Money = data.userData.money;

@@ -9,6 +9,9 @@ public sealed class Log
     /// <summary>Number of error lines so far.</summary>
     public int ErrorCount { get; private set; }
 
+    /// <summary>The latest error line, or null before the first.</summary>
+    public string? LastError { get; private set; }
+
     /// <summary>Number of warning lines so far.</summary>
     public int WarningCount { get; private set; }
 
@@ -26,6 +29,7 @@ public sealed class Log
     public void Error(string message)
     {
         ErrorCount++;
+        LastError = message;
         Sink?.Invoke(LogLevel.Error, message);
     }
 }

@@ -46,6 +46,7 @@ public sealed class World
         Settings = new SettingsStore(DataPath == null ? null : Path.Combine(DataPath, "settings.json"), Log);
         Sequences = new SequenceRunner(this);
         DelayedCalls = new DelayedCalls(this);
+        Services = new ServiceRegistry(this);
         Physics = new PhysicsWorld(this);
         Ui = new UiEvents(this);
         MakeCurrent();
@@ -98,6 +99,9 @@ public sealed class World
 
     /// <summary>Delayed calls by name.</summary>
     public DelayedCalls DelayedCalls { get; }
+
+    /// <summary>The world's shared services; see <see cref="ServiceRegistry"/>.</summary>
+    public ServiceRegistry Services { get; }
 
     /// <summary>Bodies, colliders and contacts.</summary>
     public PhysicsWorld Physics { get; }

@@ -2,7 +2,7 @@ namespace Endzone.Engine.Animation;
 
 /// <summary>
 /// Names of the properties a curve can target. The transform channels are built in; other layers register their own
-/// (for example the alpha of a canvas group) so that clips can target them without this layer knowing their types.
+/// per world (for example the alpha of a canvas group) so that clips can target them without this layer knowing their types.
 /// </summary>
 public static class AnimationProperties
 {
@@ -38,24 +38,26 @@ public static class AnimationProperties
         LocalEulerX, LocalEulerY, LocalEulerZ, LocalPositionX, LocalPositionY, LocalPositionZ, LocalScaleX, LocalScaleY, LocalScaleZ,
     };
 
-    private static readonly Dictionary<string, Func<GameObject, AnimatedValue?>> Registered = new();
-    private static readonly object Gate = new();
-
-    /// <summary>Registers (or replaces) the binder of a named property; the binder returns null when the object lacks it.</summary>
-    public static void Register(string property, Func<GameObject, AnimatedValue?> binder)
+    // The names a world's clips may animate beside the transform channels; each world has its own.
+    private sealed class Binders : Dictionary<string, Func<GameObject, AnimatedValue?>>
     {
+    }
+
+    private static Binders Of(World world) => world.Services.GetOrAdd(static _ => new Binders());
+
+    /// <summary>Registers (or replaces) a world's binder of a named property; the binder returns null when the object lacks it.</summary>
+    public static void Register(World world, string property, Func<GameObject, AnimatedValue?> binder)
+    {
+        ArgumentNullException.ThrowIfNull(world);
         ArgumentException.ThrowIfNullOrEmpty(property);
         ArgumentNullException.ThrowIfNull(binder);
         if (TransformChannel(property) >= 0) throw new ArgumentException($"'{property}' is a built-in transform channel");
-        lock (Gate) Registered[property] = binder;
+        Of(world)[property] = binder;
     }
 
-    /// <summary>True when curves can target the property by name.</summary>
-    public static bool IsKnown(string property)
-    {
-        if (TransformChannel(property) >= 0) return true;
-        lock (Gate) return Registered.ContainsKey(property);
-    }
+    /// <summary>True when the world's curves can target the property by name.</summary>
+    public static bool IsKnown(World world, string property)
+        => TransformChannel(property) >= 0 || Of(world).ContainsKey(property);
 
     /// <summary>A binder for a float of the first component of a type on the target object.</summary>
     public static Func<GameObject, AnimatedValue?> ForComponent<T>(Func<T, float> get, Action<T, float> set) where T : class
@@ -68,8 +70,6 @@ public static class AnimationProperties
     /// <summary>Index 0..8 of a built-in transform channel (Euler x/y/z, position x/y/z, scale x/y/z), or -1.</summary>
     internal static int TransformChannel(string property) => Array.IndexOf(TransformChannels, property);
 
-    internal static Func<GameObject, AnimatedValue?>? Find(string property)
-    {
-        lock (Gate) return Registered.TryGetValue(property, out var b) ? b : null;
-    }
+    internal static Func<GameObject, AnimatedValue?>? Find(World world, string property)
+        => Of(world).TryGetValue(property, out var b) ? b : null;
 }

@@ -80,7 +80,7 @@ internal sealed class PoseWriter
             }
             else
             {
-                var binder = curve.Binder ?? AnimationProperties.Find(curve.Property);
+                var binder = curve.Binder ?? AnimationProperties.Find(target.World, curve.Property);
                 if (binder == null)
                 {
                     warn($"clip '{clip.Name}' animates the unknown property '{curve.Property}'");

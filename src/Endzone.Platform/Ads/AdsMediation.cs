@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Endzone.Engine;
 using Endzone.Platform.Network;
 
@@ -26,7 +25,6 @@ public sealed class AdsMediation
         Ready,
     }
 
-    private static readonly ConditionalWeakTable<World, AdsMediation> PerWorld = new();
     private readonly World _world;
     // Its own draw, so that adverts never shift the game's seeded random sequence.
     private readonly Random _fillDraw = new(4099);
@@ -43,7 +41,7 @@ public sealed class AdsMediation
     }
 
     /// <summary>The stand-in of a world (one per world).</summary>
-    public static AdsMediation For(World world) => PerWorld.GetValue(world, static w => new AdsMediation(w));
+    public static AdsMediation For(World world) => world.Services.GetOrAdd(static w => new AdsMediation(w));
 
     /// <summary>The settings that steer the stand-in.</summary>
     public AdsStandInSettings Settings { get; }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.CompilerServices;
 using Endzone.Engine;
 
 namespace Endzone.Platform.Analytics;
@@ -13,13 +12,12 @@ public sealed class AnalyticsService
     /// <summary>Receiver name written into the journal.</summary>
     public const string Receiver = "analytics";
 
-    private static readonly ConditionalWeakTable<World, AnalyticsService> PerWorld = new();
     private readonly World _world;
 
     private AnalyticsService(World world) => _world = world;
 
     /// <summary>The service of a world (one per world).</summary>
-    public static AnalyticsService For(World world) => PerWorld.GetValue(world, static w => new AnalyticsService(w));
+    public static AnalyticsService For(World world) => world.Services.GetOrAdd(static w => new AnalyticsService(w));
 
     /// <summary>True once <see cref="Initialize"/> has run.</summary>
     public bool IsInitialized => InitializeCount > 0;

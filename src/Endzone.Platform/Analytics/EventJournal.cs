@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.Json;
 using Endzone.Engine;
@@ -15,8 +14,6 @@ public static class EventJournal
 {
     /// <summary>File name of the journal inside the data folder.</summary>
     public const string FileName = "analytics.jsonl";
-
-    private static readonly ConditionalWeakTable<World, JournalState> States = new();
 
     private sealed class JournalState
     {
@@ -33,7 +30,7 @@ public static class EventJournal
         var path = PathFor(world);
         if (path == null) return;
         var line = Format(receiver, kind, name, value, parameters, world.LocalNow);
-        var state = States.GetOrCreateValue(world);
+        var state = world.Services.GetOrAdd(static _ => new JournalState());
         try
         {
             // A run stopped in the middle of a line leaves it unfinished; end it so the next event starts a line of its own.

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Endzone.Engine;
 using Endzone.Platform.Analytics;
 
@@ -13,13 +12,12 @@ public sealed class AppEventLogger
     /// <summary>Receiver name written into the journal.</summary>
     public const string Receiver = "app_events";
 
-    private static readonly ConditionalWeakTable<World, AppEventLogger> PerWorld = new();
     private readonly World _world;
 
     private AppEventLogger(World world) => _world = world;
 
     /// <summary>The logger of a world (one per world).</summary>
-    public static AppEventLogger For(World world) => PerWorld.GetValue(world, static w => new AppEventLogger(w));
+    public static AppEventLogger For(World world) => world.Services.GetOrAdd(static w => new AppEventLogger(w));
 
     /// <summary>True once <see cref="Init"/> has run.</summary>
     public bool IsInitialized => InitCount > 0;

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Endzone.Engine;
 
 namespace Endzone.Platform.Attribution;
@@ -9,14 +8,13 @@ namespace Endzone.Platform.Attribution;
 /// </summary>
 public sealed class AttributionService
 {
-    private static readonly ConditionalWeakTable<World, AttributionService> PerWorld = new();
     private readonly World _world;
     private string _devKey = "";
 
     private AttributionService(World world) => _world = world;
 
     /// <summary>The service of a world (one per world).</summary>
-    public static AttributionService For(World world) => PerWorld.GetValue(world, static w => new AttributionService(w));
+    public static AttributionService For(World world) => world.Services.GetOrAdd(static w => new AttributionService(w));
 
     /// <summary>True when a developer key has been given.</summary>
     public bool HasDevKey => _devKey.Length > 0;

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Endzone.Engine;
 
 namespace Endzone.Platform.Haptics;
@@ -9,7 +8,6 @@ namespace Endzone.Platform.Haptics;
 /// </summary>
 public sealed class HapticsService
 {
-    private static readonly ConditionalWeakTable<World, HapticsService> PerWorld = new();
     private readonly int[] _counts = new int[Enum.GetValues<HapticKind>().Length];
 
     private readonly World _world;
@@ -22,7 +20,7 @@ public sealed class HapticsService
     public const float ShakeSeconds = 0.3f;
 
     /// <summary>The service of a world (one per world).</summary>
-    public static HapticsService For(World world) => PerWorld.GetValue(world, static w => new HapticsService(w));
+    public static HapticsService For(World world) => world.Services.GetOrAdd(static w => new HapticsService(w));
 
     /// <summary>Strength of the running shake in world units (0 when none runs); it fades out over <see cref="ShakeSeconds"/>.</summary>
     public float ShakeStrength

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Endzone.Engine;
 
 namespace Endzone.Platform.Network;
@@ -12,14 +11,13 @@ public sealed class NetworkReachability
     /// <summary>Key of the stored setting: "true" (reachable) or "false".</summary>
     public const string ReachableKey = "network_reachable";
 
-    private static readonly ConditionalWeakTable<World, NetworkReachability> PerWorld = new();
     private readonly World _world;
     private string? _warned;
 
     private NetworkReachability(World world) => _world = world;
 
     /// <summary>The reachability of a world (one per world).</summary>
-    public static NetworkReachability For(World world) => PerWorld.GetValue(world, static w => new NetworkReachability(w));
+    public static NetworkReachability For(World world) => world.Services.GetOrAdd(static w => new NetworkReachability(w));
 
     /// <summary>True when the network can be reached.</summary>
     public bool IsReachable

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Endzone.Engine;
 using Endzone.Engine.Storage;
@@ -16,7 +15,6 @@ public sealed class NotificationService
     /// <summary>File name of the schedule inside the data folder.</summary>
     public const string FileName = "notifications.json";
 
-    private static readonly ConditionalWeakTable<World, NotificationService> PerWorld = new();
 
     private static readonly JsonSerializerOptions Json = new()
     {
@@ -36,7 +34,7 @@ public sealed class NotificationService
     }
 
     /// <summary>The service of a world (one per world), holding what the data folder's schedule held.</summary>
-    public static NotificationService For(World world) => PerWorld.GetValue(world, static w => new NotificationService(w));
+    public static NotificationService For(World world) => world.Services.GetOrAdd(static w => new NotificationService(w));
 
     /// <summary>The schedule's file, or null when the world persists nothing.</summary>
     public string? FilePath => _path;

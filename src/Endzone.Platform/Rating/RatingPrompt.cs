@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Endzone.Engine;
 using Endzone.Engine.Rendering;
 using Endzone.Engine.UI;
@@ -23,7 +22,6 @@ public sealed class RatingPrompt
     /// <summary>Sort order of the dialog's canvas: above every screen.</summary>
     public const int SortOrder = 90;
 
-    private static readonly ConditionalWeakTable<World, RatingPrompt> PerWorld = new();
     private readonly World _world;
     private GameObject? _dialog;
     private bool _shownThisRun;
@@ -31,7 +29,7 @@ public sealed class RatingPrompt
     private RatingPrompt(World world) => _world = world;
 
     /// <summary>The prompt of a world (one per world).</summary>
-    public static RatingPrompt For(World world) => PerWorld.GetValue(world, static w => new RatingPrompt(w));
+    public static RatingPrompt For(World world) => world.Services.GetOrAdd(static w => new RatingPrompt(w));
 
     /// <summary>Show requests so far.</summary>
     public int Requests { get; private set; }

@@ -28,7 +28,7 @@ public static class FeverMeterBuilder
     /// <summary>Builds the meter under a canvas object (stretched over it) and returns its component.</summary>
     public static FeverGainUI Build(World world, Transform canvasRoot)
     {
-        UiProperties.EnsureRegistered();
+        UiProperties.EnsureRegistered(world);
         var holder = UiKit.Stretched(world, "FeverGainUI", canvasRoot);
         var tabRect = UiKit.Rect(world, "FeverGainTab", holder.Transform, new Vector2(0f, 1f), OutPosition, new Vector2(210f, 250f));
         var tab = tabRect.GameObject;

@@ -18,11 +18,13 @@ namespace Endzone.Content;
 /// Builds the game's scene: the data hub, the managers, the camera, the screens' hub and the match controller, with
 /// the level, environment, figure and disc templates made from the data files. The window and the tests both build
 /// the scene here. The data files are read and checked first, so a wrong file stops the build before anything exists.
+/// The hubs, the managers, the camera and the input are added to the world's services (<see cref="ServiceRegistry"/>)
+/// as they are made, before any creation step runs; a creation step that reads one the builder did not add refuses the scene.
 /// </summary>
 public static class SceneBuilder
 {
     /// <summary>Builds the scene into a world, reading the data files from a folder (the shipped one by default).</summary>
-    /// <exception cref="ContentException">A data file is wrong; the message names the file and the field.</exception>
+    /// <exception cref="ContentException">A data file is wrong (the message names the file and the field), or building the scene logged an error (a service the builder did not add, a failing creation step).</exception>
     public static GameContent Build(World world, string? dataDirectory = null)
     {
         var tuning = new GameData();
@@ -33,14 +35,14 @@ public static class SceneBuilder
         var environments = new Dictionary<EnvType, Template>();
         foreach (EnvType type in Enum.GetValues<EnvType>()) environments[type] = EnvironmentBuilder.Template(type, materials);
 
-        world.Build(() =>
+        SceneCheck.Build(world, () =>
         {
             world.CreateObject("MainCore").AddComponent<MainCore>();
             var light = world.CreateObject("Sun").AddComponent<Light>();
             light.Transform.Rotation = Mathx.Euler(50f, -30f, 0f);
             light.Intensity = 1.05f;
 
-            var data = world.CreateObject("GameData").AddComponent<GameData>();
+            var data = world.Services.Add(world.CreateObject("GameData").AddComponent<GameData>());
             data.FrisbeeTemplate = DiscBuilder.Template(materials);
             data.easyLevelTemplates = easy;
             data.levelTemplates = ordinary;
@@ -66,22 +68,23 @@ public static class SceneBuilder
             data.slowMotionManager = Manager<SlowMotionManager>(world, managers, "SlowMotionManager");
             data.audioManager = Manager<AudioManager>(world, managers, "AudioManager");
             data.adsManager = Manager<AdsManager>(world, managers, "AdsManager");
-            data.notificationCenter = NotificationBuilder.Build(world, managers);
+            data.notificationCenter = world.Services.Add(NotificationBuilder.Build(world, managers));
 
-            CameraBuilder.Build(world, content.CameraProfiles);
-            var ui = world.CreateObject("GameUI").AddComponent<GameUI>();
-            var input = world.CreateObject("GameInput").AddComponent<GameInput>();
+            world.Services.Add(CameraBuilder.Build(world, content.CameraProfiles));
+            var ui = world.Services.Add(world.CreateObject("GameUI").AddComponent<GameUI>());
+            var input = world.Services.Add(world.CreateObject("GameInput").AddComponent<GameInput>());
             var screens = Screens.ScreensBuilder.Build(world, ui, input);
             ui.feverGainUI = FeverMeterBuilder.Build(world, screens.Transform);
             Economy.EconomyCanvas.Build(world, ui, input, data);
             ShopCanvas.Build(world, ui, input, materials, content);
-            world.CreateObject("GameCore").AddComponent<GameCore>();
+            world.Services.Add(world.CreateObject("GameCore").AddComponent<GameCore>());
         });
         return content;
     }
 
+    // Every manager is a service of the world: components reach it through World.Services.
     private static T Manager<T>(World world, Transform parent, string name) where T : Component, new()
-        => world.CreateObject(name, parent).AddComponent<T>();
+        => world.Services.Add(world.CreateObject(name, parent).AddComponent<T>());
 
     private static ColorsManager ArenaColours(World world, Transform parent, SceneMaterials m, List<PaletteEntry> palette)
     {

@@ -18,14 +18,14 @@ public partial class GameCore
         UpdateGameState();
         InitLevel();
         StartGameCheck();
-        if (gameData.notificationCenter) gameData.notificationCenter.SendScheduledNotification();
+        gameData.notificationCenter.SendScheduledNotification();
     }
 
     /// <summary>Practice levels start at once; scored levels wait on the start screen for the play button.</summary>
     public void StartGameCheck()
     {
         if (gameData.Level < gameData.startScoringFromLevel) StartGame();
-        else if (gameUI) gameUI.AcivateStartScreenUI();
+        else gameUI.AcivateStartScreenUI();
     }
 
     /// <summary>Clears the level, settles a finished match and builds the level anew.</summary>
@@ -50,15 +50,15 @@ public partial class GameCore
     public void NextLevel()
     {
         gameData.Level = gameData.Level + 1;
-        if (gameData.slowMotionManager) gameData.slowMotionManager.NormalTime();
+        gameData.slowMotionManager.NormalTime();
         ResetLevel();
     }
 
     /// <summary>Rebuilds the level behind the start screen.</summary>
     public void GoToStartScreen()
     {
-        if (gameUI) gameUI.HideTournamentCongrats();
-        if (gameData.slowMotionManager) gameData.slowMotionManager.NormalTime();
+        gameUI.HideTournamentCongrats();
+        gameData.slowMotionManager.NormalTime();
         ResetLevel();
     }
 
@@ -75,7 +75,7 @@ public partial class GameCore
     /// <summary>The revive video was watched: the lost point is taken back and play resumes where the disc was lost.</summary>
     public void Revive()
     {
-        var flash = gameUI ? gameUI.FlashUI : null;
+        var flash = gameUI.FlashUI;
         if (flash) flash.BlackFlash();
         gameData.OpponentScore = gameData.OpponentScore - 1;
         UpdateFlags();
@@ -106,7 +106,7 @@ public partial class GameCore
         UpdatePlayerTeamColors();
         CheckShouldUpdateOpponentColor();
         CheckShouldUpdateOpponentOutfitColor();
-        if (gameData.clothColorManager) gameData.clothColorManager.UpdateColors();
+        gameData.clothColorManager.UpdateColors();
     }
 
     /// <summary>The player renamed the team.</summary>
@@ -182,19 +182,16 @@ public partial class GameCore
         ProcessCheats();
         CheckShouldUpdateOpponentColor();
         CheckShouldUpdateOpponentOutfitColor();
-        if (gameData.colorsManager) gameData.colorsManager.UpdateColors();
-        if (gameData.clothColorManager) gameData.clothColorManager.UpdateColors();
+        gameData.colorsManager.UpdateColors();
+        gameData.clothColorManager.UpdateColors();
 
         var template = gameData.CurrentLevelTemplate;
         if (template == null) World.Log.Error($"no level template for level {gameData.Level}");
         else gameData.currentLevel = Instantiate(template, Vector3.Zero, Quaternion.Identity).GetComponent<Level>();
 
         var holder = gameData.CurrentStickman;
-        if (gameCamera)
-        {
-            gameCamera.ResetCameraToStartPosition(holder ? holder.Transform : null);
-            gameCamera.FollowCurrentPlayer();
-        }
+        gameCamera.ResetCameraToStartPosition(holder ? holder.Transform : null);
+        gameCamera.FollowCurrentPlayer();
         UpdateOpponentTeamNameOnce();
     }
 
@@ -224,7 +221,7 @@ public partial class GameCore
             return;
         }
         gameData.CurrentEnvironment = Instantiate(template, Vector3.Zero, Quaternion.Identity).GetComponent<LevelEnvironment>();
-        if (gameData.lineManager) gameData.lineManager.UpdateLineColor();
+        gameData.lineManager.UpdateLineColor();
     }
 
     /// <summary>Destroys the disc and the level, the effects and the state of the level, and puts the fans back.</summary>
@@ -338,11 +335,11 @@ public partial class GameCore
         }
     }
 
-    private int ColourSetCount => gameData.clothColorManager ? gameData.clothColorManager.colorContainers.Count : 0;
+    private int ColourSetCount => gameData.clothColorManager.colorContainers.Count;
 
     private void UpdatePlayerTeamColors()
     {
-        if (gameData.clothColorManager) gameData.clothColorManager.UpdateColorsPlayer();
+        gameData.clothColorManager.UpdateColorsPlayer();
         var level = CurrentLevel;
         if (level == null) return;
         foreach (var zone in level.Zones)
@@ -351,12 +348,12 @@ public partial class GameCore
 
     private void ProcessCheats()
     {
-        if (gameData.cheatManager) gameData.cheatManager.ProcessCheats();
+        gameData.cheatManager.ProcessCheats();
     }
 
     private void UpdateFlags()
     {
-        var score = gameUI ? gameUI.ScoreUI : null;
+        var score = gameUI.ScoreUI;
         if (score) score.UpdateFlags();
     }
 

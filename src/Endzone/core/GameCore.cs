@@ -15,8 +15,6 @@ namespace Endzone.Core;
 /// </summary>
 public partial class GameCore : Component
 {
-    [ThreadStatic] private static GameCore? _instance;
-
     /// <summary>The data hub.</summary>
     public GameData gameData = null!;
 
@@ -29,35 +27,26 @@ public partial class GameCore : Component
     /// <summary>The touch input.</summary>
     public GameInput gameInput = null!;
 
-    /// <summary>The match controller of the current world; asking where there is none is an error.</summary>
-    public static GameCore Instance => InstanceOrNull ?? throw new InvalidOperationException("there is no GameCore in the current world");
+    /// <summary>The match controller of the current world, from the world's services; a world without one is an error.</summary>
+    public static GameCore Instance => World.Current.Services.Get<GameCore>();
 
-    /// <summary>The match controller of the current world, found in the scene on first use and cached; null where there is none.</summary>
-    public static GameCore? InstanceOrNull
-    {
-        get
-        {
-            var world = World.CurrentOrNull;
-            if (_instance == null || _instance.IsDestroyed || _instance.World != world)
-                _instance = world?.FindObjectOfType<GameCore>(true);
-            return _instance;
-        }
-    }
+    /// <summary>The match controller of the current world, or null where there is none (small fixtures).</summary>
+    public static GameCore? InstanceOrNull => World.CurrentOrNull?.Services.Find<GameCore>();
 
     /// <inheritdoc />
     protected override void OnCreate()
     {
         gameData = GameData.Instance;
         gameUI = GameUI.Instance;
-        gameCamera = World.FindObjectOfType<GameCamera>(true) ?? throw new InvalidOperationException("the scene has no match camera");
-        gameInput = World.FindObjectOfType<GameInput>(true) ?? throw new InvalidOperationException("the scene has no touch input");
+        gameCamera = World.Services.Get<GameCamera>();
+        gameInput = World.Services.Get<GameInput>();
     }
 
     private Level? CurrentLevel => gameData.currentLevel ? gameData.currentLevel : null;
 
-    private League? CurrentLeague => gameData.championshipManager ? gameData.championshipManager.CurrentLeague : null;
+    private League? CurrentLeague => gameData.championshipManager.CurrentLeague;
 
-    private Championship? CurrentChampionship => gameData.championshipManager ? gameData.championshipManager.CurrentChampionship : null;
+    private Championship? CurrentChampionship => gameData.championshipManager.CurrentChampionship;
 
     /// <summary>Starts the level's play; nothing when a level is already being played.</summary>
     public void StartGame()
@@ -69,14 +58,14 @@ public partial class GameCore : Component
         gameData.zarvik?.FireRoundStartEvent(gameData.Level, gameData.Attempt);
         gameData.zarvik?.StartRoundTimeStamp();
 
-        if (gameUI) gameUI.AcivateInGameUI();
-        if (gameInput) gameInput.ActivateController();
+        gameUI.AcivateInGameUI();
+        gameInput.ActivateController();
         SpawnFrisbee();
-        if (gameCamera) gameCamera.FollowCurrentPlayer();
+        gameCamera.FollowCurrentPlayer();
         CurrentLevel?.ActivateCurrentOpponents();
         gameData.DistanceFromStartToFinish = gameData.DistanceFromFrisbeeToFinish;
 
-        var announcement = gameUI ? gameUI.MatchAnnouncementUI : null;
+        var announcement = gameUI.MatchAnnouncementUI;
         if (gameData.Level < gameData.startScoringFromLevel || gameData.PlayerScore != 0 || gameData.OpponentScore != 0)
         {
             if (announcement) announcement.ActivateTabIdle(true);
@@ -90,7 +79,7 @@ public partial class GameCore : Component
     /// <summary>The start screen's play button: shows the match announcement and starts the point.</summary>
     public void PlayButtonPressed()
     {
-        var announcement = gameUI ? gameUI.MatchAnnouncementUI : null;
+        var announcement = gameUI.MatchAnnouncementUI;
         if (announcement) announcement.ActivateTabMainAnim(true);
         StartGame();
     }
@@ -105,23 +94,23 @@ public partial class GameCore : Component
         if (!gameData.CurrentFrisbee) SpawnFrisbee();
         var holder = gameData.CurrentStickman;
         if (holder) holder.AimAnim();
-        if (gameData.lineManager) gameData.lineManager.StartAiming();
-        if (gameCamera) gameCamera.AimPosition();
-        if (gameData.slowMotionManager) gameData.slowMotionManager.SlowMotionAiming();
+        gameData.lineManager.StartAiming();
+        gameCamera.AimPosition();
+        gameData.slowMotionManager.SlowMotionAiming();
     }
 
     /// <summary>The player released (or a full fever meter threw): the holder throws along a copy of the aim line.</summary>
     public void StartFrisbeeThrow()
     {
         var line = gameData.lineManager;
-        if (gameData.slowMotionManager) gameData.slowMotionManager.NormalTime();
+        gameData.slowMotionManager.NormalTime();
         gameData.isAiming = false;
         gameData.isFeverThrow = gameData.FeverProgression >= 1f;
         if (gameData.isFeverThrow)
         {
             if (line) line.UpdateLineHammer();
             gameData.IsLastThrowWasFeverThrow = true;
-            var fever = gameUI ? gameUI.FeverGainUI : null;
+            var fever = gameUI.FeverGainUI;
             if (fever) fever.GainToOn();
         }
 
@@ -134,25 +123,22 @@ public partial class GameCore : Component
         var thrower = gameData.CurrentStickman;
         if (gameData.IsLastThrowWasFeverThrow)
         {
-            if (gameData.slowMotionManager) gameData.slowMotionManager.SlowMotionOnFever();
+            gameData.slowMotionManager.SlowMotionOnFever();
             if (thrower) thrower.StartThrowFrisbeeSlow(vertexCount, points);
-            if (gameCamera) gameCamera.PreThrowFov();
+            gameCamera.PreThrowFov();
             Fire("hammer", gameData.Level);
             return;
         }
         if (gameData.IsFinishThrow)
         {
-            if (gameData.slowMotionManager) gameData.slowMotionManager.SlowMotionOnThrow();
+            gameData.slowMotionManager.SlowMotionOnThrow();
             if (thrower) thrower.StartThrowFrisbeeSlow(vertexCount, points);
-            if (gameCamera) gameCamera.PreThrowFov();
+            gameCamera.PreThrowFov();
             return;
         }
-        if (gameCamera)
-        {
-            gameCamera.CamProfile = gameCamera.OrdinarCamProfile;
-            gameCamera.GeneralFollowFrisbee();
-            gameCamera.DelayedLookAt();
-        }
+        gameCamera.CamProfile = gameCamera.OrdinarCamProfile;
+        gameCamera.GeneralFollowFrisbee();
+        gameCamera.DelayedLookAt();
         if (thrower) thrower.StartThrowFrisbee(vertexCount, points);
     }
 
@@ -166,7 +152,7 @@ public partial class GameCore : Component
     public void RiskyMoment()
     {
         gameData.FeverProgression += gameData.FeverIncrementPerRisk;
-        var fever = gameUI ? gameUI.FeverGainUI : null;
+        var fever = gameUI.FeverGainUI;
         if (fever) fever.PopUpFever();
     }
 
@@ -181,7 +167,7 @@ public partial class GameCore : Component
         NextZone();
         if (gameData.IsLastThrowWasFeverThrow)
         {
-            var fever = gameUI ? gameUI.FeverGainUI : null;
+            var fever = gameUI.FeverGainUI;
             if (fever) fever.OnToGain();
             gameData.FeverProgression = 0f;
         }
@@ -205,7 +191,7 @@ public partial class GameCore : Component
         gameData.CanAim = true;
         CalculateZone();
         CheckLevelPassed();
-        if (gameCamera) gameCamera.FollowCurrentPlayer();
+        gameCamera.FollowCurrentPlayer();
         if (gameData.CurrentZoneIndex != 0 && !gameData.isFinish)
         {
             var holder = gameData.CurrentStickman;
@@ -249,15 +235,15 @@ public partial class GameCore : Component
 
         HapticManager.HapticGameOver();
         StopPropSpawning();
-        if (gameUI) gameUI.ActivateGameOverUI();
+        gameUI.ActivateGameOverUI();
         CurrentLevel?.DeactivateCurrentOpponents();
         CurrentLevel?.VictoryForOpponents();
         var holder = gameData.CurrentStickman;
         if (holder) holder.Loose();
         var next = gameData.NextStickman;
         if (next) next.Loose();
-        if (gameData.lineManager) gameData.lineManager.StopAiming();
-        if (gameCamera) gameCamera.StopMovingSequences();
+        gameData.lineManager.StopAiming();
+        gameCamera.StopMovingSequences();
         if (gameData.CurrentFrisbee) gameData.CurrentFrisbee.UpdateFever(0f);
     }
 
@@ -273,18 +259,18 @@ public partial class GameCore : Component
         gameData.zarvik?.FireRoundEndEvent(gameData.Level, gameData.Attempt, RoundSeconds());
 
         HapticManager.HapticLevelPassed();
-        if (gameData.audioManager) gameData.audioManager.LevelPassed();
-        if (gameCamera) gameCamera.LevelPassedCam();
+        gameData.audioManager.LevelPassed();
+        gameCamera.LevelPassedCam();
         StopPropSpawning();
         gameData.isPlaying = false;
-        if (gameData.slowMotionManager) gameData.slowMotionManager.SlowMotionOnThrow();
-        if (gameUI) gameUI.ActivateLevelPassedUI();
+        gameData.slowMotionManager.SlowMotionOnThrow();
+        gameUI.ActivateLevelPassedUI();
         var holder = gameData.CurrentStickman;
         if (holder) holder.isCelebrating = true;
         CurrentLevel?.SetOpponentsSad();
         CurrentLevel?.SpawnFireworks();
-        if (gameCamera) gameCamera.LevelPassedCam();
-        if (gameData.slowMotionManager) gameData.slowMotionManager.NormalTime();
+        gameCamera.LevelPassedCam();
+        gameData.slowMotionManager.NormalTime();
         if (gameData.CurrentFrisbee) gameData.CurrentFrisbee.UpdateFever(0f);
         JumpFans();
     }
@@ -295,7 +281,7 @@ public partial class GameCore : Component
         if (gameData.Level < gameData.startScoringFromLevel) return;
         gameData.PlayerScore = gameData.PlayerScore + 1;
         gameData.GameState = GameState.PlayerScored;
-        if (gameUI) gameUI.UpdateScore(true);
+        gameUI.UpdateScore(true);
     }
 
     /// <summary>On a scored level the opponent's score grows by one.</summary>
@@ -304,7 +290,7 @@ public partial class GameCore : Component
         if (gameData.Level < gameData.startScoringFromLevel) return;
         gameData.OpponentScore = gameData.OpponentScore + 1;
         gameData.GameState = GameState.OpponentScored;
-        if (gameUI) gameUI.UpdateScore(false);
+        gameUI.UpdateScore(false);
     }
 
     /// <summary>Decides whether the latest point ended the match, the league or the championship.</summary>
@@ -347,9 +333,9 @@ public partial class GameCore : Component
     public void AddMoneyOnRewarded()
     {
         gameData.Money = gameData.Money + MatchMoney() * (gameData.moneyMult - 1);
-        var money = gameUI ? gameUI.MoneyUI : null;
+        var money = gameUI.MoneyUI;
         if (money) money.UpdateMoneyCount();
-        var passed = gameUI ? gameUI.LevelPassedUI : null;
+        var passed = gameUI.LevelPassedUI;
         if (passed) passed.ProcessMoneyMultUI();
     }
 
@@ -376,7 +362,7 @@ public partial class GameCore : Component
         int ci = gameData.CurrentChampionshipIndex;
         var championship = CurrentChampionship;
         int finalLeague = championship != null ? championship.FinalLeague : 0;
-        int championships = gameData.championshipManager ? gameData.championshipManager.FinalChampionship : 0;
+        int championships = gameData.championshipManager.FinalChampionship;
         if (pos + 1 < matches) return pos == 0 && li == 0 && ci == 0;
         if (li + 1 <= finalLeague) return pos == 3 && li == 0 && ci == 0;
         return ci + 1 < championships && li == 2;
@@ -405,7 +391,7 @@ public partial class GameCore : Component
 
     private void StopPropSpawning()
     {
-        if (gameData.propSpawner) gameData.propSpawner.StopPropSpawning();
+        gameData.propSpawner.StopPropSpawning();
     }
 
     private int MatchMoney()

@@ -15,8 +15,6 @@ namespace Endzone.Core;
 /// </summary>
 public partial class GameData : Component
 {
-    [ThreadStatic] private static GameData? _instance;
-
     // Match flow state and scoring.
 
     /// <summary>A level is being played.</summary>
@@ -332,20 +330,11 @@ public partial class GameData : Component
     /// <summary>Scene tag of tap targets.</summary>
     public const string TriggerTag = "TriggerTag";
 
-    /// <summary>The data hub of the current world; asking where there is none is an error.</summary>
-    public static GameData Instance => InstanceOrNull ?? throw new InvalidOperationException("there is no GameData in the current world");
+    /// <summary>The data hub of the current world, from the world's services; a world without one is an error.</summary>
+    public static GameData Instance => World.Current.Services.Get<GameData>();
 
-    /// <summary>The data hub of the current world, found in the scene on first use and cached; null where there is none.</summary>
-    public static GameData? InstanceOrNull
-    {
-        get
-        {
-            var world = World.CurrentOrNull;
-            if (_instance == null || _instance.IsDestroyed || _instance.World != world)
-                _instance = world?.FindObjectOfType<GameData>(true);
-            return _instance;
-        }
-    }
+    /// <summary>The data hub of the current world, or null where there is none (small fixtures).</summary>
+    public static GameData? InstanceOrNull => World.CurrentOrNull?.Services.Find<GameData>();
 
     /// <inheritdoc />
     protected override void OnCreate()

@@ -2,7 +2,6 @@ using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Reflection;
-using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.Json;
 using Endzone.Engine;
@@ -25,7 +24,11 @@ public static class SettingsUtils
     public const string BackupSuffix = ".bak";
 
     // Worlds without a data folder keep their record files in memory, so loading still finds what was saved.
-    private static readonly ConditionalWeakTable<World, Dictionary<string, string>> MemoryFiles = new();
+    private sealed class MemoryFiles : Dictionary<string, string>
+    {
+    }
+
+    private static MemoryFiles MemoryFilesOf(World world) => world.Services.GetOrAdd(static _ => new MemoryFiles());
 
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
 
@@ -84,7 +87,7 @@ public static class SettingsUtils
         var path = FilePath(world, key);
         if (path == null)
         {
-            MemoryFiles.GetOrCreateValue(world)[key] = text;
+            MemoryFilesOf(world)[key] = text;
             return;
         }
         var known = Known(world, path);
@@ -125,7 +128,7 @@ public static class SettingsUtils
         var path = FilePath(world, key);
         if (path == null)
         {
-            return MemoryFiles.GetOrCreateValue(world).TryGetValue(key, out var stored) && TryParse(stored, type, out var kept, out _) ? kept : null;
+            return MemoryFilesOf(world).TryGetValue(key, out var stored) && TryParse(stored, type, out var kept, out _) ? kept : null;
         }
         var known = Known(world, path);
         var backup = path + BackupSuffix;
@@ -196,12 +199,14 @@ public static class SettingsUtils
     // that text and the backup beside it got, so a save needs no second read of either.
     private static FileFacts Known(World world, string path)
     {
-        var table = KnownFiles.GetOrCreateValue(world);
+        var table = world.Services.GetOrAdd(static _ => new KnownFiles());
         if (!table.TryGetValue(path, out var facts)) table[path] = facts = new FileFacts();
         return facts;
     }
 
-    private static readonly ConditionalWeakTable<World, Dictionary<string, FileFacts>> KnownFiles = new();
+    private sealed class KnownFiles : Dictionary<string, FileFacts>
+    {
+    }
 
     private static long Progress(object record) => record is SecureData d ? d.Progress : 0;
 

@@ -86,7 +86,7 @@ public partial class AutoPlayer : Component
     protected override void OnCreate()
     {
         _data = GameData.Instance;
-        _input = World.FindObjectOfType<GameInput>(true) ?? throw new InvalidOperationException("the scene has no touch input");
+        _input = World.Services.Get<GameInput>();
     }
 
     // After the frame's own steps, so a press queued last frame has been seen by the touch input already; what is

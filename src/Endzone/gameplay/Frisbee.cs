@@ -70,7 +70,7 @@ public partial class Frisbee : Component
         _collider = colliderObject != null ? colliderObject.GetComponent<Collider>() : null;
         _gameData = GameData.Instance;
         _gameCore = GameCore.Instance;
-        _gameCamera = World.FindObjectOfType<GameCamera>(true);
+        _gameCamera = World.Services.Find<GameCamera>();
         InitFever();
         InitFeverGain();
     }

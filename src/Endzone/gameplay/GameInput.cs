@@ -78,7 +78,7 @@ public class GameInput : Component
         gameData = GameData.Instance;
         gameCore = GameCore.Instance;
         gameUI = GameUI.Instance;
-        gameCamera = World.FindObjectOfType<GameCamera>(true) ?? throw new InvalidOperationException("the scene has no match camera");
+        gameCamera = World.Services.Get<GameCamera>();
     }
 
     /// <summary>Sorts each press, in play or not, into a fresh press or one of a burst of taps that began on a button.</summary>
@@ -207,7 +207,7 @@ public class GameInput : Component
         if (gameData.CanGetReward)
         {
             gameData.canGetReward = false;
-            if (gameUI) gameUI.ActivateRewardScreen();
+            gameUI.ActivateRewardScreen();
             return;
         }
         bool toStartScreen = gameData.Level >= gameData.startScoringFromLevel
@@ -359,7 +359,7 @@ public class GameInput : Component
         if (url.Length == 0 || !World.App.OpenUrl(url)) World.Log.Info("no privacy-policy page to open (setting '" + PrivacyPolicyUrlKey + "')");
     }
 
-    private AdsManager? Ads => gameData.adsManager ? gameData.adsManager : null;
+    private AdsManager Ads => gameData.adsManager;
 
     // A point has been played on this level and is over: its end screen's menu led into the shop.
     private bool PointOver => !gameData.isPlaying && gameData.CurrentFrisbee;
@@ -386,13 +386,13 @@ public class GameInput : Component
     {
         if (!gameData.ShopOpenedByReward) return;
         gameData.ShopOpenedByReward = false;
-        if (gameUI) gameUI.AcivateStartScreenUI();
+        gameUI.AcivateStartScreenUI();
         gameCore.ResetLevel();
     }
 
     private void Tap()
     {
-        if (gameData.audioManager) gameData.audioManager.Tap();
+        gameData.audioManager.Tap();
     }
 
     private void Fire(string name) => gameData.zarvik?.FireSingleEvent(name);

@@ -61,7 +61,7 @@ public class SlowMotionManager : Component
     public bool IsRunning => (_outer != null && _outer.IsRunning) || (_inner != null && _inner.IsRunning);
 
     /// <inheritdoc />
-    protected override void OnCreate() => _camera = World.FindObjectOfType<GameCamera>(true);
+    protected override void OnCreate() => _camera = World.Services.Find<GameCamera>();
 
     /// <inheritdoc />
     protected override void OnEnable() => NormalTime();

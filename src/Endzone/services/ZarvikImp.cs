@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.CompilerServices;
 using Endzone.Core;
 using Endzone.Engine;
 using Endzone.Engine.Audio;
@@ -23,7 +22,6 @@ public sealed class ZarvikImp : Zarvik
     /// <summary>Stored-settings key of the game session's time stamp.</summary>
     public const string gameTimer = "game_timer";
 
-    private static readonly ConditionalWeakTable<World, ZarvikImp> PerWorld = new();
     private readonly World _world;
 
     private ZarvikImp(World world)
@@ -36,7 +34,7 @@ public sealed class ZarvikImp : Zarvik
     public static ZarvikImp Instance => GetInstance();
 
     /// <summary>The services layer of the current world, created (and initialised) on first use.</summary>
-    public static ZarvikImp GetInstance() => PerWorld.GetValue(World.Current, static w => new ZarvikImp(w));
+    public static ZarvikImp GetInstance() => World.Current.Services.GetOrAdd(static w => new ZarvikImp(w));
 
     private AnalyticsService Analytics => AnalyticsService.For(_world);
 

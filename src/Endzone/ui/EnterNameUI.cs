@@ -26,7 +26,7 @@ public class EnterNameUI : Component
     /// <inheritdoc />
     protected override void OnEnable()
     {
-        if (!gameInput) gameInput = World.FindObjectOfType<GameInput>(true) ?? throw new InvalidOperationException("the scene has no touch input");
+        if (!gameInput) gameInput = World.Services.Get<GameInput>();
         if (!gameData) gameData = GameData.Instance;
     }
 

@@ -10,8 +10,6 @@ namespace Endzone.UI;
 /// <summary>The hub of all screens: the match controller, the input handler and the advert pacing ask it to switch to a state and it shows and hides screens, some at once and some after a delay.</summary>
 public class GameUI : Component
 {
-    [ThreadStatic] private static GameUI? _instance;
-
     /// <summary>Seconds after a point before the menu (the shop button panel) comes back.</summary>
     public const float MenuDelay = 1.5f;
 
@@ -96,20 +94,11 @@ public class GameUI : Component
     /// <summary>Opens or closes the chest room; filled in by the chest room when it is built.</summary>
     public Action<bool>? ChestRoomSwitch;
 
-    /// <summary>The screen hub of the current world; asking where there is none is an error.</summary>
-    public static GameUI Instance => InstanceOrNull ?? throw new InvalidOperationException("there is no GameUI in the current world");
+    /// <summary>The screen hub of the current world, from the world's services; a world without one is an error.</summary>
+    public static GameUI Instance => World.Current.Services.Get<GameUI>();
 
-    /// <summary>The screen hub of the current world, found in the scene on first use and cached; null where there is none.</summary>
-    public static GameUI? InstanceOrNull
-    {
-        get
-        {
-            var world = World.CurrentOrNull;
-            if (_instance == null || _instance.IsDestroyed || _instance.World != world)
-                _instance = world?.FindObjectOfType<GameUI>(true);
-            return _instance;
-        }
-    }
+    /// <summary>The screen hub of the current world, or null where there is none (small fixtures).</summary>
+    public static GameUI? InstanceOrNull => World.CurrentOrNull?.Services.Find<GameUI>();
 
     /// <summary>The scoreboard.</summary>
     public UI_Score? ScoreUI => scoreUI;

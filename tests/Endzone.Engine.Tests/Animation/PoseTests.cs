@@ -76,18 +76,20 @@ public class PoseTests
     [Fact]
     public void Curves_reach_other_components_through_binders_and_registered_names()
     {
-        AnimationProperties.Register("test.slideX", AnimationProperties.ForComponent<FadingPanel>(p => p.SlideX, (p, v) => p.SlideX = v));
         var clip = new AnimationClip("fade", 1f)
             .AddCurve("Body/ArmL", "alpha", AnimationProperties.ForComponent<FadingPanel>(p => p.Alpha, (p, v) => p.Alpha = v),
                 AnimationCurve.Linear((0f, 1f), (1f, 0f)))
             .AddCurve("Body/ArmL", "test.slideX", AnimationCurve.Linear((0f, 0f), (1f, 100f)));
         var rig = Single(clip);
+        AnimationProperties.Register(rig.World, "test.slideX", AnimationProperties.ForComponent<FadingPanel>(p => p.SlideX, (p, v) => p.SlideX = v));
         var panel = rig.ArmL.GameObject.AddComponent<FadingPanel>();
         rig.Frames(2);
         Assert.Equal(0.75f, panel.Alpha, 5);
         Assert.Equal(25f, panel.SlideX, 4);
-        Assert.True(AnimationProperties.IsKnown("test.slideX"));
-        Assert.True(AnimationProperties.IsKnown(AnimationProperties.LocalScaleZ));
+        Assert.True(AnimationProperties.IsKnown(rig.World, "test.slideX"));
+        Assert.True(AnimationProperties.IsKnown(rig.World, AnimationProperties.LocalScaleZ));
+        // A name registered in one world is unknown to every other.
+        Assert.False(AnimationProperties.IsKnown(new World(), "test.slideX"));
     }
 
     [Fact]

@@ -53,7 +53,7 @@ public class FaultTests
 
     [Theory]
     [MemberData(nameof(Paths))]
-    public void a_fault_leaves_the_frame_as_itself(string path)
+    public void A_fault_leaves_the_frame_as_itself(string path)
     {
         var (game, faulty) = Started();
         using (game)
@@ -66,7 +66,7 @@ public class FaultTests
 
     [Theory]
     [MemberData(nameof(Paths))]
-    public void a_fault_that_the_world_only_logs_still_fails_the_test(string path)
+    public void A_fault_that_the_world_only_logs_still_fails_the_test(string path)
     {
         var (game, faulty) = Started();
         game.World.ThrowOnError = false;
@@ -79,7 +79,7 @@ public class FaultTests
     }
 
     [Fact]
-    public void an_expected_error_passes_only_when_it_is_logged()
+    public void An_expected_error_passes_only_when_it_is_logged()
     {
         using var game = GameHarness.Start();
         game.ExpectError("disc went missing", "log the expected error", () => game.World.Log.Error("the disc went missing"));

@@ -57,7 +57,7 @@ public class RestartTests
     public void WorldWithoutDataFolderKeepsTheRecordInMemory()
     {
         var world = new Endzone.Engine.World(new Endzone.Engine.WorldOptions()) { ThrowOnError = true };
-        var d = world.CreateObject("GameData").AddComponent<Endzone.Core.GameData>();
+        var d = world.Services.Add(world.CreateObject("GameData").AddComponent<Endzone.Core.GameData>());
         d.Money = 50;
 
         Assert.Equal(50, d.Money);

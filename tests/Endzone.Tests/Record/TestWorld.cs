@@ -52,7 +52,7 @@ public sealed class TestWorld : IDisposable
     public GameData CreateGameData()
     {
         World.MakeCurrent();
-        return World.CreateObject("GameData").AddComponent<GameData>();
+        return World.Services.Add(World.CreateObject("GameData").AddComponent<GameData>());
     }
 
     /// <summary>The file of a record key.</summary>

@@ -18,7 +18,7 @@ public static class ScreensBuilder
     /// <summary>Builds the canvas under a new object and wires its screens into the hub.</summary>
     public static GameObject Build(World world, GameUI ui, GameInput input)
     {
-        UiProperties.EnsureRegistered();
+        UiProperties.EnsureRegistered(world);
         var canvasGo = world.CreateObject("ScreensCanvas");
         var canvas = canvasGo.AddComponent<Canvas>();
         canvas.ReferenceResolution = ReferenceResolution;

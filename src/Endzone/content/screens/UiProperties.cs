@@ -16,16 +16,13 @@ public static class UiProperties
     /// <summary>Alpha of a canvas group.</summary>
     public const string Alpha = "canvasGroup.alpha";
 
-    private static int _registered;
-
-    /// <summary>Registers the properties once.</summary>
-    public static void EnsureRegistered()
+    /// <summary>Registers the properties in a world (again is harmless).</summary>
+    public static void EnsureRegistered(World world)
     {
-        if (Interlocked.Exchange(ref _registered, 1) == 1) return;
-        AnimationProperties.Register(AnchoredX, AnimationProperties.ForComponent<UiRect>(r => r.AnchoredPosition.X,
+        AnimationProperties.Register(world, AnchoredX, AnimationProperties.ForComponent<UiRect>(r => r.AnchoredPosition.X,
             (r, v) => r.AnchoredPosition = r.AnchoredPosition with { X = v }));
-        AnimationProperties.Register(AnchoredY, AnimationProperties.ForComponent<UiRect>(r => r.AnchoredPosition.Y,
+        AnimationProperties.Register(world, AnchoredY, AnimationProperties.ForComponent<UiRect>(r => r.AnchoredPosition.Y,
             (r, v) => r.AnchoredPosition = r.AnchoredPosition with { Y = v }));
-        AnimationProperties.Register(Alpha, AnimationProperties.ForComponent<CanvasGroup>(g => g.Alpha, (g, v) => g.Alpha = v));
+        AnimationProperties.Register(world, Alpha, AnimationProperties.ForComponent<CanvasGroup>(g => g.Alpha, (g, v) => g.Alpha = v));
     }
 }
