@@ -1,4 +1,5 @@
 using Endzone.Core;
+using Endzone.Economy;
 using Endzone.Engine;
 using Endzone.Engine.Animation;
 using Endzone.UI;
@@ -41,6 +42,9 @@ public class UI_ShopScreen : Component
 
     /// <summary>The screen hub.</summary>
     public GameUI gameUI = null!;
+
+    /// <summary>The end screen's 3D earned-money text, hidden while the shop is open.</summary>
+    public EarnedMoneyUI? earnedMoneyUI;
 
     /// <summary>The random-unlock button.</summary>
     public UI_UnlockRandomShopButton unlockRandomButton = null!;
@@ -105,23 +109,25 @@ public class UI_ShopScreen : Component
     /// <summary>Opens the screen, working out every look from the record, or closes it.</summary>
     public void ActivateTab(bool enable)
     {
-        ShopHooks.EarnedMoneyText(gameUI, !enable);
+        if (earnedMoneyUI) earnedMoneyUI.ActivateObject(!enable);
         if (shopScreenTab) shopScreenTab.SetActive(enable);
         if (enable)
         {
             UpdateSections();
             UpdateDemonstrationPuppet();
             CheckUnlockButtonsNeed();
-            if (!ShopHooks.MoneyBarShown(gameUI) && !IsDiscShop)
+            var bar = MoneyBar;
+            if (bar && !bar.IsActive && !IsDiscShop)
             {
-                ShopHooks.ShowMoneyBar(gameUI, true);
+                bar.ActivateTab(true);
+                bar.UpdateMoneyCount();
                 deactivateMoneyBarOnExit = true;
             }
         }
         else if (deactivateMoneyBarOnExit)
         {
             deactivateMoneyBarOnExit = false;
-            ShopHooks.ShowMoneyBar(gameUI, false);
+            if (MoneyBar) MoneyBar.ActivateTab(false);
         }
     }
 
@@ -248,7 +254,7 @@ public class UI_ShopScreen : Component
         if (!isItFree)
         {
             Data.Money -= _pricePaid;
-            ShopHooks.RefreshMoneyBar(gameUI);
+            if (MoneyBar) MoneyBar.UpdateMoneyCount();
         }
         CheckUnlockButtonsNeed();
     }
@@ -283,6 +289,8 @@ public class UI_ShopScreen : Component
         UpdateSections();
         if (Data.colorsManager) Data.colorsManager.UpdateDiscColor();
     }
+
+    private MoneyUI? MoneyBar => gameUI ? gameUI.MoneyUI : null;
 
     private int NextUnlockingSection
         => Data.unlockShopSectionsManager ? Data.unlockShopSectionsManager.NextUnlockingSection : UnlockShopSectionsManager.SectionCount;

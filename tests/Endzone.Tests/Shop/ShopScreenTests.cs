@@ -134,14 +134,25 @@ public class ShopScreenTests
     {
         _ = name;
         using var shop = new ShopFixture();
-        var bar = shop.Ui.MoneyUI;
-        // A scene without a money bar of its own gets a plain one.
-        if (bar == null) bar = shop.Ui.moneyUI = shop.Game.World.CreateObject("MoneyBar").AddComponent<Endzone.Economy.MoneyUI>();
-        bar.GameObject.SetActive(before);
+        var bar = shop.Ui.MoneyUI!;
+        bar.ActivateTab(before);
         shop.Outfits.ActivateTab(true);
-        Assert.Equal(during, Endzone.Shop.ShopHooks.MoneyBarShown(shop.Ui));
+        Assert.Equal(during, bar.IsActive);
         shop.Outfits.ActivateTab(false);
-        Assert.Equal(after, Endzone.Shop.ShopHooks.MoneyBarShown(shop.Ui));
+        Assert.Equal(after, bar.IsActive);
+    }
+
+    [Fact]
+    public void The_end_screen_s_money_text_is_hidden_while_a_shop_is_open()
+    {
+        using var shop = new ShopFixture();
+        var earned = shop.Outfits.earnedMoneyUI!;
+        Assert.NotNull(earned.text3dObject);
+        earned.ActivateObject(true);
+        shop.Outfits.ActivateTab(true);
+        Assert.False(earned.text3dObject!.ActiveSelf);
+        shop.Outfits.ActivateTab(false);
+        Assert.True(earned.text3dObject.ActiveSelf);
     }
 
     [Fact]

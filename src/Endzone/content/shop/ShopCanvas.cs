@@ -1,4 +1,5 @@
 using System.Numerics;
+using Endzone.Economy;
 using Endzone.Engine;
 using Endzone.Engine.Rendering;
 using Endzone.Engine.UI;
@@ -38,6 +39,7 @@ public static class ShopCanvas
 
         var outfits = OutfitShop(world, root, input, materials, content, camera);
         var discs = DiscShop(world, root, input, materials, content, camera);
+        outfits.earnedMoneyUI = discs.earnedMoneyUI = world.FindObjectOfType<EarnedMoneyUI>(true);
         ui.shopScreeUI = outfits;
         ui.discShopScreeUI = discs;
         ui.OutfitShopSwitch = Switch(outfits);
