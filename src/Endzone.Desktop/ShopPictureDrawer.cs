@@ -13,7 +13,7 @@ internal static class ShopPictureDrawer
 {
     private enum Kind { None, Body, Shorts, TShirt, Boots, Cap, Gloves, Disc }
 
-    private readonly record struct Parsed(Kind Kind, Color Main, Color Trim, string Pattern);
+    private readonly record struct Parsed(Kind Kind, Color Main, Color Trim, string Pattern, bool None = false);
 
     private static readonly Dictionary<string, Parsed> Cache = new(StringComparer.Ordinal);
 
@@ -23,8 +23,10 @@ internal static class ShopPictureDrawer
         if (sprite == null || (!sprite.StartsWith("outfit:", StringComparison.Ordinal) && !sprite.StartsWith("disc:", StringComparison.Ordinal))) return false;
         var p = Parse(sprite);
         if (p.Kind == Kind.None) return false;
-        var main = Tint(p.Main, tint);
-        var trim = Tint(p.Trim, tint);
+        // "none-": the garment a player wears by choosing nothing, shown faint and struck through.
+        var faint = new Color((byte)255, (byte)255, (byte)255, (byte)70);
+        var main = Tint(p.None ? faint : p.Main, tint);
+        var trim = Tint(p.None ? faint : p.Trim, tint);
         float s = MathF.Min(r.Width, r.Height);
         var c = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
         switch (p.Kind)
@@ -37,6 +39,7 @@ internal static class ShopPictureDrawer
             case Kind.Gloves: Gloves(c, s, main, trim); break;
             case Kind.Disc: Disc(c, s, main, trim, p.Pattern); break;
         }
+        if (p.None) Raylib.DrawLineEx(P(c, s, -0.36f, 0.36f), P(c, s, 0.36f, -0.36f), s * 0.07f, Tint(new Color(255, 255, 255, 200), tint));
         return true;
     }
 
@@ -48,12 +51,14 @@ internal static class ShopPictureDrawer
         if (parts.Length >= 4 && parts[0] == "outfit")
         {
             string kind = parts[1].StartsWith("tab-", StringComparison.Ordinal) ? parts[1][4..] : parts[1];
+            bool none = kind.StartsWith("none-", StringComparison.Ordinal);
+            if (none) kind = kind[5..];
             var k = kind switch
             {
                 "body" => Kind.Body, "shorts" => Kind.Shorts, "tshirt" => Kind.TShirt, "boots" => Kind.Boots,
                 "cap" => Kind.Cap, "gloves" => Kind.Gloves, _ => Kind.None,
             };
-            parsed = new Parsed(k, Hex(parts[2]), Hex(parts[3]), "");
+            parsed = new Parsed(k, Hex(parts[2]), Hex(parts[3]), "", none);
         }
         else if (parts.Length >= 4 && parts[0] == "disc") parsed = new Parsed(Kind.Disc, Hex(parts[1]), Hex(parts[2]), parts[3]);
         if (Cache.Count < 1024) Cache[sprite] = parsed;

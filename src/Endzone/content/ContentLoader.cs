@@ -259,7 +259,7 @@ public static partial class ContentLoader
             };
             if (set.colors.Count < GarmentMaterials) throw s.Error("colors", $"has {set.colors.Count} colours; every garment needs {GarmentMaterials} (main and trim)");
             s.Finish();
-            ShopPictures.Name(set);
+            ShopPictures.Name(set, list.Count);
             list.Add(set);
         }
         return list;

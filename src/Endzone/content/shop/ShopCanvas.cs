@@ -43,7 +43,12 @@ public static class ShopCanvas
         ui.shopScreeUI = outfits;
         ui.discShopScreeUI = discs;
         ui.OutfitShopSwitch = Switch(outfits);
-        ui.DiscShopSwitch = Switch(discs);
+        ui.DiscShopSwitch = enable =>
+        {
+            // The hub has no state of its own for the disc shop; the start screen's panels would show through.
+            if (enable && ui.StartScreenUI) ui.StartScreenUI.Activate(false);
+            if (enable || discs.IsOpen) discs.ActivateTab(enable);
+        };
         ui.OutfitShopRewardedOpening = outfits.RewardedOpening;
         return canvasGo;
     }
@@ -58,11 +63,11 @@ public static class ShopCanvas
     {
         var (screen, tab) = Screen(world, root, "ShopScreenUI", "OUTFITS", input.CloseShopButtonPressed, content);
         screen.CurrentSection = ShopSection.Body;
-        var tabs = Rect(world, "Tabs", tab.Transform, Bottom, new Vector2(0f, 1100f), new Vector2(1080f, 140f)).Transform;
+        var tabs = Rect(world, "Tabs", tab.Transform, Bottom, new Vector2(0f, 1125f), new Vector2(1080f, 140f)).Transform;
         for (int i = 0; i < OutfitSections.Length; i++)
         {
             var button = ShopGrid.Section(world, tabs, tab.Transform, screen, OutfitSections[i],
-                new Vector2((i - 2.5f) * 175f, 70f), new Vector2(0f, 630f));
+                new Vector2((i - 2.5f) * 175f, 70f), new Vector2(0f, 690f));
             screen.sectionButtons.Add(button);
         }
         UnlockControls(world, tab.Transform, screen, false);
@@ -79,9 +84,9 @@ public static class ShopCanvas
     {
         var (screen, tab) = Screen(world, root, "DiscShopScreenUI", "DISCS", input.CloseDiscShopButtonPressed, content);
         screen.CurrentSection = ShopSection.Disk;
-        var tabs = Rect(world, "Tabs", tab.Transform, Bottom, new Vector2(0f, 1100f), new Vector2(1080f, 140f)).Transform;
+        var tabs = Rect(world, "Tabs", tab.Transform, Bottom, new Vector2(0f, 1125f), new Vector2(1080f, 140f)).Transform;
         Text(world, "Hint", tabs, Centre, Vector2.Zero, new Vector2(1000f, 110f), "<b>PICK A DISC</b>", 56f);
-        screen.sectionButtons.Add(ShopGrid.Section(world, tabs, tab.Transform, screen, ShopSection.Disk, new Vector2(0f, 70f), new Vector2(0f, 630f)));
+        screen.sectionButtons.Add(ShopGrid.Section(world, tabs, tab.Transform, screen, ShopSection.Disk, new Vector2(0f, 70f), new Vector2(0f, 690f)));
         UnlockControls(world, tab.Transform, screen, true);
         if (camera != null) Puppet(screen, ShopPuppets.Disc(world, camera, m), tab);
         return screen;
@@ -95,7 +100,7 @@ public static class ShopCanvas
         var tab = Stretched(world, name + "Tab", holder.Transform);
         // Taps on the open upper part land here rather than on the screens below.
         TapArea(world, tab, () => { });
-        Picture(world, "Backdrop", tab.Transform, Bottom, new Vector2(0f, 580f), new Vector2(1080f, 1160f), Panel);
+        Picture(world, "Backdrop", tab.Transform, Bottom, new Vector2(0f, 600f), new Vector2(1080f, 1200f), Panel);
         var strip = Picture(world, "Title", tab.Transform, Top, new Vector2(0f, -90f), new Vector2(320f, 120f), Panel, null, 40f);
         Text(world, "TitleText", strip.Transform, Centre, Vector2.Zero, new Vector2(300f, 110f), "<b>" + title + "</b>", 64f);
         var closeButton = Picture(world, "CloseButton", tab.Transform, new Vector2(1f, 1f), new Vector2(-95f, -90f), new Vector2(120f, 120f),
@@ -109,22 +114,23 @@ public static class ShopCanvas
 
     private static void UnlockControls(World world, Transform tab, UI_ShopScreen screen, bool discShop)
     {
-        var group = Rect(world, "UnlockButtons", tab, Bottom, new Vector2(0f, 120f), new Vector2(700f, 150f));
+        // Above the banner advert at the bottom of the screen.
+        var group = Rect(world, "UnlockButtons", tab, Bottom, new Vector2(0f, 215f), new Vector2(700f, 150f));
         var button = LabelButton(world, "UnlockRandomButton", group.Transform, Centre, Vector2.Zero, new Vector2(700f, 150f), Orange, "", 52f,
             screen.UnlockRandomButtonPressed);
         var random = button.GameObject.AddComponent<UI_UnlockRandomShopButton>();
         random.button = button;
         random.priceColorEnough = Color.White;
         random.priceColorNotEnough = new Color(1f, 0.25f, 0.2f);
-        Text(world, "UnlockRandomText", button.Transform, Centre, new Vector2(-90f, 0f), new Vector2(440f, 120f), "<b>UNLOCK RANDOM</b>", 50f);
-        random.priceText = Text(world, "PriceText", button.Transform, Centre, new Vector2(240f, 0f), new Vector2(200f, 120f), "", 58f);
-        random.lockImage = Picture(world, "LockImage", button.Transform, Centre, new Vector2(-310f, 0f), new Vector2(70f, 70f), Color.White, "lock").GameObject;
+        Text(world, "UnlockRandomText", button.Transform, Centre, new Vector2(-45f, 0f), new Vector2(400f, 120f), "<b>UNLOCK RANDOM</b>", 50f);
+        random.priceText = Text(world, "PriceText", button.Transform, Centre, new Vector2(250f, 0f), new Vector2(200f, 120f), "", 58f);
+        random.lockImage = Picture(world, "LockImage", button.Transform, Centre, new Vector2(-300f, 0f), new Vector2(60f, 60f), Color.White, "lock").GameObject;
         random.lockImage.SetActive(false);
         screen.unlockRandomButton = random;
         screen.unlockButtons = group;
         group.SetActive(false);
 
-        var conditionTab = Rect(world, "ConditionTab", tab, Bottom, new Vector2(0f, 120f), new Vector2(900f, 170f));
+        var conditionTab = Rect(world, "ConditionTab", tab, Bottom, new Vector2(0f, 215f), new Vector2(900f, 170f));
         var condition = conditionTab.AddComponent<UI_ShopSectionUnlockCondition>();
         condition.conditionTab = conditionTab;
         condition.conditionText = Text(world, "ConditionText", conditionTab.Transform, Centre, new Vector2(0f, 50f), new Vector2(900f, 60f),

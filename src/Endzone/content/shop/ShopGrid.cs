@@ -11,10 +11,10 @@ namespace Endzone.Content.Shop;
 internal static class ShopGrid
 {
     /// <summary>Side of an item's tile, canvas units.</summary>
-    public const float ItemSize = 240f;
+    public const float ItemSize = 226f;
 
     /// <summary>Distance between item centres, canvas units.</summary>
-    public const float ItemStep = 265f;
+    public const float ItemStep = 250f;
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 

@@ -16,17 +16,18 @@ public static class ShopPictures
     /// <summary>Prefix of a disc skin picture.</summary>
     public const string DiscPrefix = "disc:";
 
-    /// <summary>Gives a colour set its six pictures.</summary>
-    public static void Name(ColorContainer set)
+    /// <summary>Gives a colour set its six pictures; the first set's garments stand for wearing none.</summary>
+    public static void Name(ColorContainer set, int index)
     {
+        string none = index == 0 ? "none-" : "";
         string main = Hex(set.colors.Count > 0 ? set.colors[0] : set.bodyColor);
         string trim = Hex(set.colors.Count > 1 ? set.colors[1] : set.bodyColor);
         set.bodySprite = OutfitPrefix + "body:" + Hex(set.bodyColor) + ":" + Hex(set.flagTextColor);
-        set.shortsSprite = Outfit("shorts", main, trim);
-        set.tShirtSprite = Outfit("tshirt", main, trim);
-        set.bootsSprite = Outfit("boots", main, trim);
-        set.capSprite = Outfit("cap", main, trim);
-        set.glovesSprite = Outfit("gloves", main, trim);
+        set.shortsSprite = Outfit(none + "shorts", main, trim);
+        set.tShirtSprite = Outfit(none + "tshirt", main, trim);
+        set.bootsSprite = Outfit(none + "boots", main, trim);
+        set.capSprite = Outfit(none + "cap", main, trim);
+        set.glovesSprite = Outfit(none + "gloves", main, trim);
     }
 
     /// <summary>Gives a disc skin its picture.</summary>
