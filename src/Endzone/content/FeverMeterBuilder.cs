@@ -30,7 +30,7 @@ public static class FeverMeterBuilder
     {
         UiProperties.EnsureRegistered(world);
         var holder = UiKit.Stretched(world, "FeverGainUI", canvasRoot);
-        var tabRect = UiKit.Rect(world, "FeverGainTab", holder.Transform, new Vector2(0f, 1f), OutPosition, new Vector2(210f, 250f));
+        var tabRect = UiKit.Rect(world, "FeverGainTab", holder.Transform, new Vector2(0f, 1f), OutPosition, new Vector2(210f, 270f));
         var tab = tabRect.GameObject;
         var tabAnimator = tab.AddComponent<Animator>();
         tabAnimator.Controller = PanelSlide();
@@ -56,7 +56,7 @@ public static class FeverMeterBuilder
         var iconAnimator = icon.GameObject.AddComponent<Animator>();
         iconAnimator.Controller = IconLook();
 
-        var caption = UiKit.Label(world, "FeverLabel", tab.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(210f, 50f), "FEVER", 40f, Ember);
+        var caption = UiKit.Label(world, "FeverLabel", tab.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(210f, 50f), "FEVER", 40f, Ember);
 
         var meter = holder.AddComponent<FeverGainUI>();
         meter.feverGainTab = tab;

@@ -45,8 +45,16 @@ public class PerfectWord : Component
     /// <summary>Least distance from a shown word, world units.</summary>
     public float minDistance = 1f;
 
+    /// <summary>
+    /// Share of the view's width kept clear on either side of the word's centre while it is shown; a word over a
+    /// defender at the edge of the picture slides in that far. 0 leaves it over the spot.
+    /// </summary>
+    public float keepInViewMargin;
+
     private GameData? _gameData;
     private Sequence? _colours;
+    private Vector3 _home;
+    private Camera? _view;
     private bool _started;
 
     /// <summary>A uniformly random entry of <see cref="words"/> (empty when there are none).</summary>
@@ -89,6 +97,9 @@ public class PerfectWord : Component
         if (textMesh != null) textMesh.Text = RandomWord;
         UpdateColors();
         Transform.Position += new Vector3(0f, yOffset, 0f);
+        _home = Transform.Position;
+        _view = keepInViewMargin > 0f ? Camera.Main : null;
+        KeepInView();
         _colours = StartSequence(Colours());
     }
 
@@ -107,6 +118,19 @@ public class PerfectWord : Component
     {
         StopSequence(_colours);
         if (_gameData != null) _gameData.CurrentPerfectWords.Remove(GameObject);
+    }
+
+    /// <inheritdoc />
+    protected override void LateUpdate() => KeepInView();
+
+    // The camera often cuts to the catcher while a word is up, so the word is placed afresh from its spot each frame.
+    private void KeepInView()
+    {
+        var view = _view;
+        if (view == null || !view) return;
+        var v = view.WorldToViewportPoint(_home);
+        float x = Math.Clamp(v.X, keepInViewMargin, 1f - keepInViewMargin);
+        Transform.Position = v.Z > view.NearClip && x != v.X ? view.ViewportToWorldPoint(new Vector3(x, v.Y, v.Z)) : _home;
     }
 
     private IEnumerator Colours()

@@ -20,9 +20,11 @@ public class PerfectWordTests
     {
         using var game = GameHarness.Start();
         game.StartUp();
-        var first = game.World.Instantiate(game.Data.perfectWordTemplate!, Spot, Quaternion.Identity);
+        // Words stay over their spots here, wherever the camera looks.
+        var template = PerfectWordBuilder.Template(keepInViewMargin: 0f);
+        var first = game.World.Instantiate(template, Spot, Quaternion.Identity);
         game.Frames(1);
-        var second = game.World.Instantiate(game.Data.perfectWordTemplate!, Spot + new Vector3(0f, up, along), Quaternion.Identity);
+        var second = game.World.Instantiate(template, Spot + new Vector3(0f, up, along), Quaternion.Identity);
         Assert.Contains(second, game.Data.CurrentPerfectWords);
         game.Frames(1);
 
@@ -35,7 +37,7 @@ public class PerfectWordTests
     {
         using var game = GameHarness.Start();
         game.StartUp();
-        var word = game.World.Instantiate(game.Data.perfectWordTemplate!, Spot, Quaternion.Identity).GetComponent<PerfectWord>()!;
+        var word = game.World.Instantiate(PerfectWordBuilder.Template(keepInViewMargin: 0f), Spot, Quaternion.Identity).GetComponent<PerfectWord>()!;
         var text = word.textMesh!;
         Assert.Equal(Spot + new Vector3(0f, 5f, 0f), word.Transform.Position);
         Assert.Contains(text.Text, word.words);
@@ -54,6 +56,20 @@ public class PerfectWordTests
         // 0.5 s in, 0.2 s held, 0.5 s out at 60 frames a second.
         Assert.InRange(alphas.Count, 70, 76);
         Assert.InRange(peak, 28, 44);
+    }
+
+    [Fact]
+    public void A_word_over_a_defender_at_the_edge_of_the_picture_slides_in_to_stay_readable()
+    {
+        using var game = GameHarness.Start();
+        game.StartUp();
+        var view = Endzone.Engine.Rendering.Camera.Main!;
+        var edge = view.ViewportToWorldPoint(new Vector3(0.02f, 0.5f, 12f)) - new Vector3(0f, 5f, 0f);
+        var word = game.World.Instantiate(game.Data.perfectWordTemplate!, edge, Quaternion.Identity);
+
+        var v = view.WorldToViewportPoint(word.Transform.Position);
+        Assert.Equal(0.25f, v.X, 3);
+        Assert.Equal(12f, v.Z, 2);
     }
 
     [Fact]
