@@ -60,6 +60,7 @@ public partial class AutoPlayer : Component
     private readonly List<Vector3> _path = new();
     private readonly List<Button> _buttons = new();
     private readonly List<Button> _tried = new();
+    private readonly HashSet<GameObject> _canvasRoots = new(ReferenceEqualityComparer.Instance);
     private GameData _data = null!;
     private GameInput _input = null!;
     private Phase _phase;
@@ -193,8 +194,7 @@ public partial class AutoPlayer : Component
     {
         var chest = ChestToOpen();
         if (chest != null) return chest;
-        _buttons.Clear();
-        World.CollectObjectsOfType(_buttons);
+        CollectCanvasButtons();
         Button? fallback = null;
         foreach (var b in _buttons)
         {
@@ -208,6 +208,25 @@ public partial class AutoPlayer : Component
         }
         if (fallback != null) _tried.Clear();
         return fallback;
+    }
+
+    // Only a button under a canvas can be under the pointer, so only the roots that hold a canvas are searched, in the
+    // world's order: the same buttons in the same order as a search of the whole scene, without walking the field.
+    private void CollectCanvasButtons()
+    {
+        _buttons.Clear();
+        _canvasRoots.Clear();
+        var canvases = World.Ui.Canvases;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            if (canvases[i].IsDestroyed) continue;
+            var t = canvases[i].Transform;
+            while (t.Parent != null) t = t.Parent;
+            _canvasRoots.Add(t.GameObject);
+        }
+        var roots = World.Roots;
+        for (int i = 0; i < roots.Count; i++)
+            if (_canvasRoots.Contains(roots[i])) roots[i].CollectInChildren(_buttons);
     }
 
     private static Vector2 ButtonCentre(Button button)
