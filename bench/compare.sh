@@ -30,7 +30,9 @@ if [[ $before_ref == revert:* ]]; then
       moved=$(cd "$out/before-src" && find src -name "$(basename "$f")" | head -1)
       [ -n "$moved" ] && sed -i "s#[ab]/$f#&#; s#\([ab]\)/$f#\1/$moved#g" "$out/revert.patch"
     done
-    (cd "$out/before-src" && git apply -R "$out/revert.patch") || { echo "cannot take $c back out"; exit 1; }
+    # Lines around the change may have moved since; patch's fuzz copes with that.
+    (cd "$out/before-src" && { git apply -R "$out/revert.patch" 2>/dev/null || patch -s -R -p1 -F3 --no-backup-if-mismatch <"$out/revert.patch"; }) \
+      || { echo "cannot take $c back out"; exit 1; }
   done
 else
   echo "before: $(git -C "$root" log -1 --format='%h %s' "$before_ref")"
@@ -73,11 +75,12 @@ record() { echo "$3" >>"$out/results/$1.$2"; }   # metric side value
 headless() { # side game-folder
   local side=$1 game=$2 data
   data=$(mktemp -d)
-  local t
-  t=$( { /usr/bin/time -f "%U %S %e %M" "$out/$side/$game/Endzone.Desktop" --headless --autoplay --levels "$levels" --seed 1 --data-dir "$data" >"$out/results/summary.$side.$game" 2>/dev/null; } 2>&1 | tail -1)
+  /usr/bin/time -o "$out/time.txt" -f "%U %S %e %M" "$out/$side/$game/Endzone.Desktop" --headless --autoplay --levels "$levels" \
+    --seed 1 --data-dir "$data" >"$out/results/summary.$side.$game" 2>/dev/null || true
   rm -rf "$data"
-  record "cpu-ms-per-level-$game" "$side" "$(echo "$t" | awk -v l="$levels" '{printf "%.2f", ($1+$2)*1000/l}')"
-  record "wall-s-$game" "$side" "$(echo "$t" | awk '{print $3}')"
+  record "cpu-ms-per-level-$game" "$side" "$(awk -v l="$levels" '{printf "%.2f", ($1+$2)*1000/l}' "$out/time.txt")"
+  record "wall-s-$game" "$side" "$(awk '{print $3}' "$out/time.txt")"
+  record "rss-headless-MiB-$game" "$side" "$(awk '{printf "%.1f", $4/1024}' "$out/time.txt")"
 }
 
 levelbench() {
@@ -95,7 +98,7 @@ window() { # side msaa-flag label
   record "fps-$label" "$side" "$(echo "$o" | awk '/frames per second/ {print $(NF-3)}')"
   record "first-frame-ms-$label" "$side" "$(echo "$o" | awk '/first frame/ {print $3}')"
   record "rss-first-frame-MiB-$label" "$side" "$(echo "$o" | awk '/first frame/ {print $8}')"
-  record "rss-in-play-MiB-$label" "$side" "$(echo "$o" | awk '/first frame/ {print $13}')"
+  record "rss-in-play-MiB-$label" "$side" "$(echo "$o" | awk '/first frame/ {print $12}')"
   record "bytes-per-drawn-frame-$label" "$side" "$(echo "$o" | awk '/bytes allocated per frame/ {for (i=1;i<=NF;i++) if ($i=="bytes") print $(i-1)}')"
 }
 
@@ -105,7 +108,7 @@ bare() { # msaa-flag label
   record "fps-$2" bare "$(echo "$o" | awk '/frames per second/ {print $(NF-3)}')"
   record "first-frame-ms-$2" bare "$(echo "$o" | awk '/first frame/ {print $3}')"
   record "rss-first-frame-MiB-$2" bare "$(echo "$o" | awk '/first frame/ {print $8}')"
-  record "rss-in-play-MiB-$2" bare "$(echo "$o" | awk '/first frame/ {print $13}')"
+  record "rss-in-play-MiB-$2" bare "$(echo "$o" | awk '/first frame/ {print $12}')"
 }
 
 for ((r = 1; r <= rounds; r++)); do
