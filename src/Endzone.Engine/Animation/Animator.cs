@@ -26,6 +26,7 @@ public sealed class Animator : Component
     private HashSet<string>? _unknownParameters;
     private HashSet<string>? _missingReceivers;
     private readonly PoseWriter _pose = new();
+    private Action<string>? _warn;
     private readonly Dictionary<AnimatorState, StateBinding> _bindings = new();
     private AnimatorController? _controller;
     private AnimatorController? _boundController;
@@ -390,14 +391,16 @@ public sealed class Animator : Component
         _bound = true;
         _boundController = _controller;
         if (_controller == null) return;
-        foreach (var state in _controller.States) _bindings[state] = _pose.Bind(GameObject, state.Clip, Warn);
+        var states = _controller.States;
+        var warn = _warn ??= Warn;
+        for (int i = 0; i < states.Count; i++) _bindings[states[i]] = _pose.Bind(GameObject, states[i].Clip, warn);
     }
 
     private StateBinding BindingOf(AnimatorState state)
     {
         if (_bindings.TryGetValue(state, out var b)) return b;
         // A state added after binding.
-        b = _pose.Bind(GameObject, state.Clip, Warn);
+        b = _pose.Bind(GameObject, state.Clip, _warn ??= Warn);
         _bindings[state] = b;
         return b;
     }

@@ -63,18 +63,23 @@ public sealed class AnimatorController
     /// <summary>True when some transition has a condition on the named parameter.</summary>
     public bool UsesParameter(string name)
     {
-        foreach (var t in _anyState)
-            if (Uses(t, name)) return true;
-        foreach (var s in _states)
-            foreach (var t in s.Transitions)
-                if (Uses(t, name)) return true;
+        // Index loops: every new figure asks this once per parameter, and enumerating the read-only lists would allocate.
+        for (int i = 0; i < _anyState.Count; i++)
+            if (Uses(_anyState[i], name)) return true;
+        for (int i = 0; i < _states.Count; i++)
+        {
+            var transitions = _states[i].Transitions;
+            for (int j = 0; j < transitions.Count; j++)
+                if (Uses(transitions[j], name)) return true;
+        }
         return false;
     }
 
     private static bool Uses(AnimatorTransition t, string name)
     {
-        foreach (var c in t.Conditions)
-            if (c.Parameter == name) return true;
+        var conditions = t.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
+            if (conditions[i].Parameter == name) return true;
         return false;
     }
 
