@@ -52,6 +52,8 @@ public sealed class Rigidbody : Component
         if (UseGravity) v += gravity * dt;
         if (Drag > 0f) v *= MathF.Max(0f, 1f - Drag * dt);
         Velocity = v;
-        Transform.Position += v * dt;
+        // A body at rest stays exactly where it is, and costs no round trip through its parents' placement.
+        var step = v * dt;
+        if (step != Vector3.Zero) Transform.Position += step;
     }
 }
