@@ -15,7 +15,6 @@ public sealed class NotificationService
     /// <summary>File name of the schedule inside the data folder.</summary>
     public const string FileName = "notifications.json";
 
-
     private static readonly JsonSerializerOptions Json = new()
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
