@@ -49,6 +49,84 @@ public class FramingTests
         Assert.True(failures.Count == 0, $"{failures.Count} framings failed, first ones:\n" + string.Join("\n", failures.Distinct().Take(12)));
     }
 
+    [Theory]
+    [InlineData("a three-zone hammer from zone 3", 0, 3)]
+    [InlineData("a two-zone hammer from zone 7", 4, 2)]
+    public void A_hammer_keeps_the_disc_and_its_receiver_in_view_all_the_way(string throwName, int cleanPasses, int zones)
+    {
+        // Level 13 starts in zone 2.
+        using var game = GameHarness.Start(record: r => r.level = 13);
+        game.StartUp();
+        game.Step("play", () => game.Core.PlayButtonPressed());
+        for (int i = 0; i < cleanPasses; i++)
+        {
+            game.Data.FeverProgression = 0f;
+            game.Pass($"pass {i + 1}", NextArc(game));
+        }
+        game.Data.FeverProgression = 0.8f;
+        int zone = game.Data.CurrentZoneIndex;
+        game.Pass("the pass that fills the meter", NextArc(game));
+        Assert.Equal(zones, game.Data.FeverThrowQuality);
+
+        WatchFlight(game, game.Data.FeverThrowNextStickman!, throwName);
+        Assert.Equal(zone + 1 + zones, game.Data.CurrentZoneIndex);
+    }
+
+    [Theory]
+    [InlineData("bent left", -4f)]
+    [InlineData("straight", 0f)]
+    [InlineData("bent right", 4f)]
+    public void A_finishing_throw_keeps_the_disc_and_the_scorer_in_view_all_the_way(string shape, float bend)
+    {
+        using var game = GameHarness.Start();
+        game.StartUp();
+        game.Core.StartGame();
+        while (game.Data.CurrentZoneIndex < 8)
+        {
+            game.Data.FeverProgression = 0f;
+            game.Pass($"pass from zone {game.Data.CurrentZoneIndex}", NextArc(game));
+        }
+        game.Data.FeverProgression = 0f;
+        var holder = game.Data.CurrentStickman!;
+        var scorer = game.Data.NextStickman!;
+        var from = holder.AttachPosition!.Position;
+        var to = scorer.AttachPosition!.Position;
+        var path = Gameplay.Plays.Through(29, from, (from + to) * 0.5f + new Vector3(bend, 6f, 0f), to);
+
+        game.Step("release", () =>
+        {
+            game.Data.lineManager!.middlePoint!.Position = (from + to) * 0.5f + new Vector3(bend, 0f, 0f);
+            game.Aim(path);
+            game.Core.StartFrisbeeThrow();
+        });
+        WatchFlight(game, scorer, shape);
+        Assert.Equal(9, game.Data.CurrentZoneIndex);
+    }
+
+    // Every frame of the flight, from the release to the catch.
+    private static void WatchFlight(GameHarness game, Stickman receiver, string throwName)
+    {
+        var disc = game.Data.CurrentFrisbee!;
+        var view = game.World.FindObjectOfType<GameCamera>()!.View!;
+        int zone = game.Data.CurrentZoneIndex;
+        int watched = 0;
+        game.Until($"{throwName} caught", () =>
+        {
+            if (disc.isThrowed)
+            {
+                watched++;
+                var d = view.WorldToViewportPoint(disc.Transform.Position);
+                var r = view.WorldToViewportPoint(receiver.Transform.Position + Vector3.UnitY);
+                Assert.True(Inside(d, 0f), $"{throwName}: disc at {Show(d)} after {watched} frames");
+                Assert.True(Inside(r, 0f), $"{throwName}: receiver at {Show(r)} after {watched} frames");
+            }
+            return game.Data.CurrentZoneIndex != zone || !game.Data.isPlaying;
+        }, 12f);
+        Assert.True(watched > 20);
+    }
+
+    private static List<Vector3> NextArc(GameHarness game) => GameHarness.HighArc(game.Data.CurrentStickman!, game.Data.NextStickman!);
+
     private static void Judge(Engine.Rendering.Camera view, Stickman? holder, Stickman? receiver, string moment, List<string> failures)
     {
         if (!holder || !receiver) return;
