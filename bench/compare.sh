@@ -7,7 +7,8 @@
 # in; "after" is this working tree. With revert:..., "before" is this tree's HEAD with those commits' changes to src/
 # taken back out (newest first), which compares changes that landed among other people's. Each round runs every measurement once on each side, alternating which side goes
 # first. Printed per measurement: the median of each side and the ratio after/before of the medians.
-# Needs xvfb-run for the window figures (skipped without it). BENCH_OUT (default /tmp/endzone-compare) holds builds.
+# Needs xvfb-run for the window figures (skipped without it, or with WINDOW=0). BENCH_OUT (default /tmp/endzone-compare)
+# holds the builds; LEVELS and FRAMES change the length of the headless and window runs.
 set -euo pipefail
 
 root=$(cd "$(dirname "$0")/.." && pwd)
@@ -55,7 +56,7 @@ build() { # tree side
 build "$out/before-src" before || { echo "before does not build; see $out/before-build.log"; exit 1; }
 build "$root" after || { echo "after does not build; see $out/after-build.log"; exit 1; }
 have_window=0
-command -v xvfb-run >/dev/null && have_window=1
+command -v xvfb-run >/dev/null && [ "${WINDOW:-1}" != 0 ] && have_window=1
 if [ $have_window = 1 ]; then
   dotnet build -c Release "$root/bench/Endzone.BareReplay" -nologo -v q -o "$out/bare" >>"$out/after-build.log" 2>&1
   dotnet build -c Release "$root/bench/Endzone.FrameBench" -nologo -v q -o "$out/framebench" >>"$out/after-build.log" 2>&1
@@ -81,6 +82,16 @@ headless() { # side game-folder
   record "cpu-ms-per-level-$game" "$side" "$(awk -v l="$levels" '{printf "%.2f", ($1+$2)*1000/l}' "$out/time.txt")"
   record "wall-s-$game" "$side" "$(awk '{print $3}' "$out/time.txt")"
   record "rss-headless-MiB-$game" "$side" "$(awk '{printf "%.1f", $4/1024}' "$out/time.txt")"
+}
+
+startup() { # side game-folder: process start to exit after one headless frame (the scene built and ticked once)
+  local side=$1 game=$2 data
+  data=$(mktemp -d)
+  /usr/bin/time -o "$out/time.txt" -f "%U %S %e" "$out/$side/$game/Endzone.Desktop" --headless --frames 1 --seed 1 \
+    --data-dir "$data" >/dev/null 2>&1 || true
+  rm -rf "$data"
+  record "startup-cpu-ms-$game" "$side" "$(awk '{printf "%.0f", ($1+$2)*1000}' "$out/time.txt")"
+  record "startup-wall-ms-$game" "$side" "$(awk '{printf "%.0f", $3*1000}' "$out/time.txt")"
 }
 
 levelbench() {
@@ -116,7 +127,11 @@ for ((r = 1; r <= rounds; r++)); do
   if ((r % 2)); then sides="before after"; else sides="after before"; fi
   for side in $sides; do
     headless "$side" game
-    [ -d "$out/$side/game-r2r" ] && headless "$side" game-r2r
+    startup "$side" game
+    if [ -d "$out/$side/game-r2r" ]; then
+      headless "$side" game-r2r
+      startup "$side" game-r2r
+    fi
     levelbench "$side"
     if [ $have_window = 1 ]; then
       window "$side" "" msaa
