@@ -54,5 +54,8 @@ public class UI_GetMoneyShop : Component
         gameData.Money = gameData.Money + amount;
         var bar = World.FindObjectOfType<MoneyUI>(true);
         if (bar) bar.UpdateMoneyCount();
+        // The random unlock's price turns to its enough-money colour at once.
+        var shop = World.FindObjectOfType<Shop.UI_ShopScreen>(true);
+        if (shop) shop.UpdateUnlockPrice();
     }
 }

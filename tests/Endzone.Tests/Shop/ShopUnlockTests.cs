@@ -50,6 +50,23 @@ public class ShopUnlockTests
         Assert.False(shop.AnyDrawing());
         Assert.Equal(10, shop.Data.Money);
         Assert.Equal(medium + 1, haptics.Count(HapticKind.MediumImpact));
+        var getMoney = shop.Outfits.getMoneyAnimator!;
+        shop.Game.Frames(2);
+        Assert.True(getMoney.IsInState(UI_ShopScreen.GetMoneyPopKey), "the get-money button did not pop");
+    }
+
+    [Fact]
+    public void A_watched_video_for_money_turns_the_price_to_its_enough_colour_at_once()
+    {
+        using var shop = new ShopFixture(money: 30);
+        shop.OpenOutfits();
+        var random = shop.Outfits.unlockRandomButton!;
+        Assert.Equal(random.priceColorNotEnough, random.priceText!.Color);
+        shop.Data.adsManager.getMoneyButton!.GetMoneyAfterReward();
+        Assert.Equal(130, shop.Data.Money);
+        Assert.Equal(random.priceColorEnough, random.priceText.Color);
+        shop.Game.Frames(2);
+        Assert.True(random.animator!.IsInState(random.popUpKey), "the unlock button did not pop");
     }
 
     [Theory]

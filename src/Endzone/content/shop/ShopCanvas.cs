@@ -3,7 +3,9 @@ using Endzone.Economy;
 using Endzone.Engine;
 using Endzone.Engine.Rendering;
 using Endzone.Engine.UI;
+using Endzone.Engine.Animation;
 using Endzone.Gameplay;
+using Endzone.Services;
 using Endzone.Shop;
 using Endzone.UI;
 using static Endzone.Content.Shop.ShopWidgets;
@@ -71,6 +73,7 @@ public static class ShopCanvas
             screen.sectionButtons.Add(button);
         }
         UnlockControls(world, tab.Transform, screen, false);
+        GetMoney(world, tab.Transform, screen);
         if (camera != null)
         {
             var (figure, clothing) = ShopPuppets.Figure(world, camera, m);
@@ -120,6 +123,9 @@ public static class ShopCanvas
             screen.UnlockRandomButtonPressed);
         var random = button.GameObject.AddComponent<UI_UnlockRandomShopButton>();
         random.button = button;
+        var pop = button.GameObject.AddComponent<Animator>();
+        pop.Controller = Screens.ScreenClips.Pop(random.popUpKey, 1.12f, 0.3f);
+        random.animator = pop;
         random.priceColorEnough = Color.White;
         random.priceColorNotEnough = new Color(1f, 0.25f, 0.2f);
         Text(world, "UnlockRandomText", button.Transform, Centre, new Vector2(-45f, 0f), new Vector2(400f, 120f), "<b>UNLOCK RANDOM</b>", 50f);
@@ -144,6 +150,21 @@ public static class ShopCanvas
         condition.percentText = Text(world, "PercentText", conditionTab.Transform, Centre, new Vector2(0f, -30f), new Vector2(300f, 60f), "0%", 44f);
         screen.condition = condition;
         conditionTab.SetActive(false);
+    }
+
+    // The get-money button: a rewarded video for money, which pops when an unlock is pressed without enough.
+    private static void GetMoney(World world, Transform tab, UI_ShopScreen screen)
+    {
+        var button = LabelButton(world, "GetMoneyButton", tab, new Vector2(0f, 1f), new Vector2(190f, -215f), new Vector2(320f, 110f), Green,
+            "+$100", 50f, () => { });
+        var getMoney = button.GameObject.AddComponent<UI_GetMoneyShop>();
+        button.OnClick.AddListener(getMoney.GetMoneyButtonPressed);
+        Picture(world, "VideoIcon", button.Transform, Centre, new Vector2(110f, 0f), new Vector2(56f, 56f), Color.White, "play");
+        var animator = button.GameObject.AddComponent<Animator>();
+        animator.Controller = Screens.ScreenClips.Pop(UI_ShopScreen.GetMoneyPopKey, 1.25f, 0.35f);
+        screen.getMoneyAnimator = animator;
+        var ads = world.Services.Get<AdsManager>();
+        ads.getMoneyButton = getMoney;
     }
 
     private static void Puppet(UI_ShopScreen screen, GameObject showpiece, GameObject tab)
