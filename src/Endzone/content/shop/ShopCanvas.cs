@@ -157,7 +157,10 @@ public static class ShopCanvas
     {
         var button = LabelButton(world, "GetMoneyButton", tab, new Vector2(0f, 1f), new Vector2(190f, -215f), new Vector2(320f, 110f), Green,
             "+$100", 50f, () => { });
-        var getMoney = button.GameObject.AddComponent<UI_GetMoneyShop>();
+        // On the always-shown screen object, so that it is made with the scene and a video's payout finds it ready
+        // even if the shop has not been opened yet.
+        var getMoney = screen.GameObject.AddComponent<UI_GetMoneyShop>();
+        getMoney.particleSpawnPoint = button.Transform;
         button.OnClick.AddListener(getMoney.GetMoneyButtonPressed);
         Picture(world, "VideoIcon", button.Transform, Centre, new Vector2(110f, 0f), new Vector2(56f, 56f), Color.White, "play");
         var animator = button.GameObject.AddComponent<Animator>();
