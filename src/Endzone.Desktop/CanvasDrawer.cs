@@ -15,7 +15,6 @@ namespace Endzone.Desktop;
 /// </summary>
 public static class CanvasDrawer
 {
-    private static readonly List<Canvas> Roots = new();
     private static readonly List<UiNode> Nodes = new();
     private static readonly List<Vector2> Fan = new();
     private static readonly List<UiText.Piece> Pieces = new();
@@ -35,20 +34,15 @@ public static class CanvasDrawer
     /// <summary>Draws the canvases into the game view, whose top-left corner sits at the given window pixel.</summary>
     public static void Draw(World world, int viewX, int viewY)
     {
-        world.Ui.CollectSortingRoots(Roots);
-        if (Roots.Count == 0) return;
+        world.Ui.CollectDrawn(Nodes);
+        if (Nodes.Count == 0) return;
         UiText.EnsureLoaded();
         _viewX = viewX;
         _viewY = viewY;
         _height = world.Screen.Height;
         float time = (float)world.Time.RealTime;
         _hoveredButton = _hoverLooks ? HoveredButton(world.Ui.Hovered) : null;
-        foreach (var canvas in Roots)
-        {
-            Nodes.Clear();
-            UiTraversal.Collect(canvas, Nodes);
-            foreach (var node in Nodes) DrawNode(node, world, time);
-        }
+        foreach (var node in Nodes) DrawNode(node, world, time);
     }
 
     /// <summary>
@@ -220,7 +214,7 @@ public static class CanvasDrawer
         if (label is { IsDestroyed: false } && label.IsActiveAndEnabled && label.GameObject.ActiveInHierarchy)
         {
             // The label draws the text itself; the box adds the placeholder and the caret in the label's place.
-            var labelPlacement = UiLayout.Resolve(label.GameObject);
+            var labelPlacement = UiEvents.PlacementOf(label.GameObject);
             float labelSize = label.FontSize * labelPlacement.Scale.Y;
             var labelBox = ToWindow(labelPlacement.Rect);
             if (box.Text.Length == 0 && box.Placeholder.Length > 0)

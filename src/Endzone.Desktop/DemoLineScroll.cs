@@ -11,7 +11,7 @@ public sealed class DemoLineScroll : Component
     public float Speed { get; set; } = -1.5f;
 
     /// <inheritdoc />
-    protected internal override void Update()
+    protected override void Update()
     {
         var material = GetComponent<LineRenderer>()?.SharedMaterial;
         if (material == null) return;

@@ -16,7 +16,7 @@ public sealed class DemoOrbit : Component
     public float Speed { get; set; } = 0.25f;
 
     /// <inheritdoc />
-    protected internal override void Update()
+    protected override void Update()
     {
         float a = (float)(World.Time.Time * Speed * Math.PI * 2.0);
         Transform.Position = Centre + new Vector3(MathF.Cos(a) * Radius, 0.4f * MathF.Sin(a * 2f), MathF.Sin(a) * Radius);

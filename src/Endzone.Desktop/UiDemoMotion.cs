@@ -18,7 +18,7 @@ public sealed class UiDemoMotion : Component
     public CanvasGroup? Hint { get; set; }
 
     /// <inheritdoc />
-    protected internal override void Update()
+    protected override void Update()
     {
         _t += World.Time.DeltaTime;
         if (Bar != null) Bar.FillAmount = 0.5f + 0.5f * MathF.Sin(_t * 1.3f);

@@ -15,6 +15,7 @@ public sealed class UiEvents
     private readonly World _world;
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _roots = new();
+    private readonly List<Canvas> _drawRoots = new();
     private readonly List<UiNode> _nodes = new();
     private GameObject? _pressObject;
     private GameObject? _clickObject;
@@ -57,6 +58,20 @@ public sealed class UiEvents
         }
         return null;
     }
+
+    /// <summary>
+    /// The read-only view the window draws from: fills a list with every object the canvases draw this frame, back to
+    /// front (canvases by their sort order, each in hierarchy order), skipping inactive objects and disabled canvases.
+    /// </summary>
+    public void CollectDrawn(List<UiNode> into)
+    {
+        into.Clear();
+        CollectSortingRoots(_drawRoots);
+        for (int i = 0; i < _drawRoots.Count; i++) UiTraversal.Collect(_drawRoots[i], into);
+    }
+
+    /// <summary>The placement (screen rectangle and canvas scale) of a canvas object, as it is drawn this frame.</summary>
+    public static UiPlacement PlacementOf(GameObject go) => UiLayout.Resolve(go);
 
     /// <summary>Fills a list with the canvases that draw by their own sort order, back to front.</summary>
     internal void CollectSortingRoots(List<Canvas> into)
