@@ -17,6 +17,8 @@ public sealed class Template
 
     internal GameObject Build(World world) => _build(world);
 
+    internal Func<World, GameObject> Builder => _build;
+
     /// <inheritdoc />
     public override string ToString() => Name;
 }

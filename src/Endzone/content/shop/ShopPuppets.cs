@@ -26,6 +26,7 @@ internal static class ShopPuppets
         root.Transform.LocalRotation = Mathx.AngleAxis(180f, Vector3.UnitY);
         var (body, _) = FigureRig.Build(world, root.Transform, m.PlayerBody);
         var clothing = GarmentBuilder.Dress(world, root, body, m.PlayerOutfit);
+        root.AddComponent<ShowpieceFigure>();
         root.AddComponent<Animator>().Controller = FigureController.Shared;
         holder.SetActive(false);
         return (holder, clothing);

@@ -1,0 +1,193 @@
+using System.Reflection;
+using System.Reflection.Emit;
+using Endzone.Engine.Animation;
+
+namespace Endzone.Engine;
+
+/// <summary>
+/// Finds operations called by name that nothing receives: clip events no component of the animator's object answers,
+/// and delayed calls (<see cref="Component.Invoke"/> and its siblings) naming a method their component type lacks.
+/// The scene builder runs it over the built scene and its templates, so a misspelt name refuses the scene.
+/// </summary>
+public static class ReceiverCheck
+{
+    private const BindingFlags Everything = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic
+        | BindingFlags.DeclaredOnly;
+
+    private static readonly Dictionary<Type, List<string>> DelayedCallNames = new();
+    private static readonly object Gate = new();
+    private static readonly Dictionary<short, OpCode> OpCodesByValue = typeof(OpCodes)
+        .GetFields(BindingFlags.Public | BindingFlags.Static)
+        .Select(f => (OpCode)f.GetValue(null)!)
+        .ToDictionary(o => o.Value);
+
+    private static readonly MethodInfo[] ByName = typeof(Component).GetMethods()
+        .Where(m => m.Name is nameof(Component.Invoke) or nameof(Component.CancelInvoke) or nameof(Component.IsInvoking)
+            && m.GetParameters() is [{ ParameterType: var p }, ..] && p == typeof(string))
+        .ToArray();
+
+    private static readonly Dictionary<MethodInfo, List<string>> TemplateProblems = new();
+
+    /// <summary>
+    /// What nothing receives in the objects a template builds: each one is built once into a scratch world and its
+    /// animators and component types are checked. Templates made by the same builder code are checked once per run.
+    /// </summary>
+    public static List<string> MissingInTemplate(Template template)
+    {
+        var key = template.Builder.Method;
+        lock (Gate)
+        {
+            if (TemplateProblems.TryGetValue(key, out var known)) return known;
+        }
+        var problems = new List<string>();
+        var previous = World.CurrentOrNull;
+        // Creation steps that need the scene's services fail here and are only logged: the check needs the objects.
+        var scratch = new World();
+        try
+        {
+            scratch.Instantiate(template);
+            foreach (var text in MissingIn(scratch)) problems.Add($"template '{template.Name}': {text}");
+        }
+        finally
+        {
+            previous?.MakeCurrent();
+        }
+        lock (Gate) TemplateProblems[key] = problems;
+        return problems;
+    }
+
+    /// <summary>Every clip event and delayed call by name in a world's objects that nothing receives, as readable lines.</summary>
+    public static List<string> MissingIn(World world)
+    {
+        var problems = new List<string>();
+        foreach (var animator in world.FindObjectsOfType<Animator>(true))
+            foreach (var name in MissingClipReceivers(animator))
+                problems.Add($"clip event '{name}' of the animator on '{animator.GameObject.Name}' has no receiver on that object");
+        var seen = new HashSet<Type>();
+        foreach (var c in world.AllComponents)
+        {
+            if (!seen.Add(c.GetType())) continue;
+            foreach (var name in MissingDelayedCallReceivers(c.GetType()))
+                problems.Add($"delayed call '{name}' of {c.GetType().Name} names no method of it");
+        }
+        return problems;
+    }
+
+    /// <summary>The clip events of an animator's controller that no component on its object receives.</summary>
+    public static List<string> MissingClipReceivers(Animator animator)
+    {
+        var missing = new List<string>();
+        var controller = animator.Controller;
+        if (controller == null) return missing;
+        var components = animator.GameObject.Components;
+        foreach (var state in controller.States)
+        {
+            if (state.Clip == null) continue;
+            foreach (var e in state.Clip.Events)
+            {
+                bool received = false;
+                for (int i = 0; i < components.Count && !received; i++)
+                    received = EventInvokers.Find(components[i].GetType(), e.FunctionName, e.ParameterKind) != null;
+                if (!received && !missing.Contains(e.FunctionName)) missing.Add(e.FunctionName);
+            }
+        }
+        return missing;
+    }
+
+    /// <summary>
+    /// The names a component type passes to its own delayed calls (read from its compiled code, lambdas and sequences
+    /// included) that are no parameterless method of the type.
+    /// </summary>
+    public static List<string> MissingDelayedCallReceivers(Type componentType)
+    {
+        var missing = new List<string>();
+        foreach (var name in DelayedCallNamesOf(componentType))
+            if (!HasParameterlessMethod(componentType, name) && !missing.Contains(name)) missing.Add(name);
+        return missing;
+    }
+
+    private static bool HasParameterlessMethod(Type type, string name)
+    {
+        for (var t = type; t != null; t = t.BaseType)
+            if (t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes) != null)
+                return true;
+        return false;
+    }
+
+    private static List<string> DelayedCallNamesOf(Type type)
+    {
+        lock (Gate)
+        {
+            if (DelayedCallNames.TryGetValue(type, out var names)) return names;
+            names = new List<string>();
+            Scan(type, names);
+            DelayedCallNames[type] = names;
+            return names;
+        }
+    }
+
+    // Every text loaded right before a call of a by-name delayed-call operation, in the type and its nested
+    // (compiler-made) types, whose code runs as the type's own.
+    private static void Scan(Type type, List<string> names)
+    {
+        foreach (var method in type.GetMethods(Everything).Cast<MethodBase>().Concat(type.GetConstructors(Everything)))
+            ScanBody(method, names);
+        foreach (var nested in type.GetNestedTypes(BindingFlags.NonPublic | BindingFlags.Public))
+            Scan(nested, names);
+    }
+
+    private static void ScanBody(MethodBase method, List<string> names)
+    {
+        var il = method.GetMethodBody()?.GetILAsByteArray();
+        if (il == null) return;
+        var module = method.Module;
+        string? pending = null;
+        int sinceText = 0;
+        for (int at = 0; at < il.Length;)
+        {
+            short value = il[at] == 0xFE && at + 1 < il.Length ? (short)(0xFE00 | il[at + 1]) : il[at];
+            if (!OpCodesByValue.TryGetValue(value, out var op)) return;
+            int operandAt = at + op.Size;
+            int token = operandAt + 4 <= il.Length ? BitConverter.ToInt32(il, operandAt) : 0;
+            if (op == OpCodes.Ldstr)
+            {
+                pending = module.ResolveString(token);
+                sinceText = 0;
+            }
+            else if (pending != null && (op == OpCodes.Call || op == OpCodes.Callvirt))
+            {
+                if (Resolve(module, token, method) is MethodInfo callee && ByName.Contains(callee)) names.Add(pending);
+                pending = null;
+            }
+            else if (pending != null && ++sinceText > 6)
+            {
+                pending = null;
+            }
+            at = operandAt + OperandSize(op, il, operandAt);
+        }
+    }
+
+    private static MethodBase? Resolve(Module module, int token, MethodBase context)
+    {
+        try
+        {
+            var typeArgs = context.DeclaringType?.IsGenericType == true ? context.DeclaringType.GetGenericArguments() : null;
+            var methodArgs = context.IsGenericMethod ? context.GetGenericArguments() : null;
+            return module.ResolveMethod(token, typeArgs, methodArgs);
+        }
+        catch (Exception e) when (e is ArgumentException or BadImageFormatException)
+        {
+            return null;
+        }
+    }
+
+    private static int OperandSize(OpCode op, byte[] il, int operandAt) => op.OperandType switch
+    {
+        OperandType.InlineNone => 0,
+        OperandType.ShortInlineBrTarget or OperandType.ShortInlineI or OperandType.ShortInlineVar => 1,
+        OperandType.InlineVar => 2,
+        OperandType.InlineI8 or OperandType.InlineR => 8,
+        OperandType.InlineSwitch => 4 + 4 * BitConverter.ToInt32(il, operandAt),
+        _ => 4,
+    };
+}
