@@ -17,6 +17,9 @@ public sealed partial class DisplayProbe : IDisposable
 
     private DisplayProbe(IntPtr display) => _display = display;
 
+    /// <summary>The probe's display connection (zero off X11 or once closed); the window's raw button events are read on it.</summary>
+    public IntPtr Handle => _display;
+
     /// <summary>True while the probe's connection to the display is open.</summary>
     public bool IsHolding => _display != IntPtr.Zero;
 

@@ -48,6 +48,8 @@ public static class GameWindow
         var sound = new SoundPlayer();
         sound.Open();
         var pointer = new PointerFeeder();
+        var buttonEvents = new List<bool>();
+        using var rawButtons = display.Handle != IntPtr.Zero ? X11ButtonEvents.Listen(display.Handle) : null;
         var feedback = new PlayerFeedback(sound);
         var frameSettings = new FrameSettings();
         var clock = Stopwatch.StartNew();
@@ -75,9 +77,9 @@ public static class GameWindow
                 world.Screen.Height = view.Height;
                 if (settings.FeedPointer)
                 {
-                    // The gesture layer sees each press from the window's own event, even one released before this poll.
-                    bool tapped = Raylib.GetGestureDetected() is Gesture.Tap or Gesture.DoubleTap;
-                    pointer.Feed(world.Input, view, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), tapped);
+                    buttonEvents.Clear();
+                    rawButtons?.Drain(buttonEvents);
+                    pointer.Feed(world.Input, view, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), buttonEvents);
                     CanvasDrawer.FeedKeyboard(world);
                 }
                 float dt = settings.FixedDt ?? Math.Min(Raylib.GetFrameTime(), MaxFrameTime);

@@ -60,13 +60,13 @@ public class GameViewTests
     }
 
     [Fact]
-    public void A_click_made_between_two_polls_becomes_a_press_and_a_release_in_one_frame()
+    public void A_click_made_between_two_polls_is_passed_on_as_a_press_and_a_release_in_one_frame()
     {
         var world = new Endzone.Engine.World(new Endzone.Engine.WorldOptions { Seed = 1 });
         var view = GameView.Fit(540, 960);
         var feeder = new PointerFeeder();
 
-        feeder.Feed(world.Input, view, new Vector2(270, 700), buttonDown: false, pressedSinceLastFrame: true);
+        feeder.Feed(world.Input, view, new Vector2(270, 700), buttonDown: false, reported: new[] { true, false });
         world.Tick(0.02f);
 
         Assert.True(world.Input.Down);
