@@ -15,7 +15,7 @@ namespace Endzone.Desktop;
 public sealed class KeyboardControl
 {
     /// <summary>Drag speed of the arrow keys while aiming, in view widths per second.</summary>
-    public const float DragSpeed = 0.6f;
+    public const float DragSpeed = 0.3f;
 
     private readonly List<Button> _all = new();
     private readonly List<Button> _shown = new();

@@ -53,16 +53,16 @@ public static class InGameBuilder
         var holder = UiKit.Stretched(world, "MatchAnnouncementUI", root);
         var ui = holder.AddComponent<MatchAnnouncementUI>();
         const float inY = -390f;
-        var tab = UiKit.Image(world, "MatchAnnouncementTab", holder.Transform, Top, new Vector2(0f, inY), new Vector2(760f, 200f), UiKit.Panel, 40f);
+        var tab = UiKit.Image(world, "MatchAnnouncementTab", holder.Transform, Top, new Vector2(0f, inY), new Vector2(600f, 200f), UiKit.Panel, 40f);
         ui.matchAnnouncementTab = tab.GameObject;
         // The animator before the helper: the announcement's clip calls the helper by name at its end.
         ui.animator = tab.GameObject.AddComponent<Animator>();
         ui.animator.Controller = ScreenClips.Announcement(300f, inY, 2.2f);
         tab.GameObject.AddComponent<MatchAnnouncementHelper>().matchAnnouncementUI = ui;
-        ui.countryFlag = UiKit.Image(world, "CountryFlag", tab.Transform, Top, new Vector2(-250f, -50f), new Vector2(78f, 52f), Color.White, 6f, "flag");
-        ui.countyName = UiKit.Text(world, "CountyName", tab.Transform, Top, new Vector2(40f, -50f), new Vector2(480f, 56f), 46f, null, TextAlignment.MiddleLeft);
-        ui.leagueName = UiKit.Text(world, "LeagueName", tab.Transform, Top, new Vector2(0f, -108f), new Vector2(700f, 44f), 36f, UiKit.Yellow);
-        ui.matchName = UiKit.Text(world, "MatchName", tab.Transform, Top, new Vector2(0f, -158f), new Vector2(700f, 50f), 44f);
+        ui.countryFlag = UiKit.Image(world, "CountryFlag", tab.Transform, Top, new Vector2(-200f, -50f), new Vector2(78f, 52f), Color.White, 6f, "flag");
+        ui.countyName = UiKit.Text(world, "CountyName", tab.Transform, Top, new Vector2(50f, -50f), new Vector2(400f, 56f), 46f, null, TextAlignment.MiddleLeft);
+        ui.leagueName = UiKit.Text(world, "LeagueName", tab.Transform, Top, new Vector2(0f, -108f), new Vector2(560f, 44f), 36f, UiKit.Yellow);
+        ui.matchName = UiKit.Text(world, "MatchName", tab.Transform, Top, new Vector2(0f, -158f), new Vector2(560f, 50f), 44f);
         tab.GameObject.SetActive(false);
         return ui;
     }

@@ -33,7 +33,7 @@ public static class SettingsBuilder
         var dim = full.AddComponent<Image>();
         dim.Color = new Color(0f, 0f, 0f, 0.55f);
         settings.settingsFullTab = full;
-        var panel = UiKit.Image(world, "SettingsPanel", full.Transform, Middle, new Vector2(0f, 80f), new Vector2(880f, 780f), UiKit.Panel, 52f, null, true);
+        var panel = UiKit.Image(world, "SettingsPanel", full.Transform, Middle, new Vector2(0f, 80f), new Vector2(880f, 780f), UiKit.PanelSolid, 52f, null, true);
         var pop = panel.GameObject.AddComponent<AppearAnimScript>();
         pop.appearScaleModifierStage0 = 0.6f;
         pop.appearTimerStage1 = 0.18f;

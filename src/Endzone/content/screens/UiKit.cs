@@ -12,6 +12,9 @@ public static class UiKit
     /// <summary>Dark panel behind texts.</summary>
     public static readonly Color Panel = new(0.07f, 0.09f, 0.16f, 0.88f);
 
+    /// <summary>Panel of a dialog over the others, nearly opaque.</summary>
+    public static readonly Color PanelSolid = new(0.07f, 0.09f, 0.16f, 0.98f);
+
     /// <summary>Lighter panel inside a panel.</summary>
     public static readonly Color PanelLight = new(0.16f, 0.19f, 0.3f, 0.95f);
 
