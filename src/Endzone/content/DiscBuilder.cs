@@ -33,6 +33,7 @@ public static class DiscBuilder
             var visible = Shapes.Empty(world, "Body", root.Transform, Vector3.Zero);
             Shapes.Part(world, "Rim", visible.Transform, PrimitiveMesh.Disc, materials.Disk1, Vector3.Zero, new Vector3(0.55f, 1f, 0.55f), default, true);
             Shapes.Part(world, "Face", visible.Transform, PrimitiveMesh.Disc, materials.Disk2, new Vector3(0f, 0.01f, 0f), new Vector3(0.34f, 1f, 0.34f));
+            Shop.DiscPatterns.Add(world, visible.Transform, 0.17f, 0.06f, materials.Disk1, materials.Disk2);
             // An off-centre mark, so that the spin can be seen.
             Shapes.Part(world, "Mark", visible.Transform, PrimitiveMesh.Disc, materials.Disk1, new Vector3(0.1f, 0.02f, 0f), new Vector3(0.08f, 1f, 0.08f));
 

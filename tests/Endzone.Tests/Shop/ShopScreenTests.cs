@@ -115,6 +115,22 @@ public class ShopScreenTests
     }
 
     [Fact]
+    public void The_disc_shows_the_pattern_its_skin_names_on_its_face()
+    {
+        using var shop = new ShopFixture();
+        shop.Data.DiskSkinUnlockState[3] = true;
+        shop.OpenDiscs();
+        shop.Discs.DiscItemPicked(3);
+        shop.Game.Frames(2);
+        var marks = shop.Game.World.FindObjectsOfType<DiscFaceMarks>().Single();
+        string star = shop.Data.colorsManager.DiscColorContainers[3].discTexuture!;
+        for (int i = 0; i < marks.patterns.Count; i++) Assert.Equal(marks.patterns[i] == star, marks.marks[i].ActiveSelf);
+        shop.Discs.DiscItemPicked(0);
+        shop.Game.Frames(1);
+        Assert.All(marks.marks, m => Assert.False(m.ActiveSelf));
+    }
+
+    [Fact]
     public void A_locked_item_cannot_be_worn_through_the_grid_and_pops_the_random_unlock()
     {
         using var shop = new ShopFixture();

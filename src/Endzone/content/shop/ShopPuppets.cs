@@ -41,7 +41,7 @@ internal static class ShopPuppets
         var tilt = holder;
         Shapes.Part(world, "Rim", tilt.Transform, PrimitiveMesh.Disc, m.Disk1, Vector3.Zero, new Vector3(1.9f, 1f, 1.9f));
         Shapes.Part(world, "Face", tilt.Transform, PrimitiveMesh.Disc, m.Disk2, new Vector3(0f, 0.02f, 0f), new Vector3(1.2f, 1f, 1.2f));
-        Shapes.Part(world, "Mark", tilt.Transform, PrimitiveMesh.Disc, m.Disk1, new Vector3(0.35f, 0.04f, 0f), new Vector3(0.25f, 1f, 0.25f));
+        DiscPatterns.Add(world, tilt.Transform, 0.6f, 0.07f, m.Disk1, m.Disk2);
         holder.SetActive(false);
         return holder;
     }
