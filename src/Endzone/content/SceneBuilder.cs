@@ -69,6 +69,7 @@ public static class SceneBuilder
             data.audioManager = Manager<AudioManager>(world, managers, "AudioManager");
             data.adsManager = Manager<AdsManager>(world, managers, "AdsManager");
             data.notificationCenter = world.Services.Add(NotificationBuilder.Build(world, managers));
+            world.CreateObject("AttributionStarter", managers).AddComponent<AttributionStarter>();
 
             world.Services.Add(CameraBuilder.Build(world, content.CameraProfiles));
             var ui = world.Services.Add(world.CreateObject("GameUI").AddComponent<GameUI>());

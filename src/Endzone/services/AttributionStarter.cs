@@ -18,6 +18,12 @@ public class AttributionStarter : Component
     /// <summary>Hands the key to the attribution service and starts it.</summary>
     protected override void Start()
     {
+        if (string.IsNullOrEmpty(attributionDevKey))
+        {
+            // An unset key is the desktop's usual case, not a fault: say which setting turns it on, and stay off.
+            World.Log.Info($"attribution off: no developer key is set (setting \"{ZarvikAppConfig.AttributionDevKeyKey}\")");
+            return;
+        }
         var service = AttributionService.For(World);
         var receiver = ZarvikAppConfig.AttributionCallbackObject;
         if (string.IsNullOrEmpty(receiver)) receiver = GameObject.Name;

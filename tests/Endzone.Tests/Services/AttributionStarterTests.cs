@@ -51,6 +51,22 @@ public class AttributionStarterTests
         t.World.Tick(0.02f);
 
         Assert.False(AttributionService.For(t.World).IsStarted);
-        Assert.Contains(t.Problems, p => p.Contains(ZarvikAppConfig.AttributionDevKeyKey));
+        Assert.Contains(t.Lines, l => l.Text.Contains(ZarvikAppConfig.AttributionDevKeyKey));
+        Assert.Empty(t.Problems);
+    }
+
+    [Fact]
+    public void TheSceneHasAStarterThatStartsTheServiceWithTheConfiguredKey()
+    {
+        using var game = Endzone.Tests.Harness.GameHarness.Start();
+        game.World.Settings.SetString(ZarvikAppConfig.AttributionDevKeyKey, Key);
+        using var keyed = game.Restart();
+        keyed.StartUp();
+
+        var starter = keyed.World.FindObjectOfType<AttributionStarter>(true);
+        Assert.NotNull(starter);
+        var service = AttributionService.For(keyed.World);
+        Assert.True(service.IsStarted);
+        Assert.Equal(starter!.GameObject.Name, service.CallbackObjectName);
     }
 }
