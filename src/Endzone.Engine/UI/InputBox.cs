@@ -52,6 +52,8 @@ public sealed class InputBox : UiGraphic, IPointerDownHandler
         set
         {
             _textLabel = value;
+            // What a player types is shown as typed, never read as markup.
+            if (value != null) value.SupportRichText = false;
             if (value != null) value.Text = _text;
         }
     }

@@ -25,7 +25,7 @@ public static class RichText
 
     private readonly record struct Token(Kind Kind, string Raw, string Name = "", Color? Color = null);
 
-    /// <summary>The runs of a text, in order; adjacent runs of the same style are merged and no run is empty.</summary>
+    /// <summary>The runs of a text, in order; adjacent runs of the same style are merged and no run is empty. Linear in the text's length.</summary>
     public static List<TextRun> Parse(string? text)
     {
         var runs = new List<TextRun>();
@@ -38,22 +38,46 @@ public static class RichText
 
         var tokens = Tokenize(text);
         var matched = Match(tokens);
-        var active = new List<Token>();
-        var buffer = new StringBuilder();
+        // The style in force is kept on a stack, one entry per open tag, so a deep nesting costs no more than a flat one.
+        var styles = new Stack<Style>();
+        var style = default(Style);
+        var pending = new StringBuilder();
+        var pendingStyle = style;
         for (int k = 0; k < tokens.Count; k++)
         {
             var token = tokens[k];
             if (token.Kind == Kind.Text || !matched[k])
             {
-                buffer.Append(token.Raw);
+                if (pending.Length > 0 && !pendingStyle.Equals(style))
+                {
+                    runs.Add(pendingStyle.Run(pending.ToString()));
+                    pending.Clear();
+                }
+                if (pending.Length == 0) pendingStyle = style;
+                pending.Append(token.Raw);
                 continue;
             }
-            Flush(runs, buffer, active);
-            if (token.Kind == Kind.Open) active.Add(token);
-            else active.RemoveAt(active.Count - 1);
+            if (token.Kind == Kind.Open)
+            {
+                styles.Push(style);
+                style = style.With(token);
+            }
+            else style = styles.Pop();
         }
-        Flush(runs, buffer, active);
+        if (pending.Length > 0) runs.Add(pendingStyle.Run(pending.ToString()));
         return runs;
+    }
+
+    private readonly record struct Style(Color? Color, bool Bold, bool Italic)
+    {
+        public Style With(Token t) => t.Name switch
+        {
+            "b" => this with { Bold = true },
+            "i" => this with { Italic = true },
+            _ => t.Color is { } c ? this with { Color = c } : this,
+        };
+
+        public TextRun Run(string text) => new(text, Color, Bold, Italic);
     }
 
     /// <summary>The text as shown, with the understood tags removed.</summary>
@@ -80,13 +104,20 @@ public static class RichText
         var tokens = new List<Token>();
         var plain = new StringBuilder();
         int i = 0;
+        int close = -1;
         while (i < text.Length)
         {
             if (text[i] == '<')
             {
-                int close = text.IndexOf('>', i + 1);
-                int reopen = text.IndexOf('<', i + 1);
-                if (close > i && (reopen < 0 || reopen > close) && TryReadTag(text.Substring(i, close - i + 1), out var tag))
+                // The next '>' is found once and reused until passed, and the search for another '<' stops at it, so
+                // every character is looked at a bounded number of times however many '<' there are.
+                if (close != int.MaxValue && close <= i)
+                {
+                    close = text.IndexOf('>', i + 1);
+                    if (close < 0) close = int.MaxValue;
+                }
+                if (close != int.MaxValue && text.IndexOf('<', i + 1, close - i - 1) < 0
+                    && TryReadTag(text.Substring(i, close - i + 1), out var tag))
                 {
                     if (plain.Length > 0)
                     {
@@ -151,25 +182,6 @@ public static class RichText
             }
         }
         return matched;
-    }
-
-    private static void Flush(List<TextRun> runs, StringBuilder buffer, List<Token> active)
-    {
-        if (buffer.Length == 0) return;
-        Color? color = null;
-        bool bold = false, italic = false;
-        foreach (var t in active)
-        {
-            if (t.Color is { } c) color = c;
-            bold |= t.Name == "b";
-            italic |= t.Name == "i";
-        }
-        var text = buffer.ToString();
-        buffer.Clear();
-        if (runs.Count > 0 && runs[^1] is var last && last.Color == color && last.Bold == bold && last.Italic == italic)
-            runs[^1] = last with { Text = last.Text + text };
-        else
-            runs.Add(new TextRun(text, color, bold, italic));
     }
 
     private static Color Hex(int rgb) => new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f);

@@ -68,6 +68,46 @@ public class RichTextTests
         Assert.Empty(label.Runs);
     }
 
+    public static TheoryData<string, string, string> Pathological => new()
+    {
+        { "a million '<'", new string('<', 1_000_000), "" },
+        { "'<' before one '>'", new string('<', 200_000) + ">", "" },
+        { "nested bold 100,000 deep", string.Concat(Enumerable.Repeat("<b>", 100_000)) + "x" + string.Concat(Enumerable.Repeat("</b>", 100_000)), "*x" },
+        { "many tiny runs", string.Concat(Enumerable.Repeat("a<b></b>", 100_000)), "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pathological))]
+    public void Huge_or_deeply_nested_texts_are_read_the_same_way_as_small_ones(string name, string text, string described)
+    {
+        var runs = RichText.Parse(text);
+        switch (name)
+        {
+            case "a million '<'":
+            case "'<' before one '>'":
+                Assert.Equal(text, Assert.Single(runs).Text);
+                break;
+            case "many tiny runs":
+                Assert.Equal(new string('a', 100_000), Assert.Single(runs).Text);
+                break;
+            default:
+                Assert.Equal(described, Describe(runs));
+                break;
+        }
+    }
+
+    [Fact]
+    public void A_text_box_shows_what_is_typed_never_markup()
+    {
+        var world = new World();
+        var box = world.CreateObject("Box").AddComponent<InputBox>();
+        var label = world.CreateObject("Label").AddComponent<Label>();
+        box.TextLabel = label;
+        box.Text = "<color=red>RED</color>";
+
+        Assert.Equal("<color=red>RED</color>", Assert.Single(label.Runs).Text);
+    }
+
     private static string Describe(IEnumerable<TextRun> runs)
         => string.Join("|", runs.Select(r => (r.Bold ? "*" : "") + (r.Color is { } c ? $"[{c.ToHex()}]" : "") + r.Text));
 }
