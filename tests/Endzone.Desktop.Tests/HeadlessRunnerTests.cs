@@ -5,20 +5,18 @@ namespace Endzone.Desktop.Tests;
 public class HeadlessRunnerTests
 {
     [Fact]
-    public void The_demo_scene_runs_headless_for_the_asked_frames_on_the_fixed_frame_time()
+    public void The_game_scene_runs_headless_for_the_asked_frames_on_the_fixed_frame_time()
     {
         var dir = Path.Combine(Path.GetTempPath(), "ez-headless-" + Guid.NewGuid().ToString("N"));
         try
         {
             var world = new World(new WorldOptions { Seed = 3, DataPath = dir }) { ThrowOnError = true };
-            DemoScene.Build(world);
+            Endzone.Content.SceneBuilder.Build(world);
             long frames = HeadlessRunner.Run(world, 150, 0.02f);
             Assert.Equal(150, frames);
             Assert.Equal(150, world.Time.FrameCount);
             Assert.Equal(3.0, world.Time.Time, 3);
             Assert.Equal(0, world.Log.ErrorCount);
-            var trail = world.FindObjectOfType<Endzone.Engine.Rendering.TrailRenderer>()!;
-            Assert.True(trail.PositionCount > 1, "the orbiting disc leaves a trail");
         }
         finally
         {
