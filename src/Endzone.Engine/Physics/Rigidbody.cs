@@ -19,9 +19,6 @@ public sealed class Rigidbody : Component
     /// <summary>Linear drag: the velocity shrinks by this fraction per second.</summary>
     public float Drag { get; set; }
 
-    /// <summary>Mass, used only to decide who pushes whom.</summary>
-    public float Mass { get; set; } = 1f;
-
     /// <summary>World position of the body.</summary>
     public Vector3 Position
     {
@@ -32,15 +29,8 @@ public sealed class Rigidbody : Component
     /// <summary>Moves the body to a position at the next physics step (interpolated by the renderer when asked).</summary>
     public void MovePosition(Vector3 position) => _moveTarget = position;
 
-    /// <summary>Draws the body between physics steps instead of jumping.</summary>
-    public bool Interpolate { get; set; }
-
-    /// <summary>Position before the last physics step, for interpolation.</summary>
-    public Vector3 PreviousPosition { get; private set; }
-
     internal void Integrate(float dt, Vector3 gravity)
     {
-        PreviousPosition = Transform.Position;
         if (_moveTarget is { } target)
         {
             Transform.Position = target;

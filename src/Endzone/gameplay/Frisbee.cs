@@ -117,18 +117,16 @@ public partial class Frisbee : Component
         StopMoving();
         bool fever = _gameData.IsFeverThrowReady;
         if (_collider) _collider.Enabled = !fever;
-        if (_body) _body.Interpolate = true;
         _flight = StartSequence(Fly(pointList ?? new List<Vector3>()));
         StartRotation();
         if (fever && trails != null) trails.SetActive(false);
     }
 
-    /// <summary>Stops the flight and switches the body's motion interpolation off.</summary>
+    /// <summary>Stops the flight.</summary>
     public void StopMoving()
     {
         StopSequence(_flight);
         _flight = null;
-        if (_body) _body.Interpolate = false;
     }
 
     /// <summary>Starts the spin afresh.</summary>

@@ -368,12 +368,12 @@ public partial class Stickman : Component
         if (isOpponent) StartRunning();
     }
 
-    /// <summary>A foot contact of the run clip.</summary>
+    /// <summary>A left foot contact of the run clip. Not built yet: the dust of <see cref="footstepLeft"/> does not play.</summary>
     public void FootstepLeft()
     {
     }
 
-    /// <summary>A foot contact of the run clip.</summary>
+    /// <summary>A right foot contact of the run clip. Not built yet: the dust of <see cref="footstepRight"/> does not play.</summary>
     public void FootstepRight()
     {
     }
