@@ -105,6 +105,7 @@ public class ShopScreenTests
         Assert.Equal(ShopItemState.Picked, discs.items[0].State);
         Assert.Equal(ShopItemState.Unlocked, discs.items[3].State);
         Assert.True(shop.Discs.condition.conditionTab.ActiveSelf);
+        Assert.True(shop.Discs.keysTab!.ActiveSelf);
         Assert.False(shop.Discs.unlockButtons.ActiveSelf);
         discs.items[3].ShopButtonPressed();
         Assert.Equal(3, shop.Data.CurrentDiskSkin);
@@ -112,6 +113,16 @@ public class ShopScreenTests
         Assert.Equal(0, StoredRecord(shop).GetProperty("currentDiskSkin").GetInt32());
         shop.Data.Money = 5;
         Assert.Equal(3, StoredRecord(shop).GetProperty("currentDiskSkin").GetInt32());
+    }
+
+    [Fact]
+    public void With_every_disc_skin_won_the_disc_shop_hides_the_keys_and_the_progress()
+    {
+        using var shop = new ShopFixture();
+        for (int i = 0; i < 9; i++) shop.Data.DiskSkinUnlockState[i] = true;
+        shop.OpenDiscs();
+        Assert.False(shop.Discs.keysTab!.ActiveSelf);
+        Assert.False(shop.Discs.condition.conditionTab.ActiveSelf);
     }
 
     [Fact]

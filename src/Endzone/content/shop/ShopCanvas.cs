@@ -88,7 +88,10 @@ public static class ShopCanvas
         var (screen, tab) = Screen(world, root, "DiscShopScreenUI", "DISCS", input.CloseDiscShopButtonPressed, content);
         screen.CurrentSection = ShopSection.Disk;
         var tabs = Rect(world, "Tabs", tab.Transform, Bottom, new Vector2(0f, 1125f), new Vector2(1080f, 140f)).Transform;
-        Text(world, "Hint", tabs, Centre, Vector2.Zero, new Vector2(1000f, 110f), "<b>PICK A DISC</b>", 56f);
+        // The keys that open the chests, where disc skins are won; shown while a skin is still locked.
+        var keys = Content.Economy.KeysBarBuilder.Build(world, tabs, "DiscShopKeysBar", Vector2.Zero, KeyStartActivateAnim.Solid);
+        screen.keysTab = keys.GameObject;
+        keys.GameObject.SetActive(false);
         screen.sectionButtons.Add(ShopGrid.Section(world, tabs, tab.Transform, screen, ShopSection.Disk, new Vector2(0f, 70f), new Vector2(0f, 690f)));
         UnlockControls(world, tab.Transform, screen, true);
         if (camera != null) Puppet(screen, ShopPuppets.Disc(world, camera, m), tab);
