@@ -17,8 +17,7 @@ public partial class GameCamera
             Transform.Position = target.Position + cameraStartPos;
             Transform.Rotation = Mathx.Euler(cameraStartRot);
         }
-        var view = View;
-        if (view) view!.FieldOfView = cameraFollowFov;
+        Fov = cameraFollowFov;
     }
 
     /// <summary>Puts the camera at once at the holder-follow shot of a target; nothing is stopped.</summary>
@@ -29,8 +28,7 @@ public partial class GameCamera
             Transform.Position = target.Position + cameraFollowPos;
             Transform.Rotation = Mathx.Euler(cameraFollowRot);
         }
-        var view = View;
-        if (view) view!.FieldOfView = cameraFollowFov;
+        Fov = cameraFollowFov;
     }
 
     /// <summary>While a match is in play: a move to the holder-follow shot of the current holder, then follows it.</summary>
@@ -165,17 +163,16 @@ public partial class GameCamera
 
     private IEnumerator FovSwitch(float target, float duration)
     {
-        var view = View;
-        if (!view) yield break;
-        float start = view!.FieldOfView;
+        if (!View) yield break;
+        float start = Fov;
         float t = 0f;
         while (true)
         {
             t += World.Time.DeltaTime;
-            view.FieldOfView = Mathx.Lerp(start, target, duration > 0f ? t / duration : 1f);
+            Fov = Mathx.Lerp(start, target, duration > 0f ? t / duration : 1f);
             yield return null;
             if (t >= duration) break;
         }
-        view.FieldOfView = target;
+        Fov = target;
     }
 }

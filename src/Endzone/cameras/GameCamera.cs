@@ -149,6 +149,30 @@ public partial class GameCamera : Component
     /// <summary>The view component, fetched again if the cached one is gone.</summary>
     public Camera? View => _view ? _view : _view = GetComponent<Camera>();
 
+    /// <summary>
+    /// Narrowest view, as width over height, whose sideways field of view the shots are framed for; a narrower
+    /// window widens the vertical field of view so that it sees as far to the sides.
+    /// </summary>
+    public float minimumAspect = 9f / 16f;
+
+    /// <summary>
+    /// The shots' field of view (vertical, degrees, as on a view of <see cref="minimumAspect"/> or wider); the view
+    /// itself is widened on narrower windows.
+    /// </summary>
+    public float Fov
+    {
+        get
+        {
+            var view = View;
+            return view ? Narrowed(view!.FieldOfView, view.Aspect) : cameraFollowFov;
+        }
+        set
+        {
+            var view = View;
+            if (view) view!.FieldOfView = Widened(value, view.Aspect);
+        }
+    }
+
     /// <summary>Throw-distance ratio the disc's flight and slow motion read; 1 until the first pre-throw.</summary>
     public float SpeedModifierCoeff => speedModifierCoeff;
 
@@ -196,6 +220,22 @@ public partial class GameCamera : Component
         }
     }
 
+    /// <summary>The vertical field of view that gives a view of <paramref name="aspect"/> the sideways reach of <paramref name="fov"/> at <see cref="minimumAspect"/>.</summary>
+    public float Widened(float fov, float aspect)
+    {
+        if (aspect <= 0f || aspect >= minimumAspect) return fov;
+        float half = MathF.Tan(fov * 0.5f * Mathx.Deg2Rad) * minimumAspect / aspect;
+        return 2f * MathF.Atan(half) * Mathx.Rad2Deg;
+    }
+
+    /// <summary>The inverse of <see cref="Widened"/>.</summary>
+    public float Narrowed(float fov, float aspect)
+    {
+        if (aspect <= 0f || aspect >= minimumAspect) return fov;
+        float half = MathF.Tan(fov * 0.5f * Mathx.Deg2Rad) * aspect / minimumAspect;
+        return 2f * MathF.Atan(half) * Mathx.Rad2Deg;
+    }
+
     /// <summary>The aiming middle point's x for a holder, a receiver and a bending point.</summary>
     public static float AimMiddleX(float holderX, float receiverX, float bendX) => (holderX + receiverX + bendX) / 6f;
 
@@ -234,8 +274,7 @@ public partial class GameCamera : Component
     public void ResetFovToDefault()
     {
         StopFovChanging();
-        var view = View;
-        if (view && view!.FieldOfView != cameraFollowFov)
+        if (View && Fov != cameraFollowFov)
             _fovSlot = StartSequence(FovSwitch(cameraFollowFov, fovChangeToFollowHardTimer));
     }
 

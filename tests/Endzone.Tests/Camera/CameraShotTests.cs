@@ -275,6 +275,24 @@ public class CameraShotTests
         Assert.True(Mathx.Angle(camera.Transform.Rotation, Mathx.Euler(camera.levelPassedRot)) < 0.1f);
     }
 
+    [Theory]
+    [InlineData("a phone-shaped view", 540, 960, 70f)]
+    [InlineData("a wider view", 720, 960, 70f)]
+    [InlineData("a narrower view", 450, 975, 80.95f)]
+    public void A_view_narrower_than_9_to_16_widens_so_that_it_sees_as_far_to_the_sides(string shape, int width, int height, float viewFov)
+    {
+        using var game = GameHarness.Start();
+        game.World.Screen.Width = width;
+        game.World.Screen.Height = height;
+        game.StartUp();
+        var camera = Camera(game);
+
+        game.Step("start shot", () => camera.ResetCameraToStartPosition(game.Data.CurrentStickman!.Transform));
+
+        Assert.True(MathF.Abs(camera.View!.FieldOfView - viewFov) < 0.05f, $"{shape}: {camera.View.FieldOfView}");
+        Assert.Equal(70f, camera.Fov, 3);
+    }
+
     private static GameCamera Camera(GameHarness game) => game.World.FindObjectOfType<GameCamera>()!;
 
     // The camera's own defaults, so the figures in these tests read as they are usually quoted.

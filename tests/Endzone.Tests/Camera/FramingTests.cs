@@ -12,11 +12,15 @@ public class FramingTests
     private const float ReceiverMargin = 0.05f;
 
     [Theory]
-    [InlineData(3)]
-    [InlineData(8)]
-    public void Over_thirty_autoplayed_levels_every_pass_starts_with_holder_and_receiver_in_view_and_the_receiver_clear_of_the_edge(int seed)
+    [InlineData(3, 540, 960)]
+    [InlineData(8, 540, 960)]
+    [InlineData(3, 450, 975)]
+    [InlineData(5, 720, 960)]
+    public void Over_thirty_autoplayed_levels_every_pass_starts_with_holder_and_receiver_in_view_and_the_receiver_clear_of_the_edge(int seed, int width, int height)
     {
         using var game = GameHarness.Start(seed: seed);
+        game.World.Screen.Width = width;
+        game.World.Screen.Height = height;
         game.World.CreateObject("AutoPlayer").AddComponent<AutoPlayer>();
         game.StartUp();
         var camera = game.World.FindObjectOfType<GameCamera>()!;
