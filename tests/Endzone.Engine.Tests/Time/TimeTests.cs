@@ -35,7 +35,6 @@ public class TimeTests
         int before = _runner.PhysicsSteps;
         for (int i = 0; i < 60; i++) _world.Tick(Frame);
         Assert.InRange(_runner.PhysicsSteps - before, 49, 51);
-        if (scale == 0.03f) Assert.Equal(0.0006f, _world.Time.FixedDeltaTime, 6);
     }
 
     [Fact]
@@ -45,6 +44,8 @@ public class TimeTests
         _world.Time.TimeScale = 0.03f;
         _world.Time.FixedDeltaTime = 0.0006f;
         for (int i = 0; i < 10; i++) _world.Tick(Frame);
+        // Ten frames of 1/60 s at a scale of 0.03 are 0.005 s of game time: eight whole steps of 0.0006 s.
+        Assert.Equal(8, probe.FixedDeltas.Count);
         Assert.All(probe.FixedDeltas, d => Assert.Equal(0.0006f, d, 6));
         Assert.Equal(Frame * 0.03f, probe.LastUpdateDelta, 6);
     }

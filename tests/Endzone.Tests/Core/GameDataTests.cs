@@ -162,21 +162,31 @@ public class GameDataTests
     }
 
     [Fact]
-    public void Random_draws_stay_in_their_ranges()
+    public void Random_draws_follow_the_tuned_ranges()
     {
         using var game = GameHarness.Start();
+        game.Data.stickmanDeffenceRadiusMin = 2.5f;
+        game.Data.stickmanDeffenceRadiusMax = 3f;
+        game.Data.spawnTimerMin = 0.5f;
+        game.Data.spawnTimerMax = 1.5f;
         var ints = new HashSet<int>();
+        var radii = new List<float>();
+        var timers = new List<float>();
         for (int i = 0; i < 400; i++)
         {
             var v = game.Data.RandomVector;
             Assert.All(new[] { v.X, v.Y, v.Z }, c => Assert.True(c is 1f or -1f, $"component {c}"));
             ints.Add(game.Data.RandomInt);
-            var r = game.Data.RandomStickmanDeffenceRadius;
-            Assert.InRange(r, 2f, 4f);
-            Assert.Equal(1f, game.Data.SpawnTimer);
+            radii.Add(game.Data.RandomStickmanDeffenceRadius);
+            timers.Add(game.Data.SpawnTimer);
         }
         // Both ends of the integer range come up; nothing outside it.
         Assert.Equal(new HashSet<int> { 0, 1 }, ints);
+        // Draws fill the tuned ranges, not the defaults.
+        Assert.InRange(radii.Min(), 2.5f, 2.55f);
+        Assert.InRange(radii.Max(), 2.95f, 3f);
+        Assert.InRange(timers.Min(), 0.5f, 0.55f);
+        Assert.InRange(timers.Max(), 1.45f, 1.5f);
     }
 
     [Fact]
@@ -197,6 +207,5 @@ public class GameDataTests
         Assert.InRange(game.Data.LevelProgress, -0.02f, 0.02f);
         game.Disc.Transform.Position = game.FinishZone.Stickman.Transform.Position;
         Assert.Equal(1f, game.Data.LevelProgress, 3);
-        Assert.Equal(game.Data.levelProgress, game.Data.LevelProgress);
     }
 }

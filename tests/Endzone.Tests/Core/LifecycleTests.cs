@@ -22,6 +22,7 @@ public class LifecycleTests
         // A fresh record's "OPPONENT" is not a team of the championship: its first team takes the place.
         Assert.Equal("Sockeye", game.Data.OpponentTeamName);
         Assert.Equal(0, game.Data.KeysCount);
+        Assert.Empty(game.Problems);
     }
 
     [Fact]

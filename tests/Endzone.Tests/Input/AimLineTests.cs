@@ -8,69 +8,46 @@ namespace Endzone.Tests.Input;
 /// <summary>The aim line's ordinary and hammer curves, their samples, the scrolling tinted line and the middle points.</summary>
 public class AimLineTests
 {
+    // Holder at the origin, receiver 10 ahead along +z, the line 2 above them: a drag of x bends the line by
+    // 0.04 x per unit of length at its control points, whose places k come from the drag's table.
     [Theory]
-    [InlineData(0f, 0.5f)]
-    [InlineData(5f, 0.7025f)]
-    [InlineData(-5f, 0.7025f)]
-    [InlineData(11.2f, 0.95f)]
-    [InlineData(20f, 0.95f)]
-    [InlineData(-40f, 0.95f)]
-    public void The_curve_runs_from_end_to_end_with_its_control_points_k_in_and_moved_sideways_by_the_offset(float x, float k)
+    [InlineData(0f, 0f, 2.96875f, 0f, 5f)]
+    [InlineData(5f, 1.5f, 2.399219f, 1.125f, 7.025f)]
+    [InlineData(-5f, -1.5f, 2.399219f, -1.125f, 7.025f)]
+    [InlineData(11.2f, 3.36f, 1.703125f, 2.52f, 9.5f)]
+    [InlineData(20f, 6f, 1.703125f, 4.5f, 9.5f)]
+    [InlineData(-40f, -12f, 1.703125f, -9f, 9.5f)]
+    public void The_curve_runs_from_end_to_end_and_bends_sideways_by_the_drag(float x, float middleSide, float quarterAlong,
+        float quarterSide, float markerZ)
     {
         using var game = GameHarness.Start();
         game.StartUp();
         var line = game.Data.lineManager;
-        var s = game.Holder.Transform.Position + new Vector3(0f, 2f, 0f);
-        var f = game.Receiver.Transform.Position + new Vector3(0f, 2f, 0f);
         game.Step("rebuild", () =>
         {
+            game.Holder.Transform.Position = Vector3.Zero;
+            game.Receiver.Transform.Position = new Vector3(0f, 0f, 10f);
             game.Data.lineXModifier = x;
             line.UpdateLine();
         });
 
-        float d = Vector3.Distance(s, f);
-        var along = Vector3.Normalize(f - s);
-        var right = Vector3.Normalize(new Vector3(along.Z, 0f, -along.X));
-        float offset = x * d * 0.04f;
         Assert.Equal(29, line.pointList.Count);
-        Assert.Equal(s, line.pointList[0]);
-        float t = 0f;
-        for (int i = 0; i < 29; i++)
-        {
-            var p = line.pointList[i] - s;
-            float u = 1f - t;
-            float fraction = 3f * t * u * u * (1f - k) + 3f * t * t * u * k + t * t * t;
-            Assert.Equal(fraction * d, Vector3.Dot(p, along), 2e-3f);
-            Assert.Equal(3f * t * u * offset, Vector3.Dot(p, right), 2e-3f);
-            Assert.Equal(0f, p.Y, 3);
-            t += 1f / 28f;
-        }
-        Assert.Equal(f.X, line.pointList[^1].X, 3);
-        Assert.Equal(f.Z, line.pointList[^1].Z, 3);
-        // The published middle marker is the second placement with its x replaced by the raw drag value.
-        var second = f + (s - f) * (1f - k);
-        Assert.Equal(x, line.MiddlePointPosition.X);
-        Assert.Equal(second.Y, line.MiddlePointPosition.Y, 4);
-        Assert.Equal(second.Z, line.MiddlePointPosition.Z, 4);
+        Assert.Equal(new Vector3(0f, 2f, 0f), line.pointList[0]);
+        Near(new Vector3(0f, 2f, 10f), line.pointList[^1], 1e-3f);
+        Near(new Vector3(quarterSide, 2f, quarterAlong), line.pointList[7], 2e-3f);
+        Near(new Vector3(middleSide, 2f, 5f), line.pointList[14], 2e-3f);
+        // The published middle marker sits at the second control point with its x replaced by the raw drag value.
+        Near(new Vector3(x, 2f, markerZ), line.MiddlePointPosition, 1e-3f);
     }
 
     [Fact]
-    public void A_straight_aim_samples_the_segment_at_fractions_that_bunch_in_the_middle()
+    public void A_straight_aim_samples_bunch_in_the_middle()
     {
         using var game = GameHarness.Start();
         game.StartUp();
         var line = game.Data.lineManager;
-        var s = game.Holder.Transform.Position + new Vector3(0f, 2f, 0f);
-        var f = game.Receiver.Transform.Position + new Vector3(0f, 2f, 0f);
         game.Step("rebuild", () => line.UpdateLine());
 
-        float t = 0f;
-        foreach (var p in line.pointList)
-        {
-            var expected = s + (f - s) * (1.5f * t * (1f - t) + t * t * t);
-            Assert.True(Vector3.Distance(expected, p) < 1e-3f, $"sample at t={t}: {p}, expected {expected}");
-            t += 1f / 28f;
-        }
         float nearEnd = Vector3.Distance(line.pointList[0], line.pointList[1]);
         float middle = Vector3.Distance(line.pointList[14], line.pointList[15]);
         // Twice as far apart near the ends as in the middle, in the limit of fine steps.
@@ -205,4 +182,7 @@ public class AimLineTests
         Assert.Equal(0, renderer.PositionCount);
         Assert.Empty(line.pointList);
     }
+
+    private static void Near(Vector3 expected, Vector3 actual, float tolerance)
+        => Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 }

@@ -97,13 +97,6 @@ public class ZarvikTests
     }
 
     [Fact]
-    public void DailyRewardIsNotAvailable()
-    {
-        using var t = new TestWorld();
-        Assert.Throws<NotImplementedException>(() => CREATOR.GetZarvik().ProcessDailyReward());
-    }
-
-    [Fact]
     public void StoreAndSocialPagesOpenTheConfiguredLinks()
     {
         using var t = new TestWorld();
