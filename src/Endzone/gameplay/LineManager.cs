@@ -17,6 +17,14 @@ public class LineManager : Component
     /// <summary>Name of the material's tint colour.</summary>
     public const string TintColorProperty = "_TintColor";
 
+    // The control points sit between the ends at a fraction k of the way from each end: 0.5 for a straight aim,
+    // growing with the drag up to 0.95, so a hard drag bends the line near its ends. They move sideways by a share
+    // of the line's length per unit of drag.
+    private const float StraightBend = 0.5f;
+    private const float HardestBend = 0.95f;
+    private const float BendPerDrag = 0.09f;
+    private const float SidewaysPerDrag = 0.04f;
+
     /// <summary>Start of the curve.</summary>
     public Transform startPoint = null!;
 
@@ -181,8 +189,8 @@ public class LineManager : Component
     public static void SampleCurve(Vector3 s, Vector3 f, float x, int count, List<Vector3> into)
     {
         var right = RightOf(s, f);
-        float k = Mathx.Lerp(0.5f, 0.95f, MathF.Abs(x) * 0.09f);
-        float offset = x * Vector3.Distance(s, f) * 0.04f;
+        float k = Bend(x);
+        float offset = Sideways(x, Vector3.Distance(s, f));
         var p1 = Mathx.Lerp(s, f, 1f - k) + right * offset;
         var p2 = Mathx.Lerp(f, s, 1f - k) + right * offset;
         Sample(s, p1, p2, f, count, into);
@@ -197,8 +205,14 @@ public class LineManager : Component
         }
     }
 
-    // Steps 4 to 12 of a rebuild, between the placed end markers. The drag and distance factors are 1 for the
-    // ordinary curve and 0 for the hammer arc, whose middle placements are lifted instead.
+    private static float Bend(float drag) => Mathx.Lerp(StraightBend, HardestBend, MathF.Abs(drag) * BendPerDrag);
+
+    private static float Sideways(float drag, float length) => drag * length * SidewaysPerDrag;
+
+    // Places the control points between the end markers (already placed) and samples the curve. The drag and
+    // distance factors are 1 for the ordinary curve and 0 for the hammer arc, whose control points are lifted
+    // instead. The middle marker is left at the second control point, its x replaced by the raw drag value, which
+    // is the point the holder turns towards while aiming.
     private void BuildCurve(float x, float dragFactor, float distanceFactor, float lift)
     {
         startPoint.LookAt(finishPoint);
@@ -207,8 +221,8 @@ public class LineManager : Component
         var s = startPoint.Position;
         var f = finishPoint.Position;
         float d = Vector3.Distance(s, f);
-        float k = Mathx.Lerp(0.5f, 0.95f, MathF.Abs(x) * 0.09f * dragFactor);
-        float offset = x * d * 0.04f * distanceFactor;
+        float k = Bend(x * dragFactor);
+        float offset = Sideways(x, d) * distanceFactor;
         var up = new Vector3(0f, lift, 0f);
 
         middlePoint.Position = Mathx.Lerp(s, f, 1f - k) + up;
