@@ -32,7 +32,7 @@ public sealed class EventJournalTests : IDisposable
     }
 
     [Fact]
-    public void EachEventIsOneLineWithItsSixFields()
+    public void Each_event_is_one_line_with_its_six_fields()
     {
         var world = NewWorld();
         AnalyticsService.For(world).AddDesignEvent("hammer", 12);
@@ -53,7 +53,7 @@ public sealed class EventJournalTests : IDisposable
     }
 
     [Fact]
-    public void LinesAreAppendedAcrossRuns()
+    public void Lines_are_appended_across_runs()
     {
         AnalyticsService.For(NewWorld()).AddDesignEvent("first");
         _now = _now.AddDays(1);
@@ -63,7 +63,7 @@ public sealed class EventJournalTests : IDisposable
     }
 
     [Fact]
-    public void NothingIsWrittenWithoutADataFolder()
+    public void Nothing_is_written_without_a_data_folder()
     {
         var world = NewWorld(withFolder: false);
         AnalyticsService.For(world).AddProgressionEvent(ProgressionStatus.Start, "00001");
@@ -74,7 +74,7 @@ public sealed class EventJournalTests : IDisposable
     }
 
     [Fact]
-    public void ParameterValuesKeepTheirKinds()
+    public void Parameter_values_keep_their_kinds()
     {
         var line = JsonDocument.Parse(EventJournal.Format("r", "k", "n", null, new Dictionary<string, object?>
         {
@@ -95,7 +95,7 @@ public sealed class EventJournalTests : IDisposable
     [Theory]
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
-    public void ValuesThatJsonCannotHoldAreWrittenAsNull(float value)
+    public void Values_that_json_cannot_hold_are_written_as_null(float value)
     {
         AnalyticsService.For(NewWorld()).AddDesignEvent("odd", value);
 
@@ -103,7 +103,7 @@ public sealed class EventJournalTests : IDisposable
     }
 
     [Fact]
-    public void UnwritableJournalWarnsOnceAndKeepsTheGameGoing()
+    public void Unwritable_journal_warns_once_and_keeps_the_game_going()
     {
         var world = NewWorld();
         Directory.CreateDirectory(JournalPath);
@@ -114,7 +114,7 @@ public sealed class EventJournalTests : IDisposable
     }
 
     [Fact]
-    public void ServicesAreOnePerWorldAndCountTheirStarts()
+    public void Services_are_one_per_world_and_count_their_starts()
     {
         var a = NewWorld();
         var b = NewWorld();
@@ -128,7 +128,7 @@ public sealed class EventJournalTests : IDisposable
     }
 
     [Fact]
-    public void AHalfWrittenLastLineIsEndedBeforeTheNextEvent()
+    public void A_half_written_last_line_is_ended_before_the_next_event()
     {
         Directory.CreateDirectory(_folder);
         File.WriteAllText(JournalPath, "{\"receiver\":\"analytics\",\"kind\":\"design\",\"name\":\"hammer\"}\n{\"receiver\":\"anal");

@@ -7,7 +7,7 @@ namespace Endzone.Platform.Tests.Attribution;
 public class AttributionServiceTests
 {
     [Fact]
-    public void StartRecordsTheReceiverAndKeepsTheKeyOutOfTheLog()
+    public void Start_records_the_receiver_and_keeps_the_key_out_of_the_log()
     {
         var lines = new List<string>();
         var world = new World(new WorldOptions { LogSink = (_, l) => lines.Add(l) });
@@ -26,7 +26,7 @@ public class AttributionServiceTests
     [Theory]
     [InlineData("")]
     [InlineData(null)]
-    public void EmptyKeyDoesNotStart(string? key)
+    public void Empty_key_does_not_start(string? key)
     {
         var warnings = new List<string>();
         var world = new World(new WorldOptions { LogSink = (level, l) => { if (level == LogLevel.Warning) warnings.Add(l); } });

@@ -30,7 +30,7 @@ public sealed class NotificationServiceTests : IDisposable
     }
 
     [Fact]
-    public void SentNotificationsSurviveARestartAndCancellingClearsThem()
+    public void Sent_notifications_survive_a_restart_and_cancelling_clears_them()
     {
         var service = NotificationService.For(NewWorld());
         service.RegisterNotificationChannel(Channel());
@@ -50,7 +50,7 @@ public sealed class NotificationServiceTests : IDisposable
     }
 
     [Fact]
-    public void ANotificationOnAnUnknownChannelIsDroppedWithAWarning()
+    public void A_notification_on_an_unknown_channel_is_dropped_with_a_warning()
     {
         var service = NotificationService.For(NewWorld());
         service.RegisterNotificationChannel(Channel("game"));
@@ -61,7 +61,7 @@ public sealed class NotificationServiceTests : IDisposable
     }
 
     [Fact]
-    public void RegisteringAChannelAgainReplacesIt()
+    public void Registering_a_channel_again_replaces_it()
     {
         var service = NotificationService.For(NewWorld());
         service.RegisterNotificationChannel(Channel());
@@ -77,7 +77,7 @@ public sealed class NotificationServiceTests : IDisposable
     [InlineData("[1, 2]")]
     [InlineData("{\"scheduled\": [{\"fireTime\": \"tomorrow\"}]}")]
     [InlineData("null")]
-    public void ADamagedFileIsKeptAsideAndTheScheduleStartsEmpty(string content)
+    public void A_damaged_file_is_kept_aside_and_the_schedule_starts_empty(string content)
     {
         Directory.CreateDirectory(_folder);
         File.WriteAllText(Path.Combine(_folder, NotificationService.FileName), content);
@@ -89,7 +89,7 @@ public sealed class NotificationServiceTests : IDisposable
     }
 
     [Fact]
-    public void WithoutADataFolderTheScheduleLivesInMemory()
+    public void Without_a_data_folder_the_schedule_lives_in_memory()
     {
         var service = NotificationService.For(NewWorld(withFolder: false));
         service.RegisterNotificationChannel(Channel());

@@ -44,7 +44,7 @@ public class DamagedRecordTests
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void DamagedRecordIsRestoredFromItsBackupAndKeptAside(string kind)
+    public void Damaged_record_is_restored_from_its_backup_and_kept_aside(string kind)
     {
         using var first = new TestWorld();
         Play(first);
@@ -70,7 +70,7 @@ public class DamagedRecordTests
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void DamagedRecordWithoutBackupStartsNewButKeepsTheOutfits(string kind)
+    public void Damaged_record_without_backup_starts_new_but_keeps_the_outfits(string kind)
     {
         using var t = new TestWorld();
         Play(t);
@@ -89,7 +89,7 @@ public class DamagedRecordTests
     }
 
     [Fact]
-    public void DamagedRecordAndDamagedBackupAreBothKeptAside()
+    public void Damaged_record_and_damaged_backup_are_both_kept_aside()
     {
         using var t = new TestWorld();
         Play(t);
@@ -108,7 +108,7 @@ public class DamagedRecordTests
     [InlineData("uShorts")]
     [InlineData("uBody")]
     [InlineData("oCap")]
-    public void DamagedItemWithBackupIsRestored(string key)
+    public void Damaged_item_with_backup_is_restored(string key)
     {
         using var t = new TestWorld();
         var d = t.CreateGameData();
@@ -135,7 +135,7 @@ public class DamagedRecordTests
     [InlineData("uShorts", false, "{}")]
     [InlineData("uBody", true, "{\"dataVersion\":0,\"ItemIndex\":\"x\"}")]
     [InlineData("uBody", true, "{\"dataVersion\":0,\"ItemIndex\":99999999999}")]
-    public void DamagedItemWithoutBackupFallsBackToItsDefaultAndKeepsTheOtherPieces(string key, bool defaultUnlocked, string damaged)
+    public void Damaged_item_without_backup_falls_back_to_its_default_and_keeps_the_other_pieces(string key, bool defaultUnlocked, string damaged)
     {
         using var t = new TestWorld();
         var d = t.CreateGameData();
@@ -163,7 +163,7 @@ public class DamagedRecordTests
     }
 
     [Fact]
-    public void MissingPieceOtherThanTheBodyFallsBackToItsDefaultAndIsWrittenAgain()
+    public void Missing_piece_other_than_the_body_falls_back_to_its_default_and_is_written_again()
     {
         using var t = new TestWorld();
         var d = t.CreateGameData();
@@ -181,7 +181,7 @@ public class DamagedRecordTests
     }
 
     [Fact]
-    public void MissingBodyFileIsWrittenAgainWithoutResettingTheOtherPieces()
+    public void Missing_body_file_is_written_again_without_resetting_the_other_pieces()
     {
         using var t = new TestWorld();
         var d = t.CreateGameData();
@@ -201,7 +201,7 @@ public class DamagedRecordTests
     }
 
     [Fact]
-    public void LeftoverTemporaryFileOfAnInterruptedWriteIsIgnored()
+    public void Leftover_temporary_file_of_an_interrupted_write_is_ignored()
     {
         using var t = new TestWorld();
         t.CreateGameData().Money = 33;
@@ -214,7 +214,7 @@ public class DamagedRecordTests
     }
 
     [Fact]
-    public void BackupHoldsThePreviousVersion()
+    public void Backup_holds_the_previous_version()
     {
         using var t = new TestWorld();
         var d = t.CreateGameData();
@@ -226,7 +226,7 @@ public class DamagedRecordTests
     }
 
     [Fact]
-    public void RecordDamagedWhileRunningIsKeptAsideBeforeTheNextSave()
+    public void Record_damaged_while_running_is_kept_aside_before_the_next_save()
     {
         using var t = new TestWorld();
         var d = t.CreateGameData();

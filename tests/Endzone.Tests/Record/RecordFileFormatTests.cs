@@ -20,7 +20,7 @@ public class RecordFileFormatTests
     private static string[] Names(JsonElement obj) => obj.EnumerateObject().Select(p => p.Name).ToArray();
 
     [Fact]
-    public void NewPlayerRecordHasEveryMemberInOrderWithNewRecordValues()
+    public void New_player_record_has_every_member_in_order_with_new_record_values()
     {
         using var t = new TestWorld();
         t.CreateGameData();
@@ -46,7 +46,7 @@ public class RecordFileFormatTests
     }
 
     [Fact]
-    public void RecordIsOneLineWithoutIndentation()
+    public void Record_is_one_line_without_indentation()
     {
         using var t = new TestWorld();
         t.CreateGameData();
@@ -60,7 +60,7 @@ public class RecordFileFormatTests
     [Theory]
     [InlineData("UserClothes")]
     [InlineData("OpponentClothes")]
-    public void OutfitStateFileHoldsOnlyTheVersionZero(string key)
+    public void Outfit_state_file_holds_only_the_version_zero(string key)
     {
         using var t = new TestWorld();
         var data = t.CreateGameData();
@@ -72,7 +72,7 @@ public class RecordFileFormatTests
     }
 
     [Fact]
-    public void EveryItemFileHoldsVersionStateIndexAndTheUnlockTable()
+    public void Every_item_file_holds_version_state_index_and_the_unlock_table()
     {
         using var t = new TestWorld();
         t.CreateGameData();
@@ -94,7 +94,7 @@ public class RecordFileFormatTests
     }
 
     [Fact]
-    public void FirstStartWritesTheRecordAndFourteenOutfitFilesUnderData()
+    public void First_start_writes_the_record_and_fourteen_outfit_files_under_data()
     {
         using var t = new TestWorld();
         var data = t.CreateGameData();
@@ -112,7 +112,7 @@ public class RecordFileFormatTests
     }
 
     [Fact]
-    public void EverySetterRewritesTheRecord()
+    public void Every_setter_rewrites_the_record()
     {
         using var t = new TestWorld();
         var data = t.CreateGameData();

@@ -17,7 +17,7 @@ public class RecordSafetyTests
     }
 
     [Fact]
-    public void AnOlderFormatRecordNeverReplacesABackupThatGotFurther()
+    public void An_older_format_record_never_replaces_a_backup_that_got_further()
     {
         using var t = new TestWorld();
         t.WriteRecord("USER_DATA", Stored(9, 0, version: null).ToJsonString());
@@ -38,7 +38,7 @@ public class RecordSafetyTests
     }
 
     [Fact]
-    public void ARecordWithLessProgressNeverReplacesTheBackup()
+    public void A_record_with_less_progress_never_replaces_the_backup()
     {
         using var t = new TestWorld();
         t.WriteRecord("USER_DATA", Stored(2, 0).ToJsonString());
@@ -52,7 +52,7 @@ public class RecordSafetyTests
     }
 
     [Fact]
-    public void AnEmptyObjectRecordIsRestoredFromItsBackupAndTheBackupIsKept()
+    public void An_empty_object_record_is_restored_from_its_backup_and_the_backup_is_kept()
     {
         using var t = new TestWorld();
         t.WriteRecord("USER_DATA", "{}");
@@ -81,7 +81,7 @@ public class RecordSafetyTests
 
     [Theory]
     [MemberData(nameof(OutOfRange))]
-    public void StoredValuesOutOfRangeAreBroughtIntoRangeWithOneWarning(string member, long stored, long kept)
+    public void Stored_values_out_of_range_are_brought_into_range_with_one_warning(string member, long stored, long kept)
     {
         using var t = new TestWorld();
         var record = Stored(5, 10);
@@ -96,7 +96,7 @@ public class RecordSafetyTests
     }
 
     [Fact]
-    public void MoneyAndCountersStopAtTheTopInsteadOfWrapping()
+    public void Money_and_counters_stop_at_the_top_instead_of_wrapping()
     {
         using var t = new TestWorld();
         var d = t.CreateGameData();
@@ -111,7 +111,7 @@ public class RecordSafetyTests
     }
 
     [Fact]
-    public void AnOutfitPieceWithANegativeItemIsBroughtIntoRange()
+    public void An_outfit_piece_with_a_negative_item_is_brought_into_range()
     {
         using var t = new TestWorld();
         t.CreateGameData();
@@ -128,7 +128,7 @@ public class RecordSafetyTests
     }
 
     [Fact]
-    public void ADiskThatRefusesWritesGivesOneWarningAndPlayGoesOnInMemory()
+    public void A_disk_that_refuses_writes_gives_one_warning_and_play_goes_on_in_memory()
     {
         using var t = new TestWorld();
         var d = t.CreateGameData();
@@ -150,7 +150,7 @@ public class RecordSafetyTests
     }
 
     [Fact]
-    public void LeftoverTemporaryFilesAreRemovedAtTheNextStart()
+    public void Leftover_temporary_files_are_removed_at_the_next_start()
     {
         using var t = new TestWorld();
         t.CreateGameData().Money = 33;
@@ -164,7 +164,7 @@ public class RecordSafetyTests
     }
 
     [Fact]
-    public void AFileMissingWithItsBackupPresentIsRestoredFromTheBackup()
+    public void A_file_missing_with_its_backup_present_is_restored_from_the_backup()
     {
         // A save stopped between renaming the file to its backup and the new copy into place.
         using var t = new TestWorld();
@@ -188,7 +188,7 @@ public class RecordSafetyTests
 
     [Theory]
     [MemberData(nameof(TypedNames))]
-    public void ATypedTeamNameIsStoredWithinTheFlagLimitAndSavesFine(string typed, string stored)
+    public void A_typed_team_name_is_stored_within_the_flag_limit_and_saves_fine(string typed, string stored)
     {
         using var t = new TestWorld();
         var d = t.CreateGameData();
@@ -201,7 +201,7 @@ public class RecordSafetyTests
     }
 
     [Fact]
-    public void AHugeStoredTeamNameIsCutToTheFlagLimit()
+    public void A_huge_stored_team_name_is_cut_to_the_flag_limit()
     {
         using var t = new TestWorld();
         var record = Stored(5, 10);

@@ -69,7 +69,7 @@ public class RecordVersionTests
     }
 
     [Fact]
-    public void VersionTwoRestoresProgressButNotOutfitsShopSkinsOrEnvironment()
+    public void Version_two_restores_progress_but_not_outfits_shop_skins_or_environment()
     {
         using var t = new TestWorld();
         t.WriteRecord("USER_DATA", StoredRecord(2).ToJsonString());
@@ -92,7 +92,7 @@ public class RecordVersionTests
     [Theory]
     [InlineData(3)]
     [InlineData(4)]
-    public void VersionsThreeAndFourRestoreOutfitsAndShopProgressButNotSkins(int version)
+    public void Versions_three_and_four_restore_outfits_and_shop_progress_but_not_skins(int version)
     {
         using var t = new TestWorld();
         t.WriteRecord("USER_DATA", StoredRecord(version).ToJsonString());
@@ -110,7 +110,7 @@ public class RecordVersionTests
     }
 
     [Fact]
-    public void VersionFiveRestoresSkinsWithTheFirstForcedButKeepsEnvironmentZero()
+    public void Version_five_restores_skins_with_the_first_forced_but_keeps_environment_zero()
     {
         using var t = new TestWorld();
         var stored = StoredRecord(5);
@@ -133,7 +133,7 @@ public class RecordVersionTests
     }
 
     [Fact]
-    public void VersionSixRestoresEverything()
+    public void Version_six_restores_everything()
     {
         using var t = new TestWorld();
         t.WriteRecord("USER_DATA", StoredRecord(6).ToJsonString());
@@ -152,7 +152,7 @@ public class RecordVersionTests
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
-    public void VersionsBelowTwoRestoreOnlyTheFirstSteps(int version)
+    public void Versions_below_two_restore_only_the_first_steps(int version)
     {
         using var t = new TestWorld();
         t.WriteRecord("USER_DATA", StoredRecord(version).ToJsonString());
@@ -166,7 +166,7 @@ public class RecordVersionTests
     }
 
     [Fact]
-    public void MissingMembersKeepNewValuesAndUnknownOnesAreIgnored()
+    public void Missing_members_keep_new_values_and_unknown_ones_are_ignored()
     {
         using var t = new TestWorld();
         var stored = StoredRecord(6);
@@ -192,7 +192,7 @@ public class RecordVersionTests
     [Theory]
     [InlineData(10, "short tables keep new values for the entries they lack")]
     [InlineData(1500, "long tables keep their first 1000 entries")]
-    public void SkinTablesOfAnotherLengthKeepTheirSize(int length, string why)
+    public void Skin_tables_of_another_length_keep_their_size(int length, string why)
     {
         using var t = new TestWorld();
         var stored = StoredRecord(6);

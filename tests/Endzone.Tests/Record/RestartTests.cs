@@ -6,7 +6,7 @@ namespace Endzone.Tests.Record;
 public class RestartTests
 {
     [Fact]
-    public void ProgressOutfitsAndSkinsSurviveARestart()
+    public void Progress_outfits_and_skins_survive_a_restart()
     {
         using var first = new TestWorld();
         var d = first.CreateGameData();
@@ -43,7 +43,7 @@ public class RestartTests
     }
 
     [Fact]
-    public void SkinChangesWithoutALaterSaveAreNotStored()
+    public void Skin_changes_without_a_later_save_are_not_stored()
     {
         using var first = new TestWorld();
         var d = first.CreateGameData();
@@ -54,7 +54,7 @@ public class RestartTests
     }
 
     [Fact]
-    public void WorldWithoutDataFolderKeepsTheRecordInMemory()
+    public void World_without_data_folder_keeps_the_record_in_memory()
     {
         var world = new Endzone.Engine.World(new Endzone.Engine.WorldOptions()) { ThrowOnError = true };
         var d = world.Services.Add(world.CreateObject("GameData").AddComponent<Endzone.Core.GameData>());

@@ -62,7 +62,7 @@ public class StoredFileFuzzTests
     [Theory]
     [InlineData(typeof(UserData))]
     [InlineData(typeof(ClothingItem))]
-    public void TheRecordReaderAnswersEveryDamagedTextWithoutThrowing(Type type)
+    public void The_record_reader_answers_every_damaged_text_without_throwing(Type type)
     {
         var rng = new Random(Seed);
         var good = type == typeof(UserData) ? GoodRecord() : GoodItem();
@@ -92,7 +92,7 @@ public class StoredFileFuzzTests
     }
 
     [Fact]
-    public void TheGameStartsOnEveryDamagedRecordAndKeepsTheBackupsProgress()
+    public void The_game_starts_on_every_damaged_record_and_keeps_the_backups_progress()
     {
         var rng = new Random(Seed);
         var cases = Damaged(GoodRecord(), rng).Where((_, i) => i % 7 == 0).ToList();
@@ -113,7 +113,7 @@ public class StoredFileFuzzTests
     }
 
     [Fact]
-    public void TheSettingsReaderStartsOnEveryDamagedFileAndSavesAfterwards()
+    public void The_settings_reader_starts_on_every_damaged_file_and_saves_afterwards()
     {
         var rng = new Random(Seed);
         var good = "{\"round_time\":\"12.5\",\"game_timer\":\"3\",\"time_last_interstitial\":\"1\"}";

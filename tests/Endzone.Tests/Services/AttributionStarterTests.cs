@@ -10,7 +10,7 @@ public class AttributionStarterTests
     private const string Key = "QwErTyUiOpAsDfGhJkLzXc";
 
     [Fact]
-    public void StartsWithTheConfiguredKeyAndItsObjectAsReceiver()
+    public void Starts_with_the_configured_key_and_its_object_as_receiver()
     {
         using var t = new TestWorld();
         t.World.Settings.SetString(ZarvikAppConfig.AttributionDevKeyKey, Key);
@@ -30,7 +30,7 @@ public class AttributionStarterTests
     }
 
     [Fact]
-    public void ReceiverNameCanBeConfigured()
+    public void Receiver_name_can_be_configured()
     {
         using var t = new TestWorld();
         t.World.Settings.SetString(ZarvikAppConfig.AttributionDevKeyKey, Key);
@@ -43,7 +43,7 @@ public class AttributionStarterTests
     }
 
     [Fact]
-    public void WithoutAKeyNothingStartsAndTheLogSaysWhichSettingIsMissing()
+    public void Without_a_key_nothing_starts_and_the_log_says_which_setting_is_missing()
     {
         using var t = new TestWorld();
         t.World.CreateObject("Starter").AddComponent<AttributionStarter>();
@@ -56,7 +56,7 @@ public class AttributionStarterTests
     }
 
     [Fact]
-    public void TheSceneHasAStarterThatStartsTheServiceWithTheConfiguredKey()
+    public void The_scene_has_a_starter_that_starts_the_service_with_the_configured_key()
     {
         using var game = Endzone.Tests.Harness.GameHarness.Start();
         game.World.Settings.SetString(ZarvikAppConfig.AttributionDevKeyKey, Key);

@@ -21,7 +21,7 @@ public class CheatTests
     private static string Record(GameHarness game) => File.ReadAllText(Path.Combine(game.DataPath, "data", "USER_DATA.json"));
 
     [Fact]
-    public void WithTheMasterSwitchOffNothingChangesWhateverTheOtherSwitchesSay()
+    public void With_the_master_switch_off_nothing_changes_whatever_the_other_switches_say()
     {
         using var plain = GameHarness.Start(seed: 5);
         plain.StartUp();
@@ -56,7 +56,7 @@ public class CheatTests
 
     [Theory]
     [MemberData(nameof(Switches))]
-    public void EachSwitchForcesItsValuesAtStartUpAndAgainAtTheNextLevelBuild(string name, Action<CheatManager> set, Func<GameData, object> read, object expected)
+    public void Each_switch_forces_its_values_at_start_up_and_again_at_the_next_level_build(string name, Action<CheatManager> set, Func<GameData, object> read, object expected)
     {
         using var game = GameHarness.Start(record: r => r.level = 3);
         var cheats = game.Data.cheatManager;
@@ -81,7 +81,7 @@ public class CheatTests
     }
 
     [Fact]
-    public void ForcedMoneyReadsTheSameAtEveryLevelBuildWhateverWasEarned()
+    public void Forced_money_reads_the_same_at_every_level_build_whatever_was_earned()
     {
         using var game = GameHarness.Start();
         var cheats = game.Data.cheatManager;
@@ -105,7 +105,7 @@ public class CheatTests
     }
 
     [Fact]
-    public void AForcedLeaguePositionIsPutBackAfterAWonMatchIsSettled()
+    public void A_forced_league_position_is_put_back_after_a_won_match_is_settled()
     {
         // The last point of the match is won on level 14, at league position 1.
         using var game = GameHarness.Start(record: r =>
@@ -145,7 +145,7 @@ public class CheatTests
     }
 
     [Fact]
-    public void ADeveloperSCheatsFileSetsTheSwitchesAtTheNextStart()
+    public void A_developer_s_cheats_file_sets_the_switches_at_the_next_start()
     {
         using var first = GameHarness.Start();
         first.StartUp();
@@ -175,7 +175,7 @@ public class CheatTests
     [InlineData("{\"cheatsEnabled\": \"yes\"}", "\"cheatsEnabled\" must be true or false")]
     [InlineData("{\"cheatsEnabled\": true, \"cheatInMoney\": true, \"money\": 12.5}", "\"money\" must be a whole number")]
     [InlineData("{\"cheatsEnabled\": true, \"gameData\": 1}", "\"gameData\" is not a cheat switch")]
-    public void ADamagedCheatsFileIsReportedAndIgnoredAsAWhole(string content, string reason)
+    public void A_damaged_cheats_file_is_reported_and_ignored_as_a_whole(string content, string reason)
     {
         using var first = GameHarness.Start();
         first.StartUp();
@@ -195,7 +195,7 @@ public class CheatTests
     }
 
     [Fact]
-    public void TheFileKnowsEveryOnOffAndNumberSwitchAndNothingElse()
+    public void The_file_knows_every_on_off_and_number_switch_and_nothing_else()
     {
         Assert.Equal(36, CheatFile.Keys.Count);
         Assert.Contains("opponentCapColorIndex", CheatFile.Keys.Keys);

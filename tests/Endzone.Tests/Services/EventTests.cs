@@ -13,7 +13,7 @@ public class EventTests
     [InlineData(7, "00007")]
     [InlineData(99999, "99999")]
     [InlineData(1234567, "1234567")]
-    public void RoundStartReportsAFiveDigitProgressionThenTheAppEvent(int level, string progression)
+    public void Round_start_reports_a_five_digit_progression_then_the_app_event(int level, string progression)
     {
         using var t = new TestWorld();
         CREATOR.GetZarvik().FireRoundStartEvent(level, 3);
@@ -29,7 +29,7 @@ public class EventTests
     [Theory]
     [InlineData(true, "complete", "round_end")]
     [InlineData(false, "fail", "round_fail")]
-    public void RoundEndAndFailCarryLevelAttemptAndSeconds(bool won, string status, string appEvent)
+    public void Round_end_and_fail_carry_level_attempt_and_seconds(bool won, string status, string appEvent)
     {
         using var t = new TestWorld();
         var z = CREATOR.GetZarvik();
@@ -45,7 +45,7 @@ public class EventTests
     }
 
     [Fact]
-    public void SingleEventsWithAndWithoutValue()
+    public void Single_events_with_and_without_value()
     {
         using var t = new TestWorld();
         var z = CREATOR.GetZarvik();
@@ -66,7 +66,7 @@ public class EventTests
     }
 
     [Fact]
-    public void ResourceEventNamesTheFlowAndCarriesItsDetails()
+    public void Resource_event_names_the_flow_and_carries_its_details()
     {
         using var t = new TestWorld();
         CREATOR.GetZarvik().FireResourceEvent(ResourceFlowType.Sink, "money", 150.5f, "shop", "cap_3");
@@ -84,7 +84,7 @@ public class EventTests
     }
 
     [Fact]
-    public void ErrorEventHasSeverityErrorAndNamesTheAppEventByTheText()
+    public void Error_event_has_severity_error_and_names_the_app_event_by_the_text()
     {
         using var t = new TestWorld();
         CREATOR.GetZarvik().FireErrorEvent("texture missing");
@@ -97,7 +97,7 @@ public class EventTests
     }
 
     [Fact]
-    public void EventsCarryTheLocalTimeAndAppendInOrder()
+    public void Events_carry_the_local_time_and_append_in_order()
     {
         using var t = new TestWorld();
         var z = CREATOR.GetZarvik();

@@ -26,7 +26,7 @@ public class NotificationTests
         => JsonDocument.Parse(System.IO.File.ReadAllText(Path.Combine(game.DataPath, NotificationService.FileName))).RootElement.Clone();
 
     [Fact]
-    public void EightRemindersAreScheduledFromThreeTitlesOneToThirteenDaysAhead()
+    public void Eight_reminders_are_scheduled_from_three_titles_one_to_thirteen_days_ahead()
     {
         using var game = GameHarness.Start();
         UseThree(game);
@@ -51,7 +51,7 @@ public class NotificationTests
     }
 
     [Fact]
-    public void TheGameSChannelIsRegisteredWithHighImportanceAndAShortVibration()
+    public void The_game_s_channel_is_registered_with_high_importance_and_a_short_vibration()
     {
         using var game = GameHarness.Start();
         game.StartUp();
@@ -63,7 +63,7 @@ public class NotificationTests
     }
 
     [Fact]
-    public void TwoStartsWithinAnHourLeaveEightCountedFromTheSecond()
+    public void Two_starts_within_an_hour_leave_eight_counted_from_the_second()
     {
         using var first = GameHarness.Start();
         first.StartUp();
@@ -80,7 +80,7 @@ public class NotificationTests
     }
 
     [Fact]
-    public void TheSceneSRemindersAreFriendlyPairsEachWithItsText()
+    public void The_scene_s_reminders_are_friendly_pairs_each_with_its_text()
     {
         using var game = GameHarness.Start();
         var center = game.Data.notificationCenter;
@@ -92,7 +92,7 @@ public class NotificationTests
     }
 
     [Fact]
-    public void ACentreWithoutTitlesSchedulesNothingAndSaysSo()
+    public void A_centre_without_titles_schedules_nothing_and_says_so()
     {
         using var game = GameHarness.Start();
         game.Data.notificationCenter.titles.Clear();
@@ -102,7 +102,7 @@ public class NotificationTests
     }
 
     [Fact]
-    public void ADamagedScheduleIsKeptAsideAndReplaced()
+    public void A_damaged_schedule_is_kept_aside_and_replaced()
     {
         using var first = GameHarness.Start();
         first.StartUp();

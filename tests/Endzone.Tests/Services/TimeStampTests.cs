@@ -8,7 +8,7 @@ namespace Endzone.Tests.Services;
 public class TimeStampTests
 {
     [Fact]
-    public void ElapsedTimesAreZeroBeforeAnyStamp()
+    public void Elapsed_times_are_zero_before_any_stamp()
     {
         using var t = new TestWorld();
         var z = CREATOR.GetZarvik();
@@ -20,7 +20,7 @@ public class TimeStampTests
     }
 
     [Fact]
-    public void InterstitialStampWithANegativeModifierCountsAsThatLongAgo()
+    public void Interstitial_stamp_with_a_negative_modifier_counts_as_that_long_ago()
     {
         using var t = new TestWorld();
         var z = CREATOR.GetZarvik();
@@ -30,7 +30,7 @@ public class TimeStampTests
     }
 
     [Fact]
-    public void ElapsedSecondsFollowTheLocalClockAndTruncate()
+    public void Elapsed_seconds_follow_the_local_clock_and_truncate()
     {
         using var t = new TestWorld();
         var z = CREATOR.GetZarvik();
@@ -49,7 +49,7 @@ public class TimeStampTests
     [InlineData(ZarvikImp.lastInterstitialShowedTimeKey)]
     [InlineData(ZarvikImp.roundTimer)]
     [InlineData(ZarvikImp.gameTimer)]
-    public void StampsAreStoredAsDecimalSecondsAndSurviveARestart(string key)
+    public void Stamps_are_stored_as_decimal_seconds_and_survive_a_restart(string key)
     {
         using var t = new TestWorld();
         var z = CREATOR.GetZarvik();
@@ -75,7 +75,7 @@ public class TimeStampTests
     [InlineData("\"\"")]
     [InlineData("{\"a\":1}")]
     [InlineData("true")]
-    public void UnreadableStampsCountAsZeroWithAWarning(string storedJson)
+    public void Unreadable_stamps_count_as_zero_with_a_warning(string storedJson)
     {
         using var t = new TestWorld();
         File.WriteAllText(Path.Combine(t.DataPath, "settings.json"), $"{{\"{ZarvikImp.roundTimer}\":{storedJson}}}");
@@ -86,7 +86,7 @@ public class TimeStampTests
     }
 
     [Fact]
-    public void DamagedSettingsFileIsKeptAsideAndStampsStartAfresh()
+    public void Damaged_settings_file_is_kept_aside_and_stamps_start_afresh()
     {
         using var t = new TestWorld();
         File.WriteAllText(Path.Combine(t.DataPath, "settings.json"), "{\"round_time\":\"6387");
@@ -102,7 +102,7 @@ public class TimeStampTests
     }
 
     [Fact]
-    public void StampWrittenInACommaCultureStillReads()
+    public void Stamp_written_in_a_comma_culture_still_reads()
     {
         using var t = new TestWorld();
         var comma = (CultureInfo)CultureInfo.InvariantCulture.Clone();
@@ -123,7 +123,7 @@ public class TimeStampTests
     }
 
     [Fact]
-    public void GetSecondsCountsFromTheFirstDayOfYearOne()
+    public void Get_seconds_counts_from_the_first_day_of_year_one()
     {
         Assert.Equal(86400.0 + 5, SUtils.GetSeconds(new DateTime(1, 1, 2), 5));
         Assert.Equal(0.0, SUtils.GetSeconds(DateTime.MinValue));

@@ -12,7 +12,7 @@ namespace Endzone.Tests.Services;
 public class ZarvikTests
 {
     [Fact]
-    public void GetZarvikGivesOneInstancePerWorldInitialisedOnce()
+    public void Get_zarvik_gives_one_instance_per_world_initialised_once()
     {
         using var t = new TestWorld();
         var first = CREATOR.GetZarvik();
@@ -31,7 +31,7 @@ public class ZarvikTests
     }
 
     [Fact]
-    public void DataHubTakesTheWorldsServicesLayer()
+    public void Data_hub_takes_the_worlds_services_layer()
     {
         using var t = new TestWorld();
         var d = t.CreateGameData();
@@ -41,7 +41,7 @@ public class ZarvikTests
     }
 
     [Fact]
-    public void StoredValuesAreWrittenAtOnceAndReadBackAfterARestart()
+    public void Stored_values_are_written_at_once_and_read_back_after_a_restart()
     {
         using var t = new TestWorld();
         var z = CREATOR.GetZarvik();
@@ -58,7 +58,7 @@ public class ZarvikTests
     }
 
     [Fact]
-    public void UnreadableStoredIntegerGivesZeroWithAWarning()
+    public void Unreadable_stored_integer_gives_zero_with_a_warning()
     {
         using var t = new TestWorld();
         var z = CREATOR.GetZarvik();
@@ -69,7 +69,7 @@ public class ZarvikTests
     }
 
     [Fact]
-    public void RecordsGoThroughTheLayerToTheirFiles()
+    public void Records_go_through_the_layer_to_their_files()
     {
         using var t = new TestWorld();
         var z = CREATOR.GetZarvik();
@@ -85,7 +85,7 @@ public class ZarvikTests
     [InlineData("a/b")]
     [InlineData("")]
     [InlineData(".hidden")]
-    public void KeysThatAreNotPlainNamesAreRefused(string key)
+    public void Keys_that_are_not_plain_names_are_refused(string key)
     {
         using var t = new TestWorld();
         var z = CREATOR.GetZarvik();
@@ -97,7 +97,7 @@ public class ZarvikTests
     }
 
     [Fact]
-    public void StoreAndSocialPagesOpenTheConfiguredLinks()
+    public void Store_and_social_pages_open_the_configured_links()
     {
         using var t = new TestWorld();
         t.World.Settings.SetString(ZarvikAppConfig.RateUrlKey, "https://games.example.org/endzone");
@@ -114,7 +114,7 @@ public class ZarvikTests
     [Theory]
     [InlineData(null, "no link is set")]
     [InlineData("file:///etc/passwd", "not an http(s) link")]
-    public void MissingOrUnsafeLinksOpenNothing(string? link, string message)
+    public void Missing_or_unsafe_links_open_nothing(string? link, string message)
     {
         using var t = new TestWorld();
         if (link != null) t.World.Settings.SetString(ZarvikAppConfig.RateUrlKey, link);
@@ -126,7 +126,7 @@ public class ZarvikTests
     }
 
     [Fact]
-    public void SoundSwitchesSetTheMuteFlag()
+    public void Sound_switches_set_the_mute_flag()
     {
         using var t = new TestWorld();
         var z = CREATOR.GetZarvik();
