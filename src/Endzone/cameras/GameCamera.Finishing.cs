@@ -29,7 +29,8 @@ public partial class GameCamera
             Mathx.Lerp(cameraFollowRot.X, sideRotation.X, ratio),
             Mathx.Lerp(cameraFollowRot.Y, sideRotation.Y, ratio),
             Mathx.Lerp(cameraFollowRot.Z, sideRotation.Z, ratio));
-        _followSlot = StartSequence(PreThrowMove(holder!.Transform, offset, Mathx.Euler(euler)));
+        // The same move as the switch to a holder, in the follow slot and over the pre-throw time.
+        _followSlot = StartSequence(SwitchAttach(holder!.Transform, offset, Mathx.Euler(euler), fovChangeToPreThrowTimer));
     }
 
     /// <summary>The disc left the hand on a finishing or fever throw: the chosen profile's pursuit, look-at at once, the widening.</summary>
@@ -82,25 +83,6 @@ public partial class GameCamera
     {
         StopFovChanging();
         _fovSlot = StartSequence(ThrowWidening());
-    }
-
-    private IEnumerator PreThrowMove(Transform holder, Vector3 offset, Quaternion rotation)
-    {
-        float t = 0f;
-        var startPosition = Transform.Position;
-        var startRotation = Transform.Rotation;
-        var last = holder.Position;
-        do
-        {
-            t += World.Time.FixedDeltaTime;
-            if (holder.GameObject) last = holder.Position;
-            float k = fovChangeToPreThrowTimer > 0f ? t / fovChangeToPreThrowTimer : 1f;
-            Transform.Position = Mathx.Lerp(startPosition, last + offset, k);
-            Transform.Rotation = Mathx.Nlerp(startRotation, rotation, k);
-            yield return Wait.PhysicsStep;
-        }
-        while (t < fovChangeToPreThrowTimer);
-        _followSlot = StartSequence(HolderFollow(holder, offset));
     }
 
     private IEnumerator ThrowWidening()
