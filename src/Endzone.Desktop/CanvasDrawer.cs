@@ -42,8 +42,16 @@ public static class CanvasDrawer
         _height = world.Screen.Height;
         float time = (float)world.Time.RealTime;
         _hoveredButton = _hoverLooks ? HoveredButton(world.Ui.Hovered) : null;
+        _width = world.Screen.Width;
+        // Pieces slid off the view (a panel waiting to slide in) stay off the bars beside a pillarboxed view.
+        ClipToView();
         foreach (var node in Nodes) DrawNode(node, world, time);
+        Raylib.EndScissorMode();
     }
+
+    private static int _width;
+
+    private static void ClipToView() => Raylib.BeginScissorMode(_viewX, _viewY, Math.Max(1, _width), Math.Max(1, _height));
 
     /// <summary>
     /// Passes this frame's typed characters, backspace (with key repeat) and enter to the focused input box; call once
@@ -135,9 +143,14 @@ public static class CanvasDrawer
                 int x0 = (int)MathF.Floor(shown.X), y0 = (int)MathF.Floor(shown.Y);
                 int x1 = (int)MathF.Ceiling(shown.X + shown.Width), y1 = (int)MathF.Ceiling(shown.Y + shown.Height);
                 if (x1 <= x0 || y1 <= y0) return;
+                x0 = Math.Max(x0, _viewX);
+                y0 = Math.Max(y0, _viewY);
+                x1 = Math.Min(x1, _viewX + _width);
+                y1 = Math.Min(y1, _viewY + _height);
+                if (x1 <= x0 || y1 <= y0) return;
                 Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
                 UiSprites.Draw(shape, image.Sprite, window, color, radius);
-                Raylib.EndScissorMode();
+                ClipToView();
                 return;
             }
         }

@@ -35,7 +35,9 @@ public partial class AutoPlayer
             if (_data.LockShop) return true;
             if (shop != _visiting) EnterShop(shop);
             var next = NextShopButton(shop);
-            if (next) TapButton(next);
+            // Something over the shop (the chest room after a league final) is left to the other buttons first.
+            if (!next || Covered(next!)) return false;
+            TapButton(next);
             return true;
         }
         _visiting = null;
@@ -48,6 +50,12 @@ public partial class AutoPlayer
         if (!door) return false;
         TapButton(door);
         return true;
+    }
+
+    private bool Covered(Button button)
+    {
+        var rect = button.GetComponent<UiRect>();
+        return rect == null || World.Ui.HitTest(rect.ScreenRect.Center) != button.GameObject;
     }
 
     // Buttons of the shops and the menu's shop buttons are left to the shop turn.

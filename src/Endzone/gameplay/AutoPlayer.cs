@@ -198,7 +198,7 @@ public partial class AutoPlayer : Component
         Button? fallback = null;
         foreach (var b in _buttons)
         {
-            if (!b.IsInteractable || !b.GameObject.ActiveInHierarchy || IsShopButton(b)) continue;
+            if (!b.IsInteractable || !b.GameObject.ActiveInHierarchy) continue;
             var rect = b.GetComponent<UiRect>();
             if (rect == null || World.Ui.HitTest(rect.ScreenRect.Center) != b.GameObject) continue;
             if (sideButtons.Contains(b.GameObject.Name)) continue;

@@ -42,7 +42,7 @@ public static class MenuBuilder
         var holder = UiKit.Stretched(world, "ShopButtonScreen", root);
         var panel = holder.AddComponent<ShopScreenUI>();
         var soon = PopupsBuilder.Hint(world, root, "ShopSoonHint", "THE SHOP OPENS SOON");
-        var tab = UiKit.Rect(world, "ShopScreenTab", holder.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(1000f, 150f)).GameObject;
+        var tab = UiKit.Rect(world, "ShopScreenTab", holder.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 215f), new Vector2(1000f, 150f)).GameObject;
         panel.shopScreenTab = tab;
         UiKit.Button(world, "MenuShopButton", tab.Transform, new Vector2(0.5f, 0.5f), new Vector2(-230f, 0f), new Vector2(420f, 130f), "OUTFITS", UiKit.Blue,
             () => { input.ShopButtonPressed(); ShowShopOrSoon(ui, true, soon); }, 54f);

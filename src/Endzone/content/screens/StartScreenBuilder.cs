@@ -28,12 +28,12 @@ public static class StartScreenBuilder
         var catcher = tap.AddComponent<Image>();
         catcher.Color = new Color(0f, 0f, 0f, 0f);
         tap.AddComponent<Button>().OnClick.AddListener(input.PlayButtonPressed);
-        var play = UiKit.Button(world, "PlayButton", tap.Transform, Bottom, new Vector2(0f, 420f), new Vector2(620f, 170f), "PLAY", UiKit.Orange, input.PlayButtonPressed, 80f);
+        var play = UiKit.Button(world, "PlayButton", tap.Transform, Bottom, new Vector2(0f, 480f), new Vector2(620f, 170f), "PLAY", UiKit.Orange, input.PlayButtonPressed, 80f);
         var pulse = play.GameObject.AddComponent<AppearAnimScript>();
         pulse.appearScaleModifierStage0 = 0.6f;
         pulse.appearTimerStage1 = 0.35f;
         pulse.appearTimerStage2 = 0.25f;
-        UiKit.Label(world, "TapHint", tap.Transform, Bottom, new Vector2(0f, 300f), new Vector2(800f, 50f), "or tap the field", 36f, new Color(1f, 1f, 1f, 0.8f), false);
+        UiKit.Label(world, "TapHint", tap.Transform, Bottom, new Vector2(0f, 360f), new Vector2(800f, 50f), "or tap the field", 36f, new Color(1f, 1f, 1f, 0.8f), false);
         screen.tapToPlayTab = tap;
         tap.SetActive(false);
 
