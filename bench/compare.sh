@@ -110,7 +110,8 @@ window() { # side msaa-flag label
   record "first-frame-ms-$label" "$side" "$(echo "$o" | awk '/first frame/ {print $3}')"
   record "rss-first-frame-MiB-$label" "$side" "$(echo "$o" | awk '/first frame/ {print $8}')"
   record "rss-in-play-MiB-$label" "$side" "$(echo "$o" | awk '/first frame/ {print $12}')"
-  record "bytes-per-drawn-frame-$label" "$side" "$(echo "$o" | awk '/bytes allocated per frame/ {for (i=1;i<=NF;i++) if ($i=="bytes") print $(i-1)}')"
+  record "bytes-per-frame-window-ticking-$label" "$side" "$(echo "$o" | awk '/bytes allocated per frame:/ {print $5}')"
+  record "bytes-per-frame-window-drawing-$label" "$side" "$(echo "$o" | awk '/bytes allocated per frame:/ {print $7}')"
 }
 
 bare() { # msaa-flag label

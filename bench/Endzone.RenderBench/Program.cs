@@ -8,7 +8,7 @@ using Endzone.RenderBench;
 // With --handedness-shot FILE it instead saves a picture of a red cube at +x and a blue one at -x (CI checks the sides).
 // With --autoplay it runs the game's own scene at 540x960 with the built-in player instead of the primitives.
 // Besides the rate it prints the time from process start to the first frame, resident memory then and at the end, and
-// the bytes allocated per frame (ticking and drawing) once the first quarter of the frames has passed.
+// the bytes allocated per frame while ticking and while drawing, once the first quarter of the frames has passed.
 const string Usage = "usage: Endzone.RenderBench [--frames N] [--shapes N] [--no-msaa] [--autoplay] | --handedness-shot FILE";
 int frames = 600;
 int shapes = 400;
@@ -66,13 +66,15 @@ else
     BenchScene.Build(world, shapes);
     what = $"{shapes} lit primitives";
 }
-// Asked once per frame after drawing: the first call marks the first frame; later ones count the frame's allocations.
-long framesSeen = 0, lastAllocated = 0, drawnBytes = 0, allocatingFrames = 0;
+// Asked once per frame after drawing: the first call marks the first frame; later ones count the frame's allocations,
+// split at the start of the 3D pass into the tick (game and engine) and the drawing (3D pass and canvas).
+long framesSeen = 0, lastAllocated = 0, drawnBytes = 0, tickBytes = 0, allocatingFrames = 0, drawStart = 0;
 double firstFrameMs = 0;
 long firstFrameRss = 0;
 var run = GameWindow.Run(world, new WindowSettings
 {
     Title = "Endzone render bench", Frames = frames, FixedDt = 1f / 60f, Antialias = antialias, FeedPointer = !autoplay,
+    BeforeDraw = _ => drawStart = GC.GetAllocatedBytesForCurrentThread(),
     StopWhen = () =>
     {
         // The game caps itself at 60 frames per second when it starts; the benchmark measures the uncapped rate.
@@ -86,8 +88,9 @@ var run = GameWindow.Run(world, new WindowSettings
         // The first frames build the level and warm up; the allocation count starts after them.
         else if (framesSeen > frames / 4)
         {
-            drawnBytes += allocated - lastAllocated;
-            if (allocated > lastAllocated) allocatingFrames++;
+            tickBytes += drawStart - lastAllocated;
+            drawnBytes += allocated - drawStart;
+            if (allocated > drawStart) allocatingFrames++;
         }
         framesSeen++;
         lastAllocated = GC.GetAllocatedBytesForCurrentThread();
@@ -101,5 +104,7 @@ long counted = Math.Max(1, framesSeen - 1 - frames / 4);
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"render bench: {what}, {(antialias ? "4x multisampling" : "no multisampling")}, {run.Frames} frames in {run.LoopSeconds:F2} s: {fps:F1} frames per second"));
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-    $"  first frame {firstFrameMs:F0} ms after start, resident {firstFrameRss / 1048576.0:F1} MiB then and {Environment.WorkingSet / 1048576.0:F1} MiB at the end; {(double)drawnBytes / counted:F0} bytes allocated per frame ({allocatingFrames} of {counted} frames allocating)"));
+    $"  first frame {firstFrameMs:F0} ms after start, resident {firstFrameRss / 1048576.0:F1} MiB then and {Environment.WorkingSet / 1048576.0:F1} MiB at the end"));
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+    $"  bytes allocated per frame: {(double)tickBytes / counted:F0} ticking, {(double)drawnBytes / counted:F0} drawing ({allocatingFrames} of {counted} frames allocate while drawing)"));
 return 0;
