@@ -1,4 +1,5 @@
 using Endzone.Gameplay;
+using Endzone.Platform.Rating;
 using Endzone.Shop;
 
 namespace Endzone.Tests.Shop;
@@ -22,5 +23,18 @@ public class AutoPlayerShopTests
             Assert.NotEqual(0, shop.Outfit.Body.ItemIndex);
         }
         shop.Game.Until("the point is played", () => shop.Data.isPlaying, 20f);
+    }
+
+    [Fact]
+    public void A_dialog_that_opens_over_the_shop_is_answered_before_the_shop_is_left()
+    {
+        using var shop = new ShopFixture(seed: 4, money: 0);
+        shop.OpenOutfits();
+        shop.Game.Step("the rating dialog opens over the shop", () => RatingPrompt.For(shop.Game.World).RequestShow());
+        Assert.True(RatingPrompt.For(shop.Game.World).IsShowing);
+        var player = shop.Game.World.CreateObject("AutoPlayer").AddComponent<AutoPlayer>();
+        player.shopVisitChance = 0f;
+        shop.Game.Until("the dialog is answered", () => !RatingPrompt.For(shop.Game.World).IsShowing, 20f);
+        shop.Game.Until("the shop is left", () => !shop.Outfits.IsOpen, 20f);
     }
 }
