@@ -13,12 +13,25 @@ public partial class AutoPlayer
     /// <summary>Chance that an offered video (money multiplier, revive, section progress, keys) is taken.</summary>
     public float videoChance = 0.3f;
 
+    /// <summary>Stored setting that overrides <see cref="videoChance"/>: a fraction from 0 to 1.</summary>
+    public const string VideoChanceKey = "autoplay_video_chance";
+
     // The buttons that ask for a rewarded video; their decline sits beside each of them.
     private static readonly string[] VideoOffers = { "MoneyMultButton", "DefendButton", "RewardIncrementingButton", "GetKeysButton" };
 
     private readonly List<Button> _offersSeen = new();
     private readonly List<Button> _declined = new();
     private ChestRoomProcessor? _chests;
+
+    private void ReadVideoChance()
+    {
+        if (!World.Settings.HasKey(VideoChanceKey)) return;
+        var text = World.Settings.GetString(VideoChanceKey, "");
+        if (float.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var chance)
+            && chance >= 0f && chance <= 1f)
+            videoChance = chance;
+        else World.Log.Warn($"stored setting '{VideoChanceKey}' reads \"{text}\", expected a fraction from 0 to 1; keeping {videoChance}");
+    }
 
     // Decisions about offers last until play resumes, so one offer is judged once.
     private void ForgetOffers()

@@ -88,6 +88,7 @@ public partial class AutoPlayer : Component
     {
         _data = GameData.Instance;
         _input = World.Services.Get<GameInput>();
+        ReadVideoChance();
     }
 
     // After the frame's own steps, so a press queued last frame has been seen by the touch input already; what is

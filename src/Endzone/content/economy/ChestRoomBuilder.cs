@@ -11,7 +11,7 @@ namespace Endzone.Content.Economy;
 /// <summary>Builds the chest room: entrance with the best prize, nine chests in a grid, keys bar and its buttons.</summary>
 public static class ChestRoomBuilder
 {
-    private static readonly Color Back = new(0.16f, 0.09f, 0.26f, 0.97f);
+    private static readonly Color Back = new(0.16f, 0.09f, 0.26f, 1f);
     private static readonly Color Wood = new(0.72f, 0.42f, 0.18f);
     private static readonly Color OpenWood = new(0.93f, 0.7f, 0.4f);
     private static readonly Color Blue = new(0.25f, 0.5f, 0.95f);

@@ -51,7 +51,7 @@ public static class EconomyCanvas
     {
         var passed = ui.levelPassedUI;
         if (!passed || !passed.levelPassedTab) return;
-        KeysBarBuilder.Build(world, passed.levelPassedTab.Transform, "EndScreenKeysBar", new Vector2(0f, 380f), KeyStartActivateAnim.Solid);
+        KeysBarBuilder.Build(world, passed.levelPassedTab.Transform, "EndScreenKeysBar", new Vector2(0f, 120f), KeyStartActivateAnim.Solid);
     }
 
     private static UI_InternetConnectionErrorUI NoInternetHint(World world, Transform root)
