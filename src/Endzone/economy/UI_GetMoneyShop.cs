@@ -22,7 +22,12 @@ public class UI_GetMoneyShop : Component
     public GameData gameData = null!;
 
     /// <inheritdoc />
-    protected override void OnCreate() => gameData = GameData.Instance;
+    protected override void OnCreate()
+    {
+        gameData = GameData.Instance;
+        // Without its own splash the button uses the scene's money splash.
+        if (getMoneyParticle == null) getMoneyParticle = gameData.moneySplashTemplate;
+    }
 
     /// <summary>The button's handler: asks for a rewarded video for money.</summary>
     public void GetMoneyButtonPressed()
@@ -48,6 +53,10 @@ public class UI_GetMoneyShop : Component
             var at = particleSpawnPoint != null ? particleSpawnPoint.Position : Transform.Position;
             var splashObject = Instantiate(getMoneyParticle, at, Quaternion.Identity, Transform);
             splashObject.Transform.LocalRotation = Quaternion.Identity;
+            // On the canvas the splash is placed by its rectangle, over the spawn point.
+            var spawnRect = particleSpawnPoint != null ? particleSpawnPoint.GameObject.GetComponent<Engine.UI.UiRect>() : null;
+            var splashRect = splashObject.GetComponent<Engine.UI.UiRect>();
+            if (spawnRect != null && splashRect != null) splashRect.ScreenPosition = spawnRect.ScreenPosition;
             var splash = splashObject.GetComponent<MoneyEarnSplash>();
             if (splash) splash.InitMoneySplash(amount);
         }

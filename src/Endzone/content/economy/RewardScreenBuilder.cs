@@ -52,18 +52,10 @@ public static class RewardScreenBuilder
         screen.nextGameButton = Kit.Button(world, "NextGameButton", tab.Transform, buttons, new Vector2(640f, 150f),
             "NEXT GAME", Kit.Orange, input.NextLevelButtonPressed);
         screen.shopNowButton = Kit.Button(world, "ShopNowButton", tab.Transform, buttons, new Vector2(640f, 150f),
-            "SHOP NOW", Kit.Green, () => ShopNow(input));
+            "SHOP NOW", Kit.Green, input.RewardShopOpen);
         screen.nextGameButton.SetActive(false);
         screen.shopNowButton.SetActive(false);
         tab.GameObject.SetActive(false);
         return screen;
-    }
-
-    // The shop opened as the reward. Until the game has a shop screen to open, it is left again at once, the way
-    // its close button leaves it (the start screen of a rebuilt level), so the player is never stuck.
-    private static void ShopNow(GameInput input)
-    {
-        input.RewardShopOpen();
-        input.CloseShopButtonPressed();
     }
 }
