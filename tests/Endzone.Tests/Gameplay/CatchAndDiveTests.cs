@@ -94,12 +94,7 @@ public class CatchAndDiveTests
     {
         using var game = GameHarness.Start();
         game.StartUp();
-        var receiver = game.FinishZone.Stickman;
-        game.Step("set up", () =>
-        {
-            game.Data.CurrentZoneIndex = game.Level.Zones.Count - 2;
-            foreach (var zone in game.Level.Zones) zone.opponentsParent.GameObject.SetActive(false);
-        });
+        var receiver = game.SetUpFinishingPass();
         var hand = receiver.AttachPosition.Position;
         var disc = Plays.LaunchFrom(game, GameHarness.Straight(hand + new Vector3(0f, 0.5f, -14f), hand));
         game.Until("caught", () => disc.Transform.Parent == receiver.AttachPosition, 3f);

@@ -23,14 +23,8 @@ public class FinishingApproachTests
     {
         using var game = GameHarness.Start();
         game.StartUp();
-        var receiver = game.FinishZone.Stickman;
-        game.Step(name + ": set up the finishing pass", () =>
-        {
-            game.Data.CurrentZoneIndex = game.Level.Zones.Count - 2;
-            // Nobody else in the way.
-            foreach (var zone in game.Level.Zones) zone.opponentsParent.GameObject.SetActive(false);
-            receiver.Transform.Position = new Vector3(receiverX, 0f, receiver.Transform.Position.Z);
-        });
+        var receiver = game.SetUpFinishingPass(name + ": set up the finishing pass",
+            r => r.Transform.Position = new Vector3(receiverX, 0f, r.Transform.Position.Z));
         Assert.True(game.Data.IsFinishThrow);
         float z = receiver.Transform.Position.Z;
         // Up the field off to the side, then in to the end of the aim line above the receiver.
@@ -64,12 +58,7 @@ public class FinishingApproachTests
     {
         using var game = GameHarness.Start();
         game.StartUp();
-        var receiver = game.FinishZone.Stickman;
-        game.Step("set up", () =>
-        {
-            game.Data.CurrentZoneIndex = game.Level.Zones.Count - 2;
-            foreach (var zone in game.Level.Zones) zone.opponentsParent.GameObject.SetActive(false);
-        });
+        var receiver = game.SetUpFinishingPass();
         var hand = receiver.AttachPosition.Position;
         // At the hand's height, a unit to its side, and on past the receiver.
         var path = GameHarness.Straight(hand + new Vector3(1f, 0f, -16f), hand + new Vector3(1f, 0f, 3f));
@@ -87,12 +76,7 @@ public class FinishingApproachTests
     {
         using var game = GameHarness.Start();
         game.StartUp();
-        var receiver = game.FinishZone.Stickman;
-        game.Step("set up", () =>
-        {
-            game.Data.CurrentZoneIndex = game.Level.Zones.Count - 2;
-            foreach (var zone in game.Level.Zones) zone.opponentsParent.GameObject.SetActive(false);
-        });
+        var receiver = game.SetUpFinishingPass();
         float z = receiver.Transform.Position.Z;
         float x = receiver.Transform.Position.X;
         var disc = Plays.LaunchFrom(game, Plays.Through(29, new Vector3(x + 4.5f, 2f, z - 16f), new Vector3(x + 4.5f, 2f, z - 1.5f), new Vector3(x, 2f, z)));

@@ -73,6 +73,22 @@ public sealed class GameHarness : IDisposable
     public GameCore Core { get; }
 
     /// <summary>
+    /// Makes the next pass the finishing one with nobody in the way: the holder is the figure before the finish zone
+    /// and every zone's defenders are hidden. Returns the finish zone's figure, the receiver.
+    /// </summary>
+    public Stickman SetUpFinishingPass(string label = "set up the finishing pass", Action<Stickman>? also = null)
+    {
+        var receiver = FinishZone.Stickman;
+        Step(label, () =>
+        {
+            Data.CurrentZoneIndex = Level.Zones.Count - 2;
+            foreach (var zone in Level.Zones) zone.opponentsParent.GameObject.SetActive(false);
+            also?.Invoke(receiver);
+        });
+        return receiver;
+    }
+
+    /// <summary>
     /// Runs a labelled action in which an error line containing <paramref name="fragment"/> is expected: it must be
     /// logged at least once, and only such lines are allowed. Anywhere else, an error line fails the test at once.
     /// </summary>
