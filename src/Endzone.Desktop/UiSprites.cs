@@ -179,6 +179,7 @@ internal static class UiSprites
     // Three bands whose colours come from the name, so different flags tell apart.
     private static void Flag(string sprite, Rectangle r, Color tint)
     {
+        if (FlagPictures.TryDraw(sprite, r, tint)) return;
         uint h = 2166136261;
         foreach (char ch in sprite) h = (h ^ ch) * 16777619;
         bool vertical = (h & 1) == 0;
