@@ -115,6 +115,8 @@ public static class FigureBuilder
         s.dive_l = FigureController.DiveLeft;
         s.dive_run_r = FigureController.DiveRunRight;
         s.dive_run_l = FigureController.DiveRunLeft;
+        s.landed_r = FigureController.LandedRight;
+        s.landed_l = FigureController.LandedLeft;
         s.sideStepRight = FigureController.SideStepRight;
         s.sideStepLeft = FigureController.SideStepLeft;
         s.victoryKeys = FigureController.Victories.ToArray();

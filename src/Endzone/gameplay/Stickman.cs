@@ -72,6 +72,12 @@ public partial class Stickman : Component
     /// <summary>Running dive to the left.</summary>
     public string dive_run_l = "";
 
+    /// <summary>Lying where a dive to the right landed; the figure is moved there first.</summary>
+    public string landed_r = "";
+
+    /// <summary>Lying where a dive to the left landed; the figure is moved there first.</summary>
+    public string landed_l = "";
+
     /// <summary>Side-step to the right.</summary>
     public string sideStepRight = "";
 
@@ -245,6 +251,7 @@ public partial class Stickman : Component
         isDiving = true;
         var disc = _gameData.CurrentFrisbee;
         bool right = disc && disc.Transform.Position.X > Transform.Position.X;
+        _diveRight = right;
         bool standing = World.Random.Value >= 0.5f;
         Fire(right ? (standing ? dive_r : dive_run_r) : (standing ? dive_l : dive_run_l));
     }
@@ -354,11 +361,26 @@ public partial class Stickman : Component
         CheckVictory();
     }
 
-    /// <summary>End of a dive clip.</summary>
+    /// <summary>End of a dive clip: the figure moves to where it landed; then the celebration check.</summary>
     public void StopDiving()
     {
+        // Called again by the landed pose: by then the figure lies where it fell and may celebrate.
+        bool wasDiving = isDiving;
         isDiving = false;
-        CheckVictory();
+        if (!wasDiving || !GetUpWhereLanded()) CheckVictory();
+    }
+
+    // A dive carries the visible body away from the figure's own place; the figure moves to where the body landed
+    // and lies there, so it gets up where it fell instead of sliding back a body length.
+    private bool GetUpWhereLanded()
+    {
+        if (body == null || string.IsNullOrEmpty(_diveRight ? landed_r : landed_l)) return false;
+        var offset = body.Transform.LocalPosition;
+        // Measured through the figure's own transform, so its scale and turn count as the clip's offset did.
+        Transform.Position = Transform.TransformPoint(new Vector3(offset.X, 0f, offset.Z));
+        body.Transform.LocalPosition = new Vector3(0f, offset.Y, 0f);
+        Fire(_diveRight ? landed_r : landed_l);
+        return true;
     }
 
     /// <summary>A clip hands over to running: the figure gets ready, and a defender sets off at once.</summary>
@@ -482,6 +504,8 @@ public partial class Stickman : Component
     {
         if (_animator && !string.IsNullOrEmpty(trigger)) _animator.SetTrigger(trigger);
     }
+
+    private bool _diveRight;
 
     private string? Pick(string[]? keys) => keys == null || keys.Length == 0 ? null : keys[World.Random.Range(0, keys.Length)];
 }

@@ -56,6 +56,7 @@ public class CatchAndDiveTests
         game.Step("play", () => game.Core.PlayButtonPressed());
         var defender = game.CurrentZone.Opponents[0].Figure();
         var disc = game.Disc;
+        var stood = defender.Transform.Position;
         game.Step("the disc to its right", () =>
         {
             disc.Transform.SetParent(null, true);
@@ -76,9 +77,9 @@ public class CatchAndDiveTests
             return false;
         }, length + 0.2f);
         Assert.InRange(frames * GameHarness.FrameTime, length - 0.02f, length + 0.04f);
-        // Over to the player's right (world +x), and down on the ground.
+        // Over to the player's right (world +x) from where it stood, and down on the ground.
         var body = defender.body.Transform.Position;
-        Assert.True(body.X - defender.Transform.Position.X > 1.2f, $"body at {body - defender.Transform.Position}");
+        Assert.True(body.X - stood.X > 1.2f, $"body at {body - stood}");
         Assert.True(defender.body.Transform.Up.Y < 0.3f, "lying down");
         // A second dive while diving, or any dive after the point, is ignored.
         game.Step("dive again after the point", () =>

@@ -119,6 +119,24 @@ public static class FigureClips
             .Event(at, "ThrowFrisbee").Build();
     }
 
+    /// <summary>Seconds a figure lies where a dive to the player's right landed it before it gets up.</summary>
+    public const float LandedLength = 0.4f;
+
+    /// <summary>Lying where a dive to the player's right landed, the body over the figure's own place.</summary>
+    public static AnimationClip LandedRight() => Landed("LandedRight", false);
+
+    /// <summary>Lying where a dive to the player's left landed.</summary>
+    public static AnimationClip LandedLeft() => Landed("LandedLeft", true);
+
+    // The figure itself is moved to where the dive put its body, so the body lies at the figure's own place and gets up there.
+    private static AnimationClip Landed(string name, bool mirror)
+    {
+        var lying = DiveDown.Shifted(-DiveDown[PoseChannel.BodyX]);
+        if (mirror) lying = lying.Mirrored();
+        // The dive's end reaches the figure again once the lying pose is in place, so a celebration starts from it.
+        return new ClipBuilder(name, LandedLength).Key(0f, lying).Key(LandedLength, lying).Event(0.02f, "StopDiving").Build();
+    }
+
     private static AnimationClip Dive(string name, bool mirror)
     {
         Pose M(Pose p) => mirror ? p.Mirrored() : p;

@@ -54,6 +54,12 @@ public static class FigureController
     /// <summary>Trigger of the running dive to the player's left.</summary>
     public const string DiveRunLeft = "DiveRunLeft";
 
+    /// <summary>Lying where a dive to the right landed.</summary>
+    public const string LandedRight = "LandedRight";
+
+    /// <summary>Lying where a dive to the left landed.</summary>
+    public const string LandedLeft = "LandedLeft";
+
     /// <summary>Trigger of the side-step to the player's right.</summary>
     public const string SideStepRight = "SideStepRight";
 
@@ -85,6 +91,8 @@ public static class FigureController
             (c.AddState(DiveLeft, FigureClips.DiveLeft()), 0.06f),
             (c.AddState(DiveRunRight, FigureClips.DiveRunRight()), 0.06f),
             (c.AddState(DiveRunLeft, FigureClips.DiveRunLeft()), 0.06f),
+            (c.AddState(LandedRight, FigureClips.LandedRight()), 0f),
+            (c.AddState(LandedLeft, FigureClips.LandedLeft()), 0f),
             (c.AddState(ThrowRight, FigureClips.ThrowRight()), 0.06f),
             (c.AddState(ThrowLeft, FigureClips.ThrowLeft()), 0.06f),
             (c.AddState(ThrowRightSlow, FigureClips.ThrowRightSlow()), 0.06f),
@@ -112,8 +120,8 @@ public static class FigureController
                 if (source == victoryThrow) t.ExitAt(0.95f);
             }
         }
-        foreach (var name in new[] { VictoryThrow, Catch, DiveRight, DiveLeft, DiveRunRight, DiveRunLeft, ThrowRight, ThrowLeft, ThrowRightSlow, ThrowLeftSlow, HammerThrow })
-            c.FindState(name)!.AddTransition(idle).ExitAt(1f).FadeOver(name.StartsWith("Dive") ? 0.5f : 0.25f);
+        foreach (var name in new[] { VictoryThrow, Catch, DiveRight, DiveLeft, DiveRunRight, DiveRunLeft, LandedRight, LandedLeft, ThrowRight, ThrowLeft, ThrowRightSlow, ThrowLeftSlow, HammerThrow })
+            c.FindState(name)!.AddTransition(idle).ExitAt(1f).FadeOver(name.StartsWith("Dive") || name.StartsWith("Landed") ? 0.5f : 0.25f);
         return c;
     }
 }
