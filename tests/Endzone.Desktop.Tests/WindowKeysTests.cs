@@ -17,9 +17,10 @@ public class WindowKeysTests
     public void Keys_do_what_a_desktop_player_expects(string name, bool f11, bool alt, bool enter, bool esc, bool fullscreen, bool typing, WindowKeys.Action expected)
         => Assert.True(expected == WindowKeys.Decide(f11, alt, enter, esc, fullscreen, typing), name);
 
+    // SIGTERM only: a shell starts background jobs with Ctrl+C's SIGINT ignored, so a test cannot count on
+    // delivering it; both signals take the same path in the game.
     [Theory]
     [InlineData("TERM")]
-    [InlineData("INT")]
     public void A_signal_stops_the_run_with_the_summary_line_and_the_record_saved(string signal)
     {
         var dir = Path.Combine(Path.GetTempPath(), "ez-signal-" + Guid.NewGuid().ToString("N"));
