@@ -1,4 +1,3 @@
-#nullable disable warnings
 using System.Numerics;
 using Endzone.Economy;
 using Endzone.Engine;
@@ -25,8 +24,8 @@ public class ChestRoomTests
             Assert.False(best.isDisc);
             Assert.InRange(best.moneyAmount, 200, 300);
             Assert.Contains(best.moneyAmount, processor.bestMoneyAmount);
-            Assert.True(processor.moneyImageObject.ActiveSelf);
-            Assert.False(processor.bestPrizeDiscImage.GameObject.ActiveSelf);
+            Assert.True(processor.moneyImageObject!.ActiveSelf);
+            Assert.False(processor.bestPrizeDiscImage!.GameObject.ActiveSelf);
         }
     }
 
@@ -54,7 +53,7 @@ public class ChestRoomTests
             if (!best.isDisc) continue;
             discs++;
             Assert.Equal(5, best.discIndex);
-            Assert.True(processor.bestPrizeDiscImage.GameObject.ActiveSelf);
+            Assert.True(processor.bestPrizeDiscImage!.GameObject.ActiveSelf);
         }
         Assert.InRange(discs / (double)visits, 0.64, 0.76);
     }
@@ -66,25 +65,25 @@ public class ChestRoomTests
         game.StartUp();
         game.Frames(90);
         var (_, processor) = OpenChests(game, 3);
-        Assert.True(processor.keysBarObject.ActiveSelf);
+        Assert.True(processor.keysBarObject!.ActiveSelf);
 
         for (int i = 0; i < 3; i++) Tap(game, processor.chests[i].GameObject);
         Assert.Equal(0, game.Data.KeysCount);
         Assert.Equal(6, processor.LockedChestsCount);
         game.Frames(27);
-        Assert.False(processor.getKeysButton.ActiveSelf);
+        Assert.False(processor.getKeysButton!.ActiveSelf);
         game.Frames(6);
-        Assert.True(processor.getKeysButton.ActiveSelf);
-        Assert.True(processor.noThanksButton.ActiveSelf);
-        Assert.False(processor.nextGameButton.ActiveSelf);
-        Assert.False(processor.keysBarObject.ActiveSelf);
+        Assert.True(processor.getKeysButton!.ActiveSelf);
+        Assert.True(processor.noThanksButton!.ActiveSelf);
+        Assert.False(processor.nextGameButton!.ActiveSelf);
+        Assert.False(processor.keysBarObject!.ActiveSelf);
 
-        Tap(game, processor.getKeysButton);
+        Tap(game, processor.getKeysButton!);
         Assert.Contains("getKeys", game.AppEvents());
         Adverts.WatchToTheEnd(game);
         Assert.Equal(3, game.Data.KeysCount);
-        Assert.True(processor.keysBarObject.ActiveSelf);
-        Assert.False(processor.getKeysButton.ActiveSelf);
+        Assert.True(processor.keysBarObject!.ActiveSelf);
+        Assert.False(processor.getKeysButton!.ActiveSelf);
         Assert.Equal(6, processor.LockedChestsCount);
     }
 
@@ -103,15 +102,15 @@ public class ChestRoomTests
             if (!chest.isDisc) paid += chest.moneyAmount;
             Tap(game, chest.GameObject);
             Assert.False(chest.isLocked);
-            Assert.True(chest.unlockedImage.ActiveSelf);
-            Assert.Equal("$" + chest.moneyAmount, chest.moneyAmountText.Text);
+            Assert.True(chest.unlockedImage!.ActiveSelf);
+            Assert.Equal("$" + chest.moneyAmount, chest.moneyAmountText!.Text);
         }
         game.Frames(40);
 
-        Assert.True(processor.nextGameButton.ActiveSelf);
-        Assert.False(processor.getKeysButton.ActiveSelf);
+        Assert.True(processor.nextGameButton!.ActiveSelf);
+        Assert.False(processor.getKeysButton!.ActiveSelf);
         Assert.Equal(money + paid, game.Data.Money);
-        Tap(game, processor.nextGameButton);
+        Tap(game, processor.nextGameButton!);
         Assert.False(room.IsOpen);
     }
 
@@ -132,9 +131,9 @@ public class ChestRoomTests
 
         Assert.Equal(3, game.Data.CurrentDiskSkin);
         Assert.True(game.Data.DiskSkinUnlockState[3]);
-        Assert.True(best.discObject.ActiveSelf);
-        Assert.False(best.moneyObject.ActiveSelf);
-        Assert.True(best.backBest.ActiveSelf);
+        Assert.True(best.discObject!.ActiveSelf);
+        Assert.False(best.moneyObject!.ActiveSelf);
+        Assert.True(best.backBest!.ActiveSelf);
     }
 
     [Fact]
@@ -154,7 +153,7 @@ public class ChestRoomTests
         Assert.Equal(money, game.Data.Money);
         Assert.True(processor.chests[1].isLocked);
         Assert.Equal(medium + 2, haptics.Count(HapticKind.MediumImpact));
-        Assert.True(processor.getKeysAnimator.IsTriggerSet(ChestRoomProcessor.PopKey));
+        Assert.True(processor.getKeysAnimator!.IsTriggerSet(ChestRoomProcessor.PopKey));
     }
 
     [Fact]
@@ -169,10 +168,10 @@ public class ChestRoomTests
         Revisit(game, room);
 
         Assert.Equal(9, processor.LockedChestsCount);
-        Assert.All(processor.chests, c => Assert.True(c.lockedImage.ActiveSelf && !c.unlockedImage.ActiveSelf));
+        Assert.All(processor.chests, c => Assert.True(c.lockedImage!.ActiveSelf && !c.unlockedImage!.ActiveSelf));
         Assert.NotEqual(first, processor.chests.Select(c => (c.isBest, c.moneyAmount)).ToList());
         game.Frames(10);
-        Assert.All(processor.chests, c => Assert.True(c.chestAnimator.IsTriggerSet(ChestUI.JumpKey)));
+        Assert.All(processor.chests, c => Assert.True(c.chestAnimator!.IsTriggerSet(ChestUI.JumpKey)));
     }
 
     [Fact]
@@ -180,8 +179,8 @@ public class ChestRoomTests
     {
         using var game = GameHarness.Start();
         game.StartUp();
-        var passed = game.Data.adsManager.gameUI.levelPassedUI;
-        game.Step("the level-passed screen", () => passed.levelPassedTab.SetActive(true));
+        var passed = game.Data.adsManager.gameUI.levelPassedUI!;
+        game.Step("the level-passed screen", () => passed.levelPassedTab!.SetActive(true));
         var bar = game.World.FindObjectsOfType<KeysBar>().Single(b => b.GameObject.ActiveInHierarchy);
         Assert.False(bar.keys[0].IsShown);
         var flying = game.World.FindObjectOfType<AddKeyAnimationU>(true)!;
@@ -192,19 +191,19 @@ public class ChestRoomTests
             flying.ShowFlyingKey();
         });
         Assert.Same(bar, flying.CurrentKeysBar);
-        Assert.True(flying.flyingKeyTab.ActiveSelf);
+        Assert.True(flying.flyingKeyTab!.ActiveSelf);
         var target = bar.keys[0].GetComponent<UiRect>()!.ScreenPosition;
-        var key = flying.flyingKey.flyingKeyTransform;
+        var key = flying.flyingKey!.flyingKeyTransform!;
         Assert.True(Vector2.Distance(key.ScreenPosition, target) > 50f);
         game.Frames(60 * 2 + 30);
-        Assert.True(Vector2.Distance(key.ScreenPosition, target) < Vector2.Distance(flying.flyingKey.startPosition.ScreenPosition, target));
-        game.Until("the key lands", () => !flying.flyingKeyTab.ActiveSelf, 1f);
+        Assert.True(Vector2.Distance(key.ScreenPosition, target) < Vector2.Distance(flying.flyingKey!.startPosition!.ScreenPosition, target));
+        game.Until("the key lands", () => !flying.flyingKeyTab!.ActiveSelf, 1f);
         game.Frames();
 
         Assert.True(bar.keys[0].IsShown);
-        Assert.True(bar.keys[0].key.Transform.LocalScale.X > 1f, "the slot pops as the key lands");
+        Assert.True(bar.keys[0].key!.Transform.LocalScale.X > 1f, "the slot pops as the key lands");
         game.Frames(30);
-        Assert.Equal(1f, bar.keys[0].key.Transform.LocalScale.X, 4);
+        Assert.Equal(1f, bar.keys[0].key!.Transform.LocalScale.X, 4);
     }
 
     [Fact]
@@ -213,7 +212,7 @@ public class ChestRoomTests
         using var game = GameHarness.Start();
         game.StartUp();
         var (_, processor) = OpenChests(game, 2);
-        var slot = processor.keysBar.keys[1];
+        var slot = processor.keysBar!.keys[1];
 
         Tap(game, processor.chests[0].GameObject);
         game.Frames(28);
@@ -222,7 +221,7 @@ public class ChestRoomTests
 
         Assert.True(slot.IsShown);
         Assert.Equal(0f, slot.Alpha);
-        Assert.Equal(1f, processor.keysBar.keys[0].Alpha);
+        Assert.Equal(1f, processor.keysBar!.keys[0].Alpha);
     }
 
     private static (ChestRoomUI Room, ChestRoomProcessor Processor) OpenChests(GameHarness game, int keys)
@@ -235,7 +234,7 @@ public class ChestRoomTests
             room.GoToChests();
         });
         game.Frames(2);
-        return (room, game.Data.adsManager.chestRoomProcessor);
+        return (room, game.Data.adsManager.chestRoomProcessor!);
     }
 
     private static void Revisit(GameHarness game, ChestRoomUI room)

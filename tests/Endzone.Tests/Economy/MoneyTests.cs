@@ -1,4 +1,3 @@
-#nullable disable warnings
 using System.Numerics;
 using System.Text.Json;
 using Endzone.Content.Economy;
@@ -26,9 +25,9 @@ public class MoneyTests
         game.Step("pay", () => button.GetMoney(100));
 
         var splash = game.World.FindObjectOfType<MoneyEarnSplash>()!;
-        Assert.Equal("$100", splash.moneyAmount.Text);
-        Assert.True(splash.canvas.OverrideSorting);
-        Assert.Equal("$350", bar.moneyText.Text);
+        Assert.Equal("$100", splash.moneyAmount!.Text);
+        Assert.True(splash.canvas!.OverrideSorting);
+        Assert.Equal("$350", bar.moneyText!.Text);
         Assert.Equal(350, StoredRecord(game).GetProperty("money").GetInt32());
         game.Frames(100);
         Assert.True(splash.IsDestroyed);
@@ -64,16 +63,16 @@ public class MoneyTests
         game.Step("the video rewarded", screen.RewardedProcessing);
         game.Frames(60 * 3);
 
-        Assert.Equal("100%", screen.barProgressPercent.Text);
-        Assert.Equal(1f, screen.barProgress.FillAmount);
+        Assert.Equal("100%", screen.barProgressPercent!.Text);
+        Assert.Equal(1f, screen.barProgress!.FillAmount);
         Assert.Equal(0f, game.Data.SectionUnlockProgress);
         Assert.Equal(0f, StoredRecord(game).GetProperty("sectionUnlockProgress").GetSingle());
         Assert.Equal(2, sections.NextUnlockingSection);
-        Assert.True(game.Data.UserClothingState.Shorts.UnlockedState);
-        Assert.True(screen.shopNowButton.ActiveSelf);
-        Assert.False(screen.nextGameButton.ActiveSelf);
-        Assert.False(screen.rewardIncrementingButton.ActiveSelf);
-        Assert.False(screen.noThanksButton.ActiveSelf);
+        Assert.True(game.Data.UserClothingState!.Shorts.UnlockedState);
+        Assert.True(screen.shopNowButton!.ActiveSelf);
+        Assert.False(screen.nextGameButton!.ActiveSelf);
+        Assert.False(screen.rewardIncrementingButton!.ActiveSelf);
+        Assert.False(screen.noThanksButton!.ActiveSelf);
     }
 
     [Fact]
@@ -97,19 +96,19 @@ public class MoneyTests
             int before = haptics.Count(HapticKind.LightImpact);
             game.Frames();
             if (haptics.Count(HapticKind.LightImpact) > before) tapFrames.Add(frame);
-            shown.Add(screen.barProgress.FillAmount);
-            if (frame == 84) Assert.False(screen.nextGameButton.ActiveSelf, "the next-game button waits 1.5 s");
+            shown.Add(screen.barProgress!.FillAmount);
+            if (frame == 84) Assert.False(screen.nextGameButton!.ActiveSelf, "the next-game button waits 1.5 s");
         }
 
         Assert.True(shown[40] > 0.2f && shown[40] < 0.3f, $"half way the bar shows {shown[40]}");
         Assert.Equal(0.3f, shown[^1], 4);
-        Assert.Equal("30%", screen.barProgressPercent.Text);
+        Assert.Equal("30%", screen.barProgressPercent!.Text);
         for (int i = 1; i < shown.Count; i++) Assert.True(shown[i] >= shown[i - 1]);
         // 0.29 s at 60 frames a second is reached on every 18th frame.
         Assert.InRange(tapFrames.Count, 4, 5);
         for (int i = 1; i < tapFrames.Count; i++) Assert.Equal(18, tapFrames[i] - tapFrames[i - 1]);
-        Assert.True(screen.nextGameButton.ActiveSelf);
-        Assert.False(screen.shopNowButton.ActiveSelf);
+        Assert.True(screen.nextGameButton!.ActiveSelf);
+        Assert.False(screen.shopNowButton!.ActiveSelf);
     }
 
     [Theory]
@@ -123,7 +122,7 @@ public class MoneyTests
         game.StartUp();
         var screen = game.Data.adsManager.rewardScreenUI;
         screen.UpdateProgress(progress);
-        Assert.Equal(text, screen.barProgressPercent.Text);
+        Assert.Equal(text, screen.barProgressPercent!.Text);
     }
 
     [Fact]
@@ -132,13 +131,13 @@ public class MoneyTests
         using var game = GameHarness.Start(record: r => r.sectionUnlockProgress = 0.5f);
         game.StartUp();
         var screen = OpenRewardScreen(game);
-        Assert.True(screen.rewardTab.ActiveInHierarchy);
-        Assert.Equal(RewardScreenBuilder.SectionSprites[1], screen.itemIcon.Sprite);
-        Assert.Equal("50%", screen.barProgressPercent.Text);
-        Assert.True(screen.rewardIncrementingButton.ActiveSelf);
-        Assert.True(screen.noThanksButton.ActiveSelf);
-        Assert.False(screen.nextGameButton.ActiveSelf);
-        Assert.False(screen.shopNowButton.ActiveSelf);
+        Assert.True(screen.rewardTab!.ActiveInHierarchy);
+        Assert.Equal(RewardScreenBuilder.SectionSprites[1], screen.itemIcon!.Sprite);
+        Assert.Equal("50%", screen.barProgressPercent!.Text);
+        Assert.True(screen.rewardIncrementingButton!.ActiveSelf);
+        Assert.True(screen.noThanksButton!.ActiveSelf);
+        Assert.False(screen.nextGameButton!.ActiveSelf);
+        Assert.False(screen.shopNowButton!.ActiveSelf);
     }
 
     private static RewardScreenUI OpenRewardScreen(GameHarness game)
@@ -151,7 +150,7 @@ public class MoneyTests
     // The screens' money bar, the first in the scene.
     private static MoneyUI MoneyBar(GameHarness game)
     {
-        var bar = game.Data.adsManager.gameUI.MoneyUI;
+        var bar = game.Data.adsManager.gameUI.MoneyUI!;
         Assert.Same(bar, game.World.FindObjectOfType<MoneyUI>(true));
         return bar;
     }
@@ -168,5 +167,5 @@ public class MoneyTests
     }
 
     private static JsonElement StoredRecord(GameHarness game)
-        => JsonDocument.Parse(File.ReadAllText(SettingsUtils.FilePath(game.World, UserData.USER_DATA_KEY))).RootElement;
+        => JsonDocument.Parse(File.ReadAllText(SettingsUtils.FilePath(game.World, UserData.USER_DATA_KEY)!)).RootElement;
 }
