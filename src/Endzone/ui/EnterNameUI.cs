@@ -40,6 +40,12 @@ public class EnterNameUI : Component
         if (gameData) inputTextField.Text = gameData.PlayerTeamName ?? "";
     }
 
+    /// <summary>Editing ended: an emptied box shows the stored name again instead of a blank.</summary>
+    public void OnEndEdit()
+    {
+        if (inputTextField && inputTextField.Text.Trim().Length == 0 && gameData) inputTextField.Text = gameData.PlayerTeamName ?? "";
+    }
+
     /// <summary>The input box changed: rename the team (an empty name changes nothing).</summary>
     public void OnTextChanged()
     {

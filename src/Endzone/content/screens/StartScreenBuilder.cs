@@ -96,6 +96,7 @@ public static class StartScreenBuilder
         enter.inputTextField = box;
         enter.gameInput = input;
         box.OnValueChanged.AddListener(_ => enter.OnTextChanged());
+        box.OnEndEdit.AddListener(_ => enter.OnEndEdit());
         tab.SetActive(false);
         return tab;
     }

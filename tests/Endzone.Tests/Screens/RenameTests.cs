@@ -1,0 +1,53 @@
+using Endzone.Engine.UI;
+using Endzone.Tests.Harness;
+using Endzone.UI;
+
+namespace Endzone.Tests.Screens;
+
+/// <summary>Renaming the team on the start screen: what is typed is what the flags show, tags and all.</summary>
+public class RenameTests
+{
+    [Fact]
+    public void A_typed_name_renames_the_team_and_shows_on_the_flag_as_typed()
+    {
+        using var game = GameHarness.Start(record: r => r.level = 12);
+        game.StartUp();
+        game.Frames(2);
+        var enter = GameUI.Instance.StartScreenUI!.enterNameTab!.GetComponent<EnterNameUI>()!;
+        var box = enter.inputTextField!;
+        Assert.Equal("MY TEAM", box.Text);
+        game.Step("type", () =>
+        {
+            box.Focus();
+            while (box.Length > 0) box.Backspace();
+            box.TypeText("<b>Red</b>\u0007 Sox and more letters");
+        });
+        Assert.Equal(EnterNameUI.MaxNameLength, box.Length);
+        Assert.Equal("<b>Red</b> Sox a", game.Data.PlayerTeamName);
+        Assert.False(enter.textField!.SupportRichText);
+
+        game.Step("play", () => game.Core.PlayButtonPressed());
+        game.Frames(2);
+        var name = GameUI.Instance.ScoreUI!.playerFlag!.teamName!;
+        Assert.Equal("<B>RED</B> SOX A", name.PlainText);
+        Assert.False(name.SupportRichText);
+    }
+
+    [Fact]
+    public void Clearing_the_box_never_stores_an_empty_name_and_leaving_it_shows_the_stored_one()
+    {
+        using var game = GameHarness.Start(record: r => r.level = 12);
+        game.StartUp();
+        game.Frames(2);
+        var box = GameUI.Instance.StartScreenUI!.enterNameTab!.GetComponent<EnterNameUI>()!.inputTextField!;
+        game.Step("clear", () =>
+        {
+            box.Focus();
+            while (box.Length > 0) box.Backspace();
+        });
+        // Each change renames the team; the empty one is ignored, so the last letter stays.
+        Assert.Equal("M", game.Data.PlayerTeamName);
+        game.Step("leave", () => box.Unfocus());
+        Assert.Equal("M", box.Text);
+    }
+}
