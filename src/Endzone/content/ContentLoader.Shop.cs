@@ -23,11 +23,9 @@ public static partial class ContentLoader
 
     private static List<DiscColorContainer> LoadDiscSkins(string root)
     {
-        var data = ReadFile(root, DiscSkinsFile);
-        var skins = data.Objects("skins", true);
-        data.Finish();
         // The chests hand out skins 0 to 8 and the disc shop shows nine.
-        if (skins.Count < ShopItemsPerSection) throw data.Error("skins", $"has {skins.Count} disc skins; at least {ShopItemsPerSection} are needed");
+        var skins = Entries(ReadFile(root, DiscSkinsFile), "skins", ShopItemsPerSection,
+            $"has {{count}} disc skins; at least {ShopItemsPerSection} are needed");
         var list = new List<DiscColorContainer>();
         foreach (var s in skins)
         {

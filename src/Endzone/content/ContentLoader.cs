@@ -74,11 +74,13 @@ public static partial class ContentLoader
                 MoneyForAGame = data.Ints("MoneyForAGame", fresh.MoneyForAGame),
             };
             data.Finish();
-            CheckStages(data, "GameNamePB", league.GameNamePB.Count, stages);
-            CheckStages(data, "GameNameColorPB", league.GameNameColorPB.Count, stages);
-            CheckStages(data, "GameNamePreview", league.GameNamePreview.Count, stages);
-            CheckStages(data, "GameNameColorPreview", league.GameNameColorPreview.Count, stages);
-            CheckStages(data, "MoneyForAGame", league.MoneyForAGame.Count, stages);
+            foreach (var (field, count) in new[]
+            {
+                ("GameNamePB", league.GameNamePB.Count), ("GameNameColorPB", league.GameNameColorPB.Count),
+                ("GameNamePreview", league.GameNamePreview.Count), ("GameNameColorPreview", league.GameNameColorPreview.Count),
+                ("MoneyForAGame", league.MoneyForAGame.Count),
+            })
+                CheckStages(data, field, count, stages);
             for (int i = 0; i < league.MoneyForAGame.Count; i++)
                 if (league.MoneyForAGame[i] < 0) throw data.Error($"MoneyForAGame[{i}]", "must not be negative");
             leagues[Path.GetFileNameWithoutExtension(file)] = league;
@@ -193,14 +195,28 @@ public static partial class ContentLoader
                 Shape = o.String("shape", fresh.Shape),
             };
             o.Finish();
-            if (obstacle.Width <= 0f) throw o.Error("width", "must be above 0");
-            if (obstacle.Height <= 0f) throw o.Error("height", "must be above 0");
-            if (obstacle.Depth <= 0f) throw o.Error("depth", "must be above 0");
+            Positive(o, "width", obstacle.Width);
+            Positive(o, "height", obstacle.Height);
+            Positive(o, "depth", obstacle.Depth);
             if (obstacle.Shape is not ("block" or "pole")) throw o.Error("shape", "must be \"block\" or \"pole\"");
             CheckOnField(o, "x", zone.X + obstacle.X);
             zone.Obstacles.Add(obstacle);
         }
         return zone;
+    }
+
+    private static void Positive(DataObject data, string field, float value)
+    {
+        if (value <= 0f) throw data.Error(field, "must be above 0");
+    }
+
+    // The entries of a file's list member; a file with fewer than it needs stops the build with why it needs them.
+    private static List<DataObject> Entries(DataObject file, string member, int atLeast, string need)
+    {
+        var entries = file.Objects(member, true);
+        file.Finish();
+        if (entries.Count < atLeast) throw file.Error(member, need.Replace("{count}", entries.Count.ToString()));
+        return entries;
     }
 
     private static void CheckOnField(DataObject data, string field, float worldX)
@@ -211,10 +227,7 @@ public static partial class ContentLoader
 
     private static List<PaletteEntry> LoadPalette(string root)
     {
-        var data = ReadFile(root, PaletteFile);
-        var entries = data.Objects("entries", true);
-        data.Finish();
-        if (entries.Count == 0) throw data.Error("entries", "the palette needs at least one entry");
+        var entries = Entries(ReadFile(root, PaletteFile), "entries", 1, "the palette needs at least one entry");
         var list = new List<PaletteEntry>();
         foreach (var e in entries)
         {
@@ -242,10 +255,8 @@ public static partial class ContentLoader
     private static List<ColorContainer> LoadColourSets(string root)
     {
         var data = ReadFile(root, ColourSetsFile);
-        var sets = data.Objects("sets", true);
-        data.Finish();
         // The opponent's colour search needs somewhere to go besides its own and the player's colour.
-        if (sets.Count < 3) throw data.Error("sets", $"has {sets.Count} colour sets; at least 3 are needed to keep the teams apart");
+        var sets = Entries(data, "sets", 3, "has {count} colour sets; at least 3 are needed to keep the teams apart");
         if (sets.Count < ShopItemsPerSection) throw data.Error("sets", $"has {sets.Count} colour sets; the shop needs one per item of a section ({ShopItemsPerSection})");
         var list = new List<ColorContainer>();
         foreach (var s in sets)
