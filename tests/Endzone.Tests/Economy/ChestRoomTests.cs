@@ -171,7 +171,7 @@ public class ChestRoomTests
         Assert.All(processor.chests, c => Assert.True(c.lockedImage!.ActiveSelf && !c.unlockedImage!.ActiveSelf));
         Assert.NotEqual(first, processor.chests.Select(c => (c.isBest, c.moneyAmount)).ToList());
         game.Frames(10);
-        Assert.All(processor.chests, c => Assert.True(c.chestAnimator!.IsTriggerSet(ChestUI.JumpKey)));
+        Assert.All(processor.chests, c => Assert.True(c.chestAnimator!.IsInState(ChestUI.JumpKey), "every chest jumps"));
     }
 
     [Fact]

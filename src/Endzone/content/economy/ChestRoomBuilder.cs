@@ -46,6 +46,7 @@ public static class ChestRoomBuilder
         processor.getKeysButton = Kit.Button(world, "GetKeysButton", unlock.Transform, new Vector2(0f, -660f), new Vector2(680f, 150f),
             "+3 KEYS FOR A VIDEO", Kit.Orange, input.GetKeysButtonPressed);
         processor.getKeysAnimator = processor.getKeysButton.AddComponent<Engine.Animation.Animator>();
+        processor.getKeysAnimator.Controller = Screens.ScreenClips.Pop(ChestRoomProcessor.PopKey, 1.25f, 0.35f);
         processor.noThanksButton = Kit.Button(world, "ChestRoomNoThanksButton", unlock.Transform, new Vector2(0f, -820f), new Vector2(460f, 110f),
             "NO, THANKS", Kit.Grey, () => Leave(input.GetKeysNoButtonPressed, room));
         processor.nextGameButton = Kit.Button(world, "ChestRoomNextGameButton", unlock.Transform, new Vector2(0f, -660f), new Vector2(640f, 150f),
@@ -107,6 +108,7 @@ public static class ChestRoomBuilder
         var chest = holder.GameObject.AddComponent<ChestUI>();
         chest.chestRoomProcessor = processor;
         chest.chestAnimator = holder.GameObject.AddComponent<Engine.Animation.Animator>();
+        chest.chestAnimator.Controller = Screens.ScreenClips.Pop(ChestUI.JumpKey, 1.15f, 0.4f);
         holder.GameObject.AddComponent<Button>().OnClick.AddListener(chest.UnlockChest);
 
         var locked = Kit.Box(world, "Locked", holder.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(230f, 200f), Wood, "chest");

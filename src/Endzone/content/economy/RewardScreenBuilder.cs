@@ -42,7 +42,9 @@ public static class RewardScreenBuilder
         screen.barProgress = bar;
         screen.barProgressPercent = Kit.Text(world, "ProgressPercent", barBack.Transform, Vector2.Zero, new Vector2(300f, 70f), "0%", 52f);
         screen.barAnimator = barBack.GameObject.AddComponent<Engine.Animation.Animator>();
+        screen.barAnimator.Controller = EconomyClips.Bar(screen.startIncrKey, screen.finishIncrKey);
         screen.animator = tab.GameObject.AddComponent<Engine.Animation.Animator>();
+        screen.animator.Controller = EconomyClips.Screen(screen.animationKey, screen.idleKey);
 
         var buttons = new Vector2(0f, -300f);
         screen.rewardIncrementingButton = Kit.Button(world, "RewardIncrementingButton", tab.Transform, buttons + new Vector2(0f, 70f), new Vector2(640f, 150f),
