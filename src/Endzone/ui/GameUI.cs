@@ -271,6 +271,20 @@ public class GameUI : Component
         HideLevelPassed();
     }
 
+    /// <summary>The disc shop from the menu's disc button; the screens below close as for the outfit shop.</summary>
+    public void ActivateDiscShopScreenUI()
+    {
+        if (DiscShopSwitch == null) return;
+        StartScreen(false);
+        RewardScreen(false);
+        DiscShopSwitch(true);
+        TapHint(false);
+        ActivateMenu(false);
+        Settings(false);
+        HideGameOver();
+        HideLevelPassed();
+    }
+
     /// <summary>The outfit shop's rewarded opening, from the reward screen's shop button.</summary>
     public void ActivateShopScreenUIRewarded() => OutfitShopRewardedOpening?.Invoke();
 

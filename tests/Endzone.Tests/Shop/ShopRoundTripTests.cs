@@ -1,4 +1,5 @@
 using Endzone.Shop;
+using Endzone.Tests.Screens;
 
 namespace Endzone.Tests.Shop;
 
@@ -43,5 +44,27 @@ public class ShopRoundTripTests
         shop.Game.Frames(10);
         shop.Game.Step("play again", () => shop.Input.PlayButtonPressed());
         shop.Game.Until("the next point in play", () => shop.Data.isPlaying && shop.Data.CanAim && shop.Data.NextStickman, 5f);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void A_shop_opened_from_an_end_screen_hides_that_screen(bool discs, bool lost)
+    {
+        using var shop = new ShopFixture(money: 500, record: r => r.level = 14);
+        shop.Game.Step("play", () => shop.Input.PlayButtonPressed());
+        shop.Game.Until("in play", () => shop.Data.isPlaying && shop.Data.CanAim, 5f);
+        if (lost) shop.Game.Step("lose the point", () => shop.Game.Core.GameOver());
+        else shop.Game.PlayToEnd("the point");
+        shop.Game.Frames(240);
+        Assert.Contains(lost ? "over" : "passed", ScreenProbe.Shown(shop.Game).Split(' '));
+        if (discs) shop.OpenDiscs();
+        else shop.OpenOutfits();
+        shop.Game.Frames(60);
+        var shown = ScreenProbe.Shown(shop.Game).Split(' ');
+        foreach (var below in new[] { "passed", "over", "menu", "hint", "start" })
+            Assert.DoesNotContain(below, shown);
     }
 }

@@ -59,11 +59,7 @@ public static class MenuBuilder
         if (built)
         {
             if (outfits) ui.ActivateShopScreenUI();
-            else
-            {
-                ui.DiscShopSwitch?.Invoke(true);
-                ui.ActivateMenu(false);
-            }
+            else ui.ActivateDiscShopScreenUI();
             return;
         }
         soon.SetActive(true);
