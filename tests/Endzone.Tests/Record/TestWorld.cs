@@ -8,6 +8,7 @@ namespace Endzone.Tests.Record;
 public sealed class TestWorld : IDisposable
 {
     private readonly bool _ownsFolder;
+    private readonly List<string> _expected = new();
 
     /// <summary>A world on a fresh temporary data folder.</summary>
     public TestWorld() : this(NewFolder(), true)
@@ -72,16 +73,29 @@ public sealed class TestWorld : IDisposable
     public string[] AsideFiles(string fileName) => Directory.GetFiles(RecordFolder, fileName + ".damaged-*");
 
     /// <inheritdoc />
+    /// <summary>Allows error lines containing the fragment for the rest of the test; at least one must come.</summary>
+    public void ExpectErrors(string fragment) => _expected.Add(fragment);
+
+    /// <summary>Removes the folder, then fails the test for an error line it did not expect or an expected one that never came.</summary>
     public void Dispose()
     {
-        if (!_ownsFolder) return;
-        try
+        if (_ownsFolder)
         {
-            Directory.Delete(DataPath, true);
+            try
+            {
+                Directory.Delete(DataPath, true);
+            }
+            catch (IOException)
+            {
+            }
         }
-        catch (IOException)
-        {
-        }
+        var errors = Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
+        var unexpected = errors.Where(e => !_expected.Any(f => e.Contains(f, StringComparison.Ordinal))).ToList();
+        var missing = _expected.Where(f => !errors.Any(e => e.Contains(f, StringComparison.Ordinal))).ToList();
+        _expected.Clear();
+        Lines.Clear();
+        if (unexpected.Count > 0) throw new Xunit.Sdk.XunitException("errors were logged:\n" + string.Join("\n", unexpected));
+        if (missing.Count > 0) throw new Xunit.Sdk.XunitException("expected errors were not logged: " + string.Join(", ", missing));
     }
 
     private static string NewFolder() => Path.Combine(Path.GetTempPath(), "endzone-tests", Guid.NewGuid().ToString("N"));

@@ -88,12 +88,12 @@ public class ZarvikTests
     public void Keys_that_are_not_plain_names_are_refused(string key)
     {
         using var t = new TestWorld();
+        t.ExpectErrors("not a valid storage key");
         var z = CREATOR.GetZarvik();
         z.SaveUserData(key, new ClothingItem());
 
         Assert.Null(z.GetUserData(key, typeof(ClothingItem)));
         Assert.Empty(Directory.GetFiles(t.DataPath, "*.json", SearchOption.AllDirectories));
-        Assert.Contains(t.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("not a valid storage key"));
     }
 
     [Fact]
