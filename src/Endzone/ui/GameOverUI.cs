@@ -35,9 +35,11 @@ public class GameOverUI : Component
         if (endScreenGameStateUpdater) endScreenGameStateUpdater.UpdateEndScreenWithGameState();
     }
 
-    /// <summary>Hides the panel and its league progress.</summary>
+    /// <summary>Hides the panel and its league progress, and drops a delayed showing still to come.</summary>
     public void DeactivateTab()
     {
+        // A screen that was left (into a shop, say) before its delay ran out must not pop up over what came next.
+        CancelInvoke(nameof(ActivateTab));
         if (gameOverTab) gameOverTab.SetActive(false);
         if (leagueProgressTab) leagueProgressTab.SetActive(false);
     }

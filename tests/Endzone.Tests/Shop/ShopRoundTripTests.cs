@@ -67,4 +67,20 @@ public class ShopRoundTripTests
         foreach (var below in new[] { "passed", "over", "menu", "hint", "start" })
             Assert.DoesNotContain(below, shown);
     }
+
+    [Fact]
+    public void A_shop_entered_before_the_game_over_screen_shows_is_not_covered_by_it_later()
+    {
+        using var shop = new ShopFixture(money: 500, record: r => r.level = 14);
+        shop.Game.Step("play", () => shop.Input.PlayButtonPressed());
+        shop.Game.Until("in play", () => shop.Data.isPlaying && shop.Data.CanAim, 5f);
+        shop.Game.Step("lose the point", () => shop.Game.Core.GameOver());
+        // The menu comes half a second before the game-over screen.
+        shop.Game.Until("the menu shows", () => ScreenProbe.Shown(shop.Game).Split(' ').Contains("menu"), 3f);
+        Assert.DoesNotContain("over", ScreenProbe.Shown(shop.Game).Split(' '));
+        shop.OpenOutfits();
+        shop.Game.Frames(180);
+        Assert.True(shop.Outfits.IsOpen);
+        Assert.DoesNotContain("over", ScreenProbe.Shown(shop.Game).Split(' '));
+    }
 }
