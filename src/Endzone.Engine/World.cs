@@ -408,6 +408,7 @@ public sealed class World
         double step = Time.FixedDeltaTime;
         if (step <= 0)
         {
+            // No steps run, so the drawn poses stay where they were.
             _physicsAccumulator = 0;
             return;
         }
@@ -437,6 +438,7 @@ public sealed class World
             Sequences.RunPhysicsStage();
             Time.InPhysicsStep = false;
         }
+        Physics.InterpolationFraction = (float)Math.Clamp(_physicsAccumulator / step, 0.0, 1.0);
     }
 
     private void RunDestroys()

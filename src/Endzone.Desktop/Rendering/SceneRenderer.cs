@@ -105,7 +105,7 @@ public sealed class SceneRenderer : IDisposable
 
         var texts = drawables.Texts;
         for (int i = 0; i < texts.Count; i++)
-            if (texts[i].IsActiveAndEnabled) WorldTextDrawer.Draw(texts[i], camera, view);
+            if (texts[i].IsActiveAndEnabled) WorldTextDrawer.Draw(texts[i], camera, vp.Eye, view);
     }
 
     // Pixels per unit: pixels on screen per world unit at distance 1.

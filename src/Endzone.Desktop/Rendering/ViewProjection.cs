@@ -1,5 +1,6 @@
 using System.Numerics;
 using Endzone.Engine.Numerics;
+using Endzone.Engine.Physics;
 
 namespace Endzone.Desktop.Rendering;
 
@@ -48,9 +49,19 @@ public readonly struct ViewProjection
             0f, 0f, -2f * far * near / (far - near), 0f);
     }
 
-    /// <summary>The matrices of an engine camera with the aspect of its world's screen.</summary>
+    /// <summary>
+    /// The matrices of an engine camera with the aspect of its world's screen, seen from where its body is drawn this
+    /// frame (between physics steps when the body interpolates).
+    /// </summary>
     public static ViewProjection Of(Endzone.Engine.Rendering.Camera camera)
-        => new(camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView, camera.Aspect, camera.NearClip, camera.FarClip);
+        => new(DrawnEye(camera), camera.Transform.Rotation, camera.FieldOfView, camera.Aspect, camera.NearClip, camera.FarClip);
+
+    /// <summary>Where the window draws a camera's eye this frame: its body's drawn position, or its own position.</summary>
+    public static Vector3 DrawnEye(Endzone.Engine.Rendering.Camera camera)
+    {
+        var body = camera.GetComponent<Rigidbody>();
+        return body ? body!.DrawnPosition : camera.Transform.Position;
+    }
 
     /// <summary>A world point in normalised device coordinates (x right, y up, each -1..1 inside the view).</summary>
     public Vector3 ToNdc(Vector3 world)

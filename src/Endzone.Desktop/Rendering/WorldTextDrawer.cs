@@ -8,11 +8,12 @@ namespace Endzone.Desktop.Rendering;
 /// <summary>Draws world-space text at its projected screen point, sized by its distance, after the 3D pass.</summary>
 public static class WorldTextDrawer
 {
-    /// <summary>Draws one text mesh for a camera inside a game view.</summary>
-    public static void Draw(TextMesh text, Endzone.Engine.Rendering.Camera camera, GameView view)
+    /// <summary>Draws one text mesh for a camera, seen from its drawn eye, inside a game view.</summary>
+    public static void Draw(TextMesh text, Endzone.Engine.Rendering.Camera camera, Vector3 eye, GameView view)
     {
         if (string.IsNullOrEmpty(text.Text)) return;
-        var screen = camera.WorldToScreenPoint(text.Transform.Position);
+        // Seen from the drawn eye, as the 3D pass is: the camera's own conversion works from its physics pose.
+        var screen = camera.WorldToScreenPoint(text.Transform.Position + camera.Transform.Position - eye);
         if (screen.Z <= camera.NearClip) return;
         float tanHalf = MathF.Tan(camera.FieldOfView * 0.5f * Mathx.Deg2Rad);
         float pixels = text.CharacterSize * text.Transform.LossyScale.Y * view.Height / (2f * screen.Z * tanHalf);

@@ -49,6 +49,12 @@ public sealed class PhysicsWorld
     /// <summary>Whether the ground plane stops falling bodies.</summary>
     public bool GroundEnabled { get; set; } = true;
 
+    /// <summary>
+    /// How far this frame's drawing is between the poses before and after the last physics step (0..1): the share of
+    /// a step that the game time left over after the frame's steps covers.
+    /// </summary>
+    public float InterpolationFraction { get; internal set; }
+
     internal void Register(Component c)
     {
         if (c is Collider col) _colliders.Add(col);
@@ -67,10 +73,17 @@ public sealed class PhysicsWorld
             _cleanedAt = _world.StructureVersion;
         }
         foreach (var body in _bodies)
-            if (body.IsActiveAndEnabled) body.Integrate(dt, Gravity);
+        {
+            if (!body.IsActiveAndEnabled) continue;
+            body.BeginStep();
+            body.Integrate(dt, Gravity);
+        }
 
         int n = Gather();
         if (GroundEnabled) LandOnGround(n);
+        long stepNumber = _world.Time.PhysicsStepCount + 1;
+        foreach (var body in _bodies)
+            if (body.IsActiveAndEnabled) body.EndStep(stepNumber);
         FindContacts(n);
         Report();
     }

@@ -6,6 +6,9 @@ namespace Endzone.Engine.Physics;
 public sealed class Rigidbody : Component
 {
     private Vector3? _moveTarget;
+    private Vector3 _stepFrom;
+    private Vector3 _stepTo;
+    private long _recordedStep = -1;
 
     /// <summary>A kinematic body ignores velocity and gravity and moves only where it is put.</summary>
     public bool IsKinematic { get; set; }
@@ -19,6 +22,12 @@ public sealed class Rigidbody : Component
     /// <summary>Linear drag: the velocity shrinks by this fraction per second.</summary>
     public float Drag { get; set; }
 
+    /// <summary>
+    /// Whether the window draws the body between its last two physics poses (see <see cref="DrawnPosition"/>), so that
+    /// it glides at any frame rate; game code still reads the physics pose.
+    /// </summary>
+    public bool Interpolate { get; set; }
+
     /// <summary>World position of the body.</summary>
     public Vector3 Position
     {
@@ -26,8 +35,37 @@ public sealed class Rigidbody : Component
         set => Transform.Position = value;
     }
 
+    /// <summary>
+    /// Where the window draws the body this frame: with <see cref="Interpolate"/> on and nothing having moved it since
+    /// the last physics step, the blend of the poses before and after that step by
+    /// <see cref="PhysicsWorld.InterpolationFraction"/>; otherwise (off, no step yet, or put somewhere else since) its
+    /// position as it is, so a teleport or reset is never blended across.
+    /// </summary>
+    public Vector3 DrawnPosition
+    {
+        get
+        {
+            var now = Transform.Position;
+            if (!Interpolate || _recordedStep != World.Time.PhysicsStepCount || now != _stepTo) return now;
+            return Vector3.Lerp(_stepFrom, _stepTo, World.Physics.InterpolationFraction);
+        }
+    }
+
     /// <summary>Moves the body to a position at the next physics step (interpolated by the renderer when asked).</summary>
     public void MovePosition(Vector3 position) => _moveTarget = position;
+
+    internal void BeginStep()
+    {
+        if (Interpolate) _stepFrom = Transform.Position;
+    }
+
+    // Called after integration and the ground, with the number the step about to finish will have.
+    internal void EndStep(long step)
+    {
+        if (!Interpolate) return;
+        _stepTo = Transform.Position;
+        _recordedStep = step;
+    }
 
     internal void Integrate(float dt, Vector3 gravity)
     {

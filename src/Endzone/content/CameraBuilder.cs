@@ -33,6 +33,8 @@ public static class CameraBuilder
         var body = go.AddComponent<Rigidbody>();
         body.UseGravity = false;
         body.Drag = BodyDrag;
+        // The pursuit moves the body at physics steps, fewer than the frames drawn; the view glides between them.
+        body.Interpolate = true;
         var camera = go.AddComponent<GameCamera>();
         camera.cameraFollowFov = 70f;
         camera.cameraThrowFov = 85f;

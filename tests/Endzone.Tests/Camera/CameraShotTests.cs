@@ -236,6 +236,42 @@ public class CameraShotTests
     }
 
     [Fact]
+    public void The_view_drawn_during_a_pursuit_advances_evenly_although_the_body_moves_only_at_physics_steps()
+    {
+        using var game = GameHarness.Start();
+        game.StartUp();
+        game.Core.StartGame();
+        var camera = Camera(game);
+        game.Frames(30);
+        game.Throw("a long pass", GameHarness.HighArc(game.Holder, game.Receiver));
+
+        var drawn = new List<Vector3>();
+        var physics = new List<Vector3>();
+        for (int i = 0; i < 40 && game.Disc.isThrowed; i++)
+        {
+            game.Frames(1);
+            drawn.Add(camera.Body!.DrawnPosition);
+            physics.Add(camera.Transform.Position);
+            // The drawn eye trails the physics pose by less than one step's travel.
+            float stepTravel = camera.Body.Velocity.Length() * game.World.Time.FixedDeltaTime;
+            Assert.True(Vector3.Distance(drawn[^1], physics[^1]) <= stepTravel * 1.5f + 1e-3f, $"frame {i}: drawn {Vector3.Distance(drawn[^1], physics[^1])} from the body");
+        }
+        Assert.True(drawn.Count >= 20, $"the disc flew only {drawn.Count} frames");
+        float drawnUnevenness = Unevenness(drawn), physicsUnevenness = Unevenness(physics);
+        Assert.True(physicsUnevenness > 0.05f, $"the body's steps vary by {physicsUnevenness} only");
+        Assert.True(drawnUnevenness < physicsUnevenness * 0.2f, $"drawn steps vary by {drawnUnevenness}, the body's by {physicsUnevenness}");
+    }
+
+    // The largest change between one frame's move and the next.
+    private static float Unevenness(List<Vector3> poses)
+    {
+        float worst = 0f;
+        for (int i = 2; i < poses.Count; i++)
+            worst = MathF.Max(worst, ((poses[i] - poses[i - 1]) - (poses[i - 1] - poses[i - 2])).Length());
+        return worst;
+    }
+
+    [Fact]
     public void Without_a_settle_distance_each_frame_of_the_pursuit_adds_the_full_push_towards_the_goal()
     {
         using var game = GameHarness.Start();
