@@ -46,12 +46,13 @@ public static class EconomyCanvas
         return canvasGo;
     }
 
-    // The level-passed screen shows the keys of the league, so a won match's key can fly into its slot.
+    // The level-passed screen shows the keys of the league, so a won match's key can fly into its slot; they sit
+    // in the gap between the title and the league bar.
     private static void EndScreenKeys(World world, GameUI ui)
     {
         var passed = ui.levelPassedUI;
         if (!passed || !passed.levelPassedTab) return;
-        KeysBarBuilder.Build(world, passed.levelPassedTab.Transform, "EndScreenKeysBar", new Vector2(0f, 120f), KeyStartActivateAnim.Solid);
+        KeysBarBuilder.Build(world, passed.levelPassedTab.Transform, "EndScreenKeysBar", new Vector2(0f, 462f), KeyStartActivateAnim.Solid);
     }
 
     private static UI_InternetConnectionErrorUI NoInternetHint(World world, Transform root)
