@@ -281,7 +281,7 @@ public class GameInput : Component
     public void RewardShopOpen()
     {
         gameData.ShopOpenedByReward = true;
-        if (gameUI) gameUI.ActivateShopScreenUIRewarded();
+        gameUI.ActivateShopScreenUIRewarded();
         HapticManager.HapticTap();
     }
 
@@ -370,14 +370,11 @@ public class GameInput : Component
     {
         if (!afterPoint)
         {
-            if (gameUI) gameUI.AcivateStartScreenUI();
+            gameUI.AcivateStartScreenUI();
             return;
         }
-        if (gameUI)
-        {
-            gameUI.OutfitShopSwitch?.Invoke(false);
-            gameUI.DiscShopSwitch?.Invoke(false);
-        }
+        gameUI.OutfitShopSwitch?.Invoke(false);
+        gameUI.DiscShopSwitch?.Invoke(false);
         if (gameData.GameState is GameState.OpponentScored or GameState.GameLoose) RestartButtonPressed();
         else NextLevelButtonPressed();
     }
