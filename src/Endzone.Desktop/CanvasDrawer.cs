@@ -186,10 +186,20 @@ public static class CanvasDrawer
         var box = ToWindow(node.Rect);
         if (!layout.Fits(label, size, box))
         {
-            UiText.Layout(label.Runs, label.DisplayColor, size, box, label.Alignment, label.WrapWords, layout.Pieces);
+            layout.Drawn = LayOut(label, size, box, layout.Pieces);
             layout.Keep(label, size, box);
         }
-        foreach (var piece in layout.Pieces) UiText.Draw(piece, size, node.Alpha);
+        foreach (var piece in layout.Pieces) UiText.Draw(piece, layout.Drawn, node.Alpha);
+    }
+
+    /// <summary>Lays a label out; a shrink-to-fit label too wide for its box is laid out again smaller. Returns the size used.</summary>
+    private static float LayOut(Label label, float size, Rectangle box, List<UiText.Piece> into)
+    {
+        UiText.Layout(label.Runs, label.DisplayColor, size, box, label.Alignment, label.WrapWords, into);
+        if (!label.ShrinkToFit) return size;
+        float fitted = Label.FittedSize(size, UiText.WidestLine(into, size), box.Width);
+        if (fitted < size) UiText.Layout(label.Runs, label.DisplayColor, fitted, box, label.Alignment, label.WrapWords, into);
+        return fitted;
     }
 
     private sealed class LabelLayout
@@ -202,6 +212,8 @@ public static class CanvasDrawer
         private bool _wrap;
 
         public List<UiText.Piece> Pieces { get; } = new();
+
+        public float Drawn { get; set; }
 
         public bool Fits(Label label, float size, Rectangle box)
             => ReferenceEquals(_runs, label.Runs) && _color == label.DisplayColor && _size == size && _alignment == label.Alignment
@@ -232,6 +244,11 @@ public static class CanvasDrawer
             var labelBox = ToWindow(labelPlacement.Rect);
             if (box.Text.Length == 0 && box.Placeholder.Length > 0)
                 DrawPlain(box.Placeholder, box.PlaceholderColor, labelSize, labelBox, label.Alignment, node.Alpha);
+            if (label.ShrinkToFit)
+            {
+                UiText.Layout(label.Runs, label.DisplayColor, labelSize, labelBox, label.Alignment, false, Pieces);
+                labelSize = Label.FittedSize(labelSize, UiText.WidestLine(Pieces, labelSize), labelBox.Width);
+            }
             var caret = UiText.Layout(label.Runs, label.DisplayColor, labelSize, labelBox, label.Alignment, false, Pieces);
             if (caretOn) DrawCaret(caret, labelSize, label.DisplayColor, node.Alpha);
             return;

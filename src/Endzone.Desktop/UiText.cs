@@ -141,6 +141,26 @@ internal static class UiText
         return caret;
     }
 
+    /// <summary>Width of the widest laid-out line, trailing spaces left out.</summary>
+    public static float WidestLine(List<Piece> pieces, float size)
+    {
+        float widest = 0f;
+        float lineLeft = 0f;
+        float lineY = float.NaN;
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            var p = pieces[i];
+            if (p.At.Y != lineY)
+            {
+                lineY = p.At.Y;
+                lineLeft = p.At.X;
+            }
+            float right = p.At.X + Measure(p.Text.TrimEnd(), size, p.Bold).X;
+            widest = MathF.Max(widest, right - lineLeft);
+        }
+        return widest;
+    }
+
     private static int Vertical(TextAlignment a) => (int)a / 3;
 
     private static int Horizontal(TextAlignment a) => (int)a % 3;

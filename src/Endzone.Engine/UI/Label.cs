@@ -60,6 +60,19 @@ public sealed class Label : UiGraphic
     /// <summary>When true, lines wider than the rectangle break between words.</summary>
     public bool WrapWords { get; set; } = true;
 
+    /// <summary>When true, the drawer lowers the size of a line too wide for the rectangle until it fits (never below half).</summary>
+    public bool ShrinkToFit { get; set; }
+
+    /// <summary>Smallest share of <see cref="FontSize"/> a shrunk line may take.</summary>
+    public const float MinShrink = 0.5f;
+
+    /// <summary>The size to draw at so a line measured <paramref name="width"/> wide at <paramref name="size"/> fits <paramref name="available"/>.</summary>
+    public static float FittedSize(float size, float width, float available)
+    {
+        if (width <= available || width <= 0f) return size;
+        return size * MathF.Max(MinShrink, MathF.Max(0f, available) / width);
+    }
+
     /// <summary>The styled runs of the text as drawn.</summary>
     public IReadOnlyList<TextRun> Runs => _runs ??= BuildRuns();
 

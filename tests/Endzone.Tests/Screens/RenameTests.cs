@@ -50,4 +50,29 @@ public class RenameTests
         game.Step("leave", () => box.Unfocus());
         Assert.Equal("M", box.Text);
     }
+
+    [Fact]
+    public void A_long_name_shrinks_to_one_line_inside_the_cloth_and_clear_of_the_score()
+    {
+        using var game = GameHarness.Start(record: r => r.level = 12);
+        game.StartUp();
+        game.Frames(2);
+        var nameText = GameUI.Instance.StartScreenUI!.enterNameTab!.GetComponent<EnterNameUI>()!.textField!;
+        Assert.True(nameText.ShrinkToFit);
+        Assert.False(nameText.WrapWords);
+
+        game.Step("play", () => game.Core.PlayButtonPressed());
+        game.Frames(90);
+        var score = GameUI.Instance.ScoreUI!;
+        foreach (var flag in new[] { score.playerFlag!, score.opponentFlag! })
+        {
+            Assert.True(flag.teamName.ShrinkToFit);
+            Assert.False(flag.teamName.WrapWords);
+            var name = UiEvents.PlacementOf(flag.teamName.GameObject).Rect;
+            var cloth = UiEvents.PlacementOf(flag.flag.GameObject).Rect;
+            var digit = UiEvents.PlacementOf(flag.scoreText.GameObject).Rect;
+            Assert.True(name.X >= cloth.X && name.XMax <= cloth.XMax, $"name {name} outside the cloth {cloth}");
+            Assert.True(name.XMax <= digit.X || name.X >= digit.XMax, $"name {name} runs into the score {digit}");
+        }
+    }
 }

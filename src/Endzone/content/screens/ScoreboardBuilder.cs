@@ -11,6 +11,7 @@ namespace Endzone.Content.Screens;
 public static class ScoreboardBuilder
 {
     private static readonly Vector2 FlagSize = new(500f, 190f);
+    private const float NameWidth = 300f;
 
     /// <summary>The match lengths the flags carry a dot row for.</summary>
     public static readonly int[] RowLengths = { 3, 5 };
@@ -45,8 +46,11 @@ public static class ScoreboardBuilder
         UiKit.Image(world, "Hem", cloth, new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(FlagSize.X - 40f, 16f), new Color(0f, 0f, 0f, 0.18f), 8f);
 
         float nameX = player ? -40f : 40f;
-        flag.teamName = UiKit.Text(world, "TeamName", cloth, new Vector2(0.5f, 1f), new Vector2(nameX, -42f), new Vector2(340f, 52f), 40f, Color.Black);
+        // A long name shrinks to one line between the cloth's pole-side edge and the score.
+        flag.teamName = UiKit.Text(world, "TeamName", cloth, new Vector2(0.5f, 1f), new Vector2(player ? -50f : 50f, -42f), new Vector2(NameWidth, 52f), 40f, Color.Black);
         flag.teamName.SupportRichText = false;
+        flag.teamName.WrapWords = false;
+        flag.teamName.ShrinkToFit = true;
 
         var scoreRect = UiKit.Rect(world, "Score", cloth, new Vector2(0.5f, 0.5f), new Vector2(player ? 170f : -170f, -4f), new Vector2(110f, 120f));
         flag.scoreAnimator = scoreRect.GameObject.AddComponent<Animator>();

@@ -90,6 +90,8 @@ public static class StartScreenBuilder
         box.CharacterLimit = EnterNameUI.MaxNameLength;
         var label = UiKit.Text(world, "NameText", boxImage.Transform, Middle, new Vector2(-20f, 2f), new Vector2(620f, 100f), 60f, new Color(0.1f, 0.12f, 0.2f));
         label.SupportRichText = false;
+        label.WrapWords = false;
+        label.ShrinkToFit = true;
         box.TextLabel = label;
         var enter = tab.AddComponent<EnterNameUI>();
         enter.textField = label;
