@@ -88,12 +88,12 @@ public sealed class KeyboardControl
     private Button? MainButton(World world)
     {
         Button? best = null;
-        float bestArea = 0f, screen = world.Screen.Width * (float)world.Screen.Height;
+        float bestArea = 0f;
         for (int i = 0; i < _shown.Count; i++)
         {
             var r = _shown[i].GetComponent<UiRect>()!.ScreenRect;
             float area = r.Width * r.Height;
-            if (area > bestArea && area < screen * 0.5f)
+            if (area > bestArea)
             {
                 bestArea = area;
                 best = _shown[i];
@@ -102,18 +102,29 @@ public sealed class KeyboardControl
         return best;
     }
 
+    /// <summary>The buttons that Tab and the arrow keys move over on what is shown now, in their order.</summary>
+    public IReadOnlyList<Button> FocusStops(World world)
+    {
+        CollectShown(world);
+        return _shown;
+    }
+
     // Buttons a player can see and reach: shown, interactable and on top at their centre; top to bottom, then left to right.
+    // A tap-anywhere area (half the view or more) is no stop: its ring would lie outside the view, so the focus would
+    // seem lost; Enter with nothing focused still presses the screen's main button.
     private void CollectShown(World world)
     {
         _all.Clear();
         _shown.Clear();
         world.CollectObjectsOfType(_all);
+        float screen = world.Screen.Width * (float)world.Screen.Height;
         for (int i = 0; i < _all.Count; i++)
         {
             var b = _all[i];
             if (!b.IsInteractable || !b.GameObject.ActiveInHierarchy) continue;
             var rect = b.GetComponent<UiRect>();
             if (rect == null || world.Ui.HitTest(rect.ScreenRect.Center) != b.GameObject) continue;
+            if (rect.ScreenRect.Width * rect.ScreenRect.Height >= screen * 0.5f) continue;
             _shown.Add(b);
         }
         _shown.Sort(static (a, b) =>
