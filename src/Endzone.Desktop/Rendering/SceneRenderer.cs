@@ -33,6 +33,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<Light> _lights = new();
     private readonly List<(Vector3, Vector3)> _lightValues = new();
     private readonly List<MeshRenderer> _shadowCasters = new();
+    private readonly List<Vector3> _shadowOffsets = new();
+    private readonly List<Endzone.Engine.Physics.Rigidbody> _drawnAway = new();
 
     /// <summary>Loads the shader, meshes and textures (needs an open window).</summary>
     public SceneRenderer()
@@ -78,6 +80,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullFront);
 
         SetLights(world, recording);
+        world.Physics.CollectDrawnAway(_drawnAway);
         QueueMeshes(drawables.Meshes, vp, view.Height / (2f * MathF.Tan(camera.FieldOfView * 0.5f * Mathx.Deg2Rad)));
         _meshes.Recording = recording;
         _meshes.Flush();
@@ -86,7 +89,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        _shadows.Draw(_shadowCasters);
+        _shadows.Draw(_shadowCasters, _shadowOffsets);
         var lines = drawables.Lines;
         for (int i = 0; i < lines.Count; i++)
             if (lines[i].IsActiveAndEnabled) _ribbons.Draw(lines[i], vp.Eye);
@@ -113,14 +116,21 @@ public sealed class SceneRenderer : IDisposable
     {
         var frustum = new Frustum(vp);
         _shadowCasters.Clear();
+        _shadowOffsets.Clear();
         int culled = 0;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (!r.IsActiveAndEnabled) continue;
+            var offset = _drawnAway.Count == 0 ? Vector3.Zero : DrawOffset(r.Transform);
             // Blob shadows lie on the ground, apart from their caster: a caster out of view may still throw one into it.
-            if (r.CastShadow) _shadowCasters.Add(r);
+            if (r.CastShadow)
+            {
+                _shadowCasters.Add(r);
+                _shadowOffsets.Add(offset);
+            }
             var world4 = r.Transform.LocalToWorld;
+            world4.Translation += offset;
             float sx = new Vector3(world4.M11, world4.M12, world4.M13).Length();
             float sy = new Vector3(world4.M21, world4.M22, world4.M23).Length();
             float sz = new Vector3(world4.M31, world4.M32, world4.M33).Length();
@@ -137,6 +147,15 @@ public sealed class SceneRenderer : IDisposable
             _meshes.Add(r, world4, detail);
         }
         LastFrame = new RenderStats(_meshes.QueuedInstances, _meshes.QueuedTriangles, culled);
+    }
+
+    // A shape on or under an interpolating body is drawn where that body is drawn, between its physics steps.
+    private Vector3 DrawOffset(Endzone.Engine.Transform t)
+    {
+        for (Endzone.Engine.Transform? at = t; at != null; at = at.Parent)
+            for (int i = 0; i < _drawnAway.Count; i++)
+                if (_drawnAway[i].Transform == at) return _drawnAway[i].DrawnPosition - at.Position;
+        return Vector3.Zero;
     }
 
     private void SetLights(World world, FrameRecording? recording)

@@ -20,14 +20,15 @@ public sealed class ShadowDrawer : IDisposable
         Raylib.SetTextureFilter(_blob, TextureFilter.Bilinear);
     }
 
-    /// <summary>Draws the shadow of every enabled shadow-casting renderer above the ground.</summary>
-    public void Draw(IReadOnlyList<MeshRenderer> renderers)
+    /// <summary>Draws the shadow of every enabled shadow-casting renderer above the ground, each moved by its drawing offset.</summary>
+    public void Draw(IReadOnlyList<MeshRenderer> renderers, IReadOnlyList<Vector3> offsets)
     {
         Rlgl.SetTexture(_blob.Id);
-        foreach (var r in renderers)
+        for (int i = 0; i < renderers.Count; i++)
         {
+            var r = renderers[i];
             if (!r.Enabled || !r.CastShadow) continue;
-            var p = r.Transform.Position;
+            var p = r.Transform.Position + offsets[i];
             if (p.Y < 0f) continue;
             var s = r.Transform.LossyScale;
             // Higher objects throw a smaller, fainter shadow.

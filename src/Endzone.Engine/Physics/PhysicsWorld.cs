@@ -61,6 +61,17 @@ public sealed class PhysicsWorld
         else if (c is Rigidbody body) _bodies.Add(body);
     }
 
+    /// <summary>Collects the active bodies that the window draws away from their physics pose this frame.</summary>
+    public void CollectDrawnAway(List<Rigidbody> into)
+    {
+        into.Clear();
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            if (body.Interpolate && body.IsActiveAndEnabled && body.DrawnPosition != body.Transform.Position) into.Add(body);
+        }
+    }
+
     /// <summary>True when two colliders currently overlap (as of the last physics step).</summary>
     public bool AreTouching(Collider a, Collider b) => _previous.ContainsKey(Key(a, b));
 

@@ -117,16 +117,19 @@ public partial class Frisbee : Component
         StopMoving();
         bool fever = _gameData.IsFeverThrowReady;
         if (_collider) _collider.Enabled = !fever;
+        // In flight the disc moves at physics steps; drawn between them it glides with the camera.
+        if (_body) _body.Interpolate = true;
         _flight = StartSequence(Fly(pointList ?? new List<Vector3>()));
         StartRotation();
         if (fever && trails != null) trails.SetActive(false);
     }
 
-    /// <summary>Stops the flight.</summary>
+    /// <summary>Stops the flight and drawing the disc between physics steps.</summary>
     public void StopMoving()
     {
         StopSequence(_flight);
         _flight = null;
+        if (_body) _body.Interpolate = false;
     }
 
     /// <summary>Starts the spin afresh.</summary>

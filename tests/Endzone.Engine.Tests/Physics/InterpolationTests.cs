@@ -117,4 +117,21 @@ public class InterpolationTests
             Assert.Equal(drawn, body.DrawnPosition);
         }
     }
+
+    [Fact]
+    public void Only_interpolating_bodies_drawn_off_their_physics_pose_are_listed_for_the_window()
+    {
+        _world.Time.FixedDeltaTime = 0.02f;
+        var gliding = Body();
+        Body(interpolate: false);
+        var resting = Body();
+        resting.Velocity = Vector3.Zero;
+        var listed = new List<Rigidbody>();
+        _world.Tick(0.03f);
+        _world.Physics.CollectDrawnAway(listed);
+        Assert.Equal(new[] { gliding }, listed);
+        gliding.Transform.Position = Vector3.Zero;
+        _world.Physics.CollectDrawnAway(listed);
+        Assert.Empty(listed);
+    }
 }
