@@ -133,6 +133,8 @@ public class MoneyTests
         var screen = OpenRewardScreen(game);
         Assert.True(screen.rewardTab!.ActiveInHierarchy);
         Assert.Equal(RewardScreenBuilder.SectionSprites[1], screen.itemIcon!.Sprite);
+        // The shop's own tab picture of the shorts, which the window knows how to draw.
+        Assert.Equal(Endzone.Content.Shop.ShopPictures.Section(Endzone.Shop.ShopSection.Shorts), screen.itemIcon.Sprite);
         Assert.Equal("50%", screen.barProgressPercent!.Text);
         Assert.True(screen.rewardIncrementingButton!.ActiveSelf);
         Assert.True(screen.noThanksButton!.ActiveSelf);

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Endzone.Content.Shop;
 using Endzone.Economy;
 using Endzone.Engine;
 using Endzone.Engine.UI;
 using Endzone.Gameplay;
+using Endzone.Shop;
 using Endzone.UI;
 
 namespace Endzone.Content.Economy;
@@ -10,8 +12,12 @@ namespace Endzone.Content.Economy;
 /// <summary>Builds the reward screen: the next section's picture, the progress bar and the four buttons.</summary>
 public static class RewardScreenBuilder
 {
-    /// <summary>Sprite names of the sections' pictures, in unlock order.</summary>
-    public static readonly string[] SectionSprites = { "sectionBody", "sectionShorts", "sectionTShirt", "sectionBoots", "sectionCap", "sectionGloves" };
+    /// <summary>Sprite names of the sections' pictures, in unlock order: the shop's own tab pictures.</summary>
+    public static readonly string[] SectionSprites =
+    {
+        ShopPictures.Section(ShopSection.Body), ShopPictures.Section(ShopSection.Shorts), ShopPictures.Section(ShopSection.TShirt),
+        ShopPictures.Section(ShopSection.Boots), ShopPictures.Section(ShopSection.Cap), ShopPictures.Section(ShopSection.Gloves),
+    };
 
     /// <summary>Builds the screen under a parent; it starts closed.</summary>
     public static RewardScreenUI Build(World world, Transform parent, GameInput input)
