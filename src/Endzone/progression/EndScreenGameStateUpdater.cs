@@ -144,6 +144,8 @@ public class EndScreenGameStateUpdater : Component
     public void UpdateEndScreenWithGameState()
     {
         if (!Data || !Data.IsLevelWithScore) return;
+        // The resting match announcement sits where the title shows; the flags still tell the score.
+        if (Hub) Hub.ActivateAnnouncement(false);
         if (congratsSmileText) congratsSmileText.Text = "";
         SetActive(buttonObject, false);
         SetActive(buttonMoneyMult, false);
