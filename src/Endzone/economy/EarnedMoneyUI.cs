@@ -29,10 +29,11 @@ public class EarnedMoneyUI : Component
         if (text3D) text3D.Text = textPrefix + text;
     }
 
-    /// <summary>Shows or hides the 3D text (the shop and the chest room hide it while open).</summary>
+    /// <summary>Shows or hides the 3D text (the shop and the chest room hide it while open); it shows only while its end screen does.</summary>
     public void ActivateObject(bool enable)
     {
-        if (text3dObject) text3dObject.SetActive(enable);
+        // A shop left after its end screen was closed must not bring the text back over the next point.
+        if (text3dObject) text3dObject.SetActive(enable && GameObject.ActiveInHierarchy);
     }
 
     /// <inheritdoc />

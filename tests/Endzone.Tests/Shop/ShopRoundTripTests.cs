@@ -83,4 +83,31 @@ public class ShopRoundTripTests
         Assert.True(shop.Outfits.IsOpen);
         Assert.DoesNotContain("over", ScreenProbe.Shown(shop.Game).Split(' '));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_match_money_text_is_gone_after_a_shop_visit_from_the_end_screen(bool discs)
+    {
+        using var shop = new ShopFixture(money: 500, record: r =>
+        {
+            r.level = 14;
+            r.playerScore = 2;
+        });
+        shop.Game.Step("play", () => shop.Input.PlayButtonPressed());
+        shop.Game.Until("in play", () => shop.Data.isPlaying && shop.Data.CanAim, 5f);
+        shop.Game.PlayToEnd("the match's last point");
+        var money = shop.Game.World.FindObjectsOfType<Endzone.Economy.EarnedMoneyUI>(true).Single().text3dObject!;
+        shop.Game.Until("the match money shows", () => money.ActiveInHierarchy, 6f);
+        if (discs) shop.OpenDiscs();
+        else shop.OpenOutfits();
+        shop.Game.Frames(30);
+        shop.Game.Step("close", () =>
+        {
+            if (discs) shop.Input.CloseDiscShopButtonPressed();
+            else shop.Input.CloseShopButtonPressed();
+        });
+        shop.Game.Frames(120);
+        Assert.False(money.ActiveInHierarchy, "the match money still floats in front of the camera");
+    }
 }

@@ -175,7 +175,10 @@ public class ShopScreenTests
         using var shop = new ShopFixture();
         var earned = shop.Outfits.earnedMoneyUI!;
         Assert.NotNull(earned.text3dObject);
+        // The text belongs to the level-passed screen, which shows it.
+        shop.Ui.LevelPassedUI!.levelPassedTab!.SetActive(true);
         earned.ActivateObject(true);
+        Assert.True(earned.text3dObject!.ActiveSelf);
         shop.Outfits.ActivateTab(true);
         Assert.False(earned.text3dObject!.ActiveSelf);
         shop.Outfits.ActivateTab(false);
