@@ -11,12 +11,8 @@ public class FramingTests
 {
     private const float ReceiverMargin = 0.05f;
 
-    [Theory]
-    [InlineData(3, 540, 960)]
-    [InlineData(8, 540, 960)]
-    [InlineData(3, 450, 975)]
-    [InlineData(5, 720, 960)]
-    public void Over_thirty_autoplayed_levels_every_pass_starts_with_holder_and_receiver_in_view_and_the_receiver_clear_of_the_edge(int seed, int width, int height)
+    /// <summary>Thirty autoplayed levels on one view shape; each shape is its own class so the long runs go in parallel.</summary>
+    internal static void ThirtyLevelsKeepEveryPassFramed(int seed, int width, int height)
     {
         using var game = GameHarness.Start(seed: seed);
         game.World.Screen.Width = width;
@@ -145,4 +141,36 @@ public class FramingTests
         => v.Z > 0f && v.X >= margin && v.X <= 1f - margin && v.Y >= margin && v.Y <= 1f - margin;
 
     private static string Show(Vector3 v) => $"({v.X:0.000}, {v.Y:0.000})";
+}
+
+/// <summary>Every pass of thirty levels starts framed on the phone-shaped view, seed 3.</summary>
+public class PhoneViewFramingTests
+{
+    [Fact]
+    public void Over_thirty_autoplayed_levels_every_pass_starts_with_holder_and_receiver_in_view_and_the_receiver_clear_of_the_edge() =>
+        FramingTests.ThirtyLevelsKeepEveryPassFramed(seed: 3, width: 540, height: 960);
+}
+
+/// <summary>The same on the phone-shaped view with other levels and bends, seed 8.</summary>
+public class PhoneViewOtherSeedFramingTests
+{
+    [Fact]
+    public void Over_thirty_autoplayed_levels_every_pass_starts_with_holder_and_receiver_in_view_and_the_receiver_clear_of_the_edge() =>
+        FramingTests.ThirtyLevelsKeepEveryPassFramed(seed: 8, width: 540, height: 960);
+}
+
+/// <summary>The same on a view narrower than 9:16.</summary>
+public class NarrowViewFramingTests
+{
+    [Fact]
+    public void Over_thirty_autoplayed_levels_every_pass_starts_with_holder_and_receiver_in_view_and_the_receiver_clear_of_the_edge() =>
+        FramingTests.ThirtyLevelsKeepEveryPassFramed(seed: 3, width: 450, height: 975);
+}
+
+/// <summary>The same on the widest view the window shows, 3:4.</summary>
+public class WideViewFramingTests
+{
+    [Fact]
+    public void Over_thirty_autoplayed_levels_every_pass_starts_with_holder_and_receiver_in_view_and_the_receiver_clear_of_the_edge() =>
+        FramingTests.ThirtyLevelsKeepEveryPassFramed(seed: 5, width: 720, height: 960);
 }
