@@ -75,4 +75,29 @@ public class RenameTests
             Assert.True(name.XMax <= digit.X || name.X >= digit.XMax, $"name {name} runs into the score {digit}");
         }
     }
+
+    [Theory]
+    [InlineData("Röd", "Röd", "RÖD")]
+    [InlineData("Åsa Ñandú Œuvreøæ", "Åsa Ñandú Œuvreø", "ÅSA ÑANDÚ ŒUVREØ")]
+    [InlineData("Jä\u007Fger\u0085s", "Jägers", "JÄGERS")]
+    public void Letters_beyond_ascii_are_kept_and_control_characters_dropped(string typed, string stored, string onFlag)
+    {
+        using var game = GameHarness.Start(record: r => r.level = 12);
+        game.StartUp();
+        game.Frames(2);
+        var box = GameUI.Instance.StartScreenUI!.enterNameTab!.GetComponent<EnterNameUI>()!.inputTextField!;
+        game.Step("type", () =>
+        {
+            box.Focus();
+            while (box.Length > 0) box.Backspace();
+            foreach (var c in typed) box.TypeCharacter(c);
+            box.Submit();
+        });
+        Assert.Equal(stored, game.Data.PlayerTeamName);
+        Assert.Equal(stored, box.Text);
+
+        game.Step("play", () => game.Core.PlayButtonPressed());
+        game.Frames(2);
+        Assert.Equal(onFlag, GameUI.Instance.ScoreUI!.playerFlag!.teamName!.Text);
+    }
 }
