@@ -20,6 +20,7 @@ public sealed class KeyboardControl
     private readonly List<Button> _all = new();
     private readonly List<Button> _shown = new();
     private bool _aiming;
+    private bool _typing;
     private Vector2 _at;
 
     /// <summary>The button with the keyboard focus, or null (none until a key moves it).</summary>
@@ -28,7 +29,10 @@ public sealed class KeyboardControl
     /// <summary>Reads this frame's keys and acts on the world; call once per frame before the world's tick.</summary>
     public void Update(World world, float dt)
     {
-        if (world.Ui.Focused != null) return;
+        bool typing = world.Ui.Focused != null;
+        bool typedBefore = _typing;
+        _typing = typing;
+        if (!TakesKeys(typing, typedBefore)) return;
         var data = GameData.InstanceOrNull;
         bool inPlay = data && data!.isPlaying;
         if (_aiming || (inPlay && data!.CanAim && Raylib.IsKeyPressed(KeyboardKey.Space)))
@@ -38,6 +42,12 @@ public sealed class KeyboardControl
         }
         Navigate(world);
     }
+
+    /// <summary>
+    /// Whether the keys are the game's this frame: not while an input box has them, nor on the frame its Enter
+    /// closed it (that Enter finished the name and must not also press the screen's main button).
+    /// </summary>
+    public static bool TakesKeys(bool typingNow, bool typingLastFrame) => !typingNow && !typingLastFrame;
 
     private void Aim(World world, float dt)
     {

@@ -31,4 +31,12 @@ public class KeyboardFocusTests
             if (Directory.Exists(dir)) Directory.Delete(dir, true);
         }
     }
+
+    [Theory]
+    [InlineData("no box", false, false, true)]
+    [InlineData("typing a name", true, false, false)]
+    [InlineData("still typing", true, true, false)]
+    [InlineData("the frame Enter finished the name", false, true, false)]
+    public void The_keys_are_the_games_only_when_no_name_is_being_typed(string name, bool typingNow, bool typingLastFrame, bool expected)
+        => Assert.True(expected == KeyboardControl.TakesKeys(typingNow, typingLastFrame), name);
 }
