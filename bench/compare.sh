@@ -44,13 +44,16 @@ rm -rf "$out/before-src/bench"
 cp -r "$root/bench" "$out/before-src/bench"
 rm -rf "$out/before-src/bench"/*/bin "$out/before-src/bench"/*/obj
 
-build() { # tree side
+build() { # tree side (every step must succeed: set -e does not hold inside a function called before ||)
   local tree=$1 side=$2
-  dotnet build -c Release "$tree/src/Endzone.Desktop" -nologo -v q -o "$out/$side/game" >"$out/$side-build.log" 2>&1
-  dotnet build -c Release "$tree/bench/Endzone.Bench" -nologo -v q -o "$out/$side/bench" >>"$out/$side-build.log" 2>&1
-  dotnet build -c Release "$tree/bench/Endzone.RenderBench" -nologo -v q -o "$out/$side/render" >>"$out/$side-build.log" 2>&1
+  dotnet build -c Release "$tree/src/Endzone.Desktop" -nologo -v q -o "$out/$side/game" >"$out/$side-build.log" 2>&1 || return 1
+  dotnet build -c Release "$tree/bench/Endzone.Bench" -nologo -v q -o "$out/$side/bench" >>"$out/$side-build.log" 2>&1 || return 1
+  # A window from before the draw hook gets the render benchmark without it (its whole frame counts as drawing).
+  dotnet build -c Release "$tree/bench/Endzone.RenderBench" -nologo -v q -o "$out/$side/render" >>"$out/$side-build.log" 2>&1 \
+    || dotnet build -c Release "$tree/bench/Endzone.RenderBench" -nologo -v q -p:DefineConstants=NO_DRAW_HOOK -o "$out/$side/render" \
+      >>"$out/$side-build.log" 2>&1 || return 1
   if [ -f "$tree/src/Endzone.Desktop/Endzone.Desktop.csproj" ] && grep -q PublishReadyToRun "$tree/src/Endzone.Desktop/Endzone.Desktop.csproj"; then
-    dotnet publish -c Release -r linux-x64 --self-contained false "$tree/src/Endzone.Desktop" -nologo -v q -o "$out/$side/game-r2r" >>"$out/$side-build.log" 2>&1
+    dotnet publish -c Release -r linux-x64 --self-contained false "$tree/src/Endzone.Desktop" -nologo -v q -o "$out/$side/game-r2r" >>"$out/$side-build.log" 2>&1 || return 1
   fi
 }
 build "$out/before-src" before || { echo "before does not build; see $out/before-build.log"; exit 1; }
@@ -105,7 +108,8 @@ levelbench() {
 
 window() { # side msaa-flag label
   local side=$1 flag=$2 label=$3 o
-  o=$(xvfb-run -a -s "-screen 0 1280x1024x24" "$out/$side/render/Endzone.RenderBench" --autoplay --frames "$frames" $flag 2>&1)
+  o=$(xvfb-run -a -s "-screen 0 1280x1024x24" "$out/$side/render/Endzone.RenderBench" --autoplay --frames "$frames" $flag 2>&1) \
+    || { echo "the $side render benchmark failed: $o" | head -5; return 0; }
   record "fps-$label" "$side" "$(echo "$o" | awk '/frames per second/ {print $(NF-3)}')"
   record "first-frame-ms-$label" "$side" "$(echo "$o" | awk '/first frame/ {print $3}')"
   record "rss-first-frame-MiB-$label" "$side" "$(echo "$o" | awk '/first frame/ {print $8}')"

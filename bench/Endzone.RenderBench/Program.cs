@@ -74,7 +74,11 @@ long firstFrameRss = 0;
 var run = GameWindow.Run(world, new WindowSettings
 {
     Title = "Endzone render bench", Frames = frames, FixedDt = 1f / 60f, Antialias = antialias, FeedPointer = !autoplay,
+#if NO_DRAW_HOOK
+    // An older window without the hook: the whole frame counts as drawing.
+#else
     BeforeDraw = _ => drawStart = GC.GetAllocatedBytesForCurrentThread(),
+#endif
     StopWhen = () =>
     {
         // The game caps itself at 60 frames per second when it starts; the benchmark measures the uncapped rate.
@@ -88,6 +92,9 @@ var run = GameWindow.Run(world, new WindowSettings
         // The first frames build the level and warm up; the allocation count starts after them.
         else if (framesSeen > frames / 4)
         {
+#if NO_DRAW_HOOK
+            drawStart = lastAllocated;
+#endif
             tickBytes += drawStart - lastAllocated;
             drawnBytes += allocated - drawStart;
             if (allocated > drawStart) allocatingFrames++;
