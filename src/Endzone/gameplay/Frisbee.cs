@@ -242,35 +242,44 @@ public partial class Frisbee : Component
         var start = _body ? _body.Position : Transform.Position;
         bool jumped = false;
         float jumpDistance = 0f;
-        for (int i = 0; i + 1 < points.Count; i++)
+        // The first sample is where the curve starts; it is never a target.
+        int target = 1;
+        while (target < points.Count)
         {
-            var next = points[i + 1];
-            do
+            var receiver = _gameData.NextStickman;
+            var from = Position;
+            var next = Target(points, target, from, jumped, jumpDistance);
+            var to = from;
+            float budget = _gameData.frisbeeSpeed * speedFactor * World.Time.FixedDeltaTime;
+            while (budget > 0f)
             {
-                var receiver = _gameData.NextStickman;
-                if (jumped && receiver)
+                float d = Vector3.Distance(to, next);
+                var landing = d > 0f ? to + (next - to) * (budget / d) : to;
+                if (d >= budget || Vector3.Distance(landing, next) <= tolerance)
                 {
-                    var hand = HandOf(receiver);
-                    float dh = Vector3.Distance(Position, hand);
-                    // Follows the curve until half the approach is left, then slides onto the hand's line.
-                    float f = jumpDistance > 0f ? dh / (0.5f * jumpDistance) : 0f;
-                    next.X = Mathx.Lerp(hand.X, points[i + 1].X, f);
+                    to = landing;
+                    break;
                 }
-                var to = Position + Mathx.Normalized(next - Position) * _gameData.frisbeeSpeed * speedFactor * World.Time.FixedDeltaTime;
-                if (_body) _body.MovePosition(to);
-                else Position = to;
-                movementVector = to - start;
-                if (!jumped && receiver && _gameData.IsFinishThrow
-                    && Vector3.Distance(Position, receiver.Transform.Position) <= _gameData.stickmanFinalJumpDistance)
-                {
-                    if (MathF.Abs(MathF.Abs(Position.X) - MathF.Abs(receiver.Transform.Position.X)) > _gameData.stickmanFinalJumpMinXDistance)
-                        receiver.DiveAnim();
-                    jumped = true;
-                    jumpDistance = Vector3.Distance(Position, HandOf(receiver));
-                }
-                yield return Wait.PhysicsStep;
+                // A step that would pass the sample and have to turn back to it goes through it and on to the next.
+                budget -= d;
+                to = next;
+                if (target + 1 >= points.Count) break;
+                target++;
+                next = Target(points, target, to, jumped, jumpDistance);
             }
-            while (Vector3.Distance(Position, next) > tolerance);
+            if (_body) _body.MovePosition(to);
+            else Position = to;
+            movementVector = to - start;
+            if (!jumped && receiver && _gameData.IsFinishThrow
+                && Vector3.Distance(Position, receiver.Transform.Position) <= _gameData.stickmanFinalJumpDistance)
+            {
+                if (MathF.Abs(MathF.Abs(Position.X) - MathF.Abs(receiver.Transform.Position.X)) > _gameData.stickmanFinalJumpMinXDistance)
+                    receiver.DiveAnim();
+                jumped = true;
+                jumpDistance = Vector3.Distance(Position, HandOf(receiver));
+            }
+            yield return Wait.PhysicsStep;
+            if (Vector3.Distance(Position, next) <= tolerance) target++;
         }
         if (points.Count > 0)
         {
@@ -288,6 +297,18 @@ public partial class Frisbee : Component
         }
         _flight = null;
         _gameCore.FrisbeeArrived();
+    }
+
+    // On a finishing approach the curve is followed until half the approach is left, then the target slides onto the hand's line.
+    private Vector3 Target(List<Vector3> points, int index, Vector3 from, bool jumped, float jumpDistance)
+    {
+        var next = points[index];
+        var receiver = _gameData.NextStickman;
+        if (!jumped || !receiver) return next;
+        var hand = HandOf(receiver);
+        float f = jumpDistance > 0f ? Vector3.Distance(from, hand) / (0.5f * jumpDistance) : 0f;
+        next.X = Mathx.Lerp(hand.X, points[index].X, f);
+        return next;
     }
 
     // Ten times the infelicity at a coefficient of 0, down to the infelicity itself from 1.

@@ -34,13 +34,46 @@ public class DiscFlightTests
             Assert.True(found >= 0, $"sample {i} was never reached after step {at}");
             at = found;
         }
-        // Every target takes at least one step, then three settle steps; a flight that skipped near targets would be shorter.
-        Assert.True(seen.Count >= 28 + 3, $"only {seen.Count} steps");
+        // Steady 0.6 steps down the line, then three settle steps: neither skipping samples nor going back over them.
+        float length = Vector3.Distance(path[0], path[^1]), step = 0.6f;
+        Assert.InRange(seen.Count, (int)MathF.Floor((length - Tolerance) / step) + 3, (int)MathF.Ceiling(length / step) + 3);
         Assert.Equal(path[^1], seen[^1]);
         Assert.Equal(zone + 1, game.Data.CurrentZoneIndex);
         Assert.Equal(game.Data.FeverIncrementPerThrow, game.Data.FeverProgression);
         Assert.Same(receiver.AttachPosition, disc.Transform.Parent);
         Assert.Empty(game.Problems);
+    }
+
+    [Theory]
+    [InlineData(7f)]
+    [InlineData(12f)]
+    public void Along_a_long_arc_the_disc_never_turns_back_and_covers_a_steady_step_each_physics_step(float height)
+    {
+        using var game = GameHarness.Start();
+        game.StartUp();
+        game.Core.StartGame();
+        game.Frames(30);
+        Assert.Equal(1f, game.Core.gameCamera.SpeedModifierCoeff);
+        var path = GameHarness.HighArc(game.Holder, game.Receiver, height);
+        var disc = game.Disc;
+        var flight = StepRecorder<Vector3>.In(game.World, () => disc.Transform.Position, () => disc.isThrowed);
+        game.Throw("a long pass", path);
+        game.Until("caught", () => !disc.isThrowed, 4f);
+
+        var seen = flight.Readings;
+        float step = game.Data.frisbeeSpeed * game.World.Time.FixedDeltaTime;
+        Assert.True(seen.Count > 20, $"only {seen.Count} steps");
+        for (int k = 1; k < seen.Count; k++)
+        {
+            var move = seen[k] - seen[k - 1];
+            if (k >= 2)
+            {
+                var before = seen[k - 1] - seen[k - 2];
+                Assert.True(Vector3.Dot(move, before) > 0f, $"step {k} turns back: {before} then {move}");
+            }
+            // The last step of the flight and the settle onto the last sample may be short.
+            if (k < seen.Count - 4) Assert.InRange(move.Length(), 0.9f * step, step + 1e-3f);
+        }
     }
 
     public static TheoryData<float, float, float> Coefficients => new()
