@@ -269,6 +269,9 @@ public class GameUI : Component
         Settings(false);
         HideGameOver();
         HideLevelPassed();
+        // The shop's upper part shows its own figure or disc; the match's flags and announcement would show through.
+        Scoreboard(false);
+        ActivateAnnouncement(false);
     }
 
     /// <summary>The disc shop from the menu's disc button; the screens below close as for the outfit shop.</summary>
@@ -283,6 +286,9 @@ public class GameUI : Component
         Settings(false);
         HideGameOver();
         HideLevelPassed();
+        // The shop's upper part shows its own figure or disc; the match's flags and announcement would show through.
+        Scoreboard(false);
+        ActivateAnnouncement(false);
     }
 
     /// <summary>The outfit shop's rewarded opening, from the reward screen's shop button.</summary>

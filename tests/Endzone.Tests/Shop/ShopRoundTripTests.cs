@@ -44,6 +44,7 @@ public class ShopRoundTripTests
         shop.Game.Frames(10);
         shop.Game.Step("play again", () => shop.Input.PlayButtonPressed());
         shop.Game.Until("the next point in play", () => shop.Data.isPlaying && shop.Data.CanAim && shop.Data.NextStickman, 5f);
+        Assert.Contains("flags", ScreenProbe.Shown(shop.Game).Split(' '));
     }
 
     [Theory]
@@ -64,7 +65,7 @@ public class ShopRoundTripTests
         else shop.OpenOutfits();
         shop.Game.Frames(60);
         var shown = ScreenProbe.Shown(shop.Game).Split(' ');
-        foreach (var below in new[] { "passed", "over", "menu", "hint", "start" })
+        foreach (var below in new[] { "passed", "over", "menu", "hint", "start", "flags", "announce" })
             Assert.DoesNotContain(below, shown);
     }
 
