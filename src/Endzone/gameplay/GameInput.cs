@@ -364,6 +364,8 @@ public class GameInput : Component
     // A point has been played on this level and is over: its end screen's menu led into the shop.
     private bool PointOver => !gameData.isPlaying && gameData.CurrentFrisbee;
 
+    private bool PointWon => PointOver && gameData.GameState is not (GameState.OpponentScored or GameState.GameLoose);
+
     // Back to the start screen, which closes both shops. A shop opened from an end screen goes on as that screen's
     // button would instead: the finished point's start screen could not be played.
     private void BackFromShop(bool afterPoint)
@@ -375,16 +377,19 @@ public class GameInput : Component
         }
         gameUI.OutfitShopSwitch?.Invoke(false);
         gameUI.DiscShopSwitch?.Invoke(false);
-        if (gameData.GameState is GameState.OpponentScored or GameState.GameLoose) RestartButtonPressed();
-        else NextLevelButtonPressed();
+        if (PointWon) NextLevelButtonPressed();
+        else RestartButtonPressed();
     }
 
+    // The reward screen comes only after a won match, so its shop leads to the next level's start screen: a rebuild
+    // at the same number would replay the level just passed.
     private void LeaveRewardShop()
     {
         if (!gameData.ShopOpenedByReward) return;
         gameData.ShopOpenedByReward = false;
         gameUI.AcivateStartScreenUI();
-        gameCore.ResetLevel();
+        if (PointWon) gameCore.GoToStartScreenNextLevel();
+        else gameCore.ResetLevel();
     }
 
     private void Tap()

@@ -1,4 +1,7 @@
+using Endzone.Core;
+using Endzone.Engine.UI;
 using Endzone.Shop;
+using Endzone.Tests.Economy;
 using Endzone.Tests.Screens;
 
 namespace Endzone.Tests.Shop;
@@ -111,4 +114,53 @@ public class ShopRoundTripTests
         shop.Game.Frames(120);
         Assert.False(money.ActiveInHierarchy, "the match money still floats in front of the camera");
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Leaving_the_shop_that_the_reward_screen_of_a_won_match_opened_leads_on_to_the_next_level(bool discs)
+    {
+        using var shop = new ShopFixture(money: 500, record: r =>
+        {
+            r.level = 14;
+            r.playerScore = 2;
+            r.opponentScore = 1;
+            r.sectionUnlockProgress = 0.95f;
+        });
+        shop.Game.Step("play", () => shop.Input.PlayButtonPressed());
+        shop.Game.Until("in play", () => shop.Data.isPlaying && shop.Data.CanAim, 5f);
+        shop.Game.PlayToEnd("the match's last point");
+        Assert.Equal(GameState.GameWin, shop.Data.GameState);
+        shop.Game.Frames(240);
+        // Into a shop from the end screen's menu and out again: the reward screen comes, as the continue button does.
+        if (discs) shop.OpenDiscs();
+        else shop.OpenOutfits();
+        shop.Game.Frames(10);
+        Tap(shop, (discs ? shop.Discs : shop.Outfits).shopScreenTab, "CloseButton");
+        Tap(shop, shop.Data.adsManager.rewardScreenUI.rewardTab, "RewardIncrementingButton");
+        Adverts.WatchToTheEnd(shop.Game);
+        shop.Game.Frames(60 * 3);
+        Tap(shop, shop.Data.adsManager.rewardScreenUI.rewardTab, "ShopNowButton");
+        shop.UntilDrawEnds();
+        Tap(shop, shop.Outfits.shopScreenTab, "CloseButton");
+        shop.Game.Frames(10);
+
+        Assert.Equal(15, shop.Data.Level);
+        Assert.True(shop.Ui.StartScreenUI.tapToPlayTab.ActiveSelf);
+        Assert.Equal((0, 0), (shop.Data.PlayerScore, shop.Data.OpponentScore));
+        shop.Game.Step("play the next level", () => shop.Input.PlayButtonPressed());
+        shop.Game.Until("the next level in play", () => shop.Data.isPlaying && shop.Data.CanAim, 5f);
+        Assert.Equal(15, shop.Data.Level);
+    }
+
+    // Taps a shown button of a screen by its name, as a player's click would reach it.
+    private static void Tap(ShopFixture shop, Endzone.Engine.GameObject screen, string name)
+    {
+        shop.Game.Until($"{name} shows", () => Shown(screen, name) != null, 5f);
+        shop.Game.Step("tap " + name, () => Shown(screen, name)!.OnClick.Invoke());
+        shop.Game.Frames(2);
+    }
+
+    private static Button? Shown(Endzone.Engine.GameObject screen, string name)
+        => screen.GetComponentsInChildren<Button>().FirstOrDefault(b => b.GameObject.Name == name && b.GameObject.ActiveInHierarchy);
 }
