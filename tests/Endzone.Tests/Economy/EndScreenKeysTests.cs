@@ -9,9 +9,11 @@ namespace Endzone.Tests.Economy;
 public class EndScreenKeysTests
 {
     [Theory]
-    [InlineData(1, 2)]
-    [InlineData(3, 4)]
-    public void The_keys_bar_after_a_won_match_keeps_clear_of_the_title_and_the_league_bar(int leaguePos, int playerScore)
+    [InlineData(1, 2, 960)]
+    [InlineData(3, 4, 960)]
+    [InlineData(1, 2, 720)]
+    [InlineData(3, 4, 720)]
+    public void The_keys_bar_after_a_won_match_keeps_clear_of_the_title_and_the_league_bar(int leaguePos, int playerScore, int viewHeight)
     {
         using var game = GameHarness.Start(record: r =>
         {
@@ -19,6 +21,8 @@ public class EndScreenKeysTests
             r.currentLeaguePos = leaguePos;
             r.playerScore = playerScore;
         });
+        // 720 is the view of a wide 1280x720 window: shorter than a phone for its width.
+        game.World.Screen.Height = viewHeight;
         game.StartUp();
         game.Step("play", () => game.Core.PlayButtonPressed());
         game.Until("in play", () => game.Data.isPlaying, 2f);

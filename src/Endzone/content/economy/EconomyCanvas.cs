@@ -47,12 +47,12 @@ public static class EconomyCanvas
     }
 
     // The level-passed screen shows the keys of the league, so a won match's key can fly into its slot; they sit
-    // in the gap between the title and the league bar.
+    // in the gap between the title and the league bar, counted from the top as both of those are.
     private static void EndScreenKeys(World world, GameUI ui)
     {
         var passed = ui.levelPassedUI;
         if (!passed || !passed.levelPassedTab) return;
-        KeysBarBuilder.Build(world, passed.levelPassedTab.Transform, "EndScreenKeysBar", new Vector2(0f, 462f), KeyStartActivateAnim.Solid);
+        KeysBarBuilder.Build(world, passed.levelPassedTab.Transform, "EndScreenKeysBar", new Vector2(0.5f, 1f), new Vector2(0f, -498f), KeyStartActivateAnim.Solid);
     }
 
     private static UI_InternetConnectionErrorUI NoInternetHint(World world, Transform root)

@@ -12,9 +12,13 @@ public static class KeysBarBuilder
 
     /// <summary>Builds a keys bar anchored at the centre of its parent; it shows when its object is shown.</summary>
     public static KeysBar Build(World world, Transform parent, string name, Vector2 position, KeyStartActivateAnim anim)
+        => Build(world, parent, name, new Vector2(0.5f, 0.5f), position, anim);
+
+    /// <summary>Builds a keys bar at a position from an anchor of its parent; it shows when its object is shown.</summary>
+    public static KeysBar Build(World world, Transform parent, string name, Vector2 anchor, Vector2 position, KeyStartActivateAnim anim)
     {
         var holder = world.CreateObject(name, parent);
-        holder.AddComponent<Engine.UI.UiRect>().SetAnchored(new Vector2(0.5f, 0.5f), position, new Vector2(480f, 150f), new Vector2(0.5f, 0.5f));
+        holder.AddComponent<Engine.UI.UiRect>().SetAnchored(anchor, position, new Vector2(480f, 150f), new Vector2(0.5f, 0.5f));
         var tab = Kit.Box(world, "KeysTab", holder.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(480f, 150f), Kit.Panel);
         tab.CornerRadius = 50f;
         tab.RaycastTarget = false;
