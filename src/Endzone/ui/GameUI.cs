@@ -247,6 +247,8 @@ public class GameUI : Component
     public void ActivateRewardScreen()
     {
         RewardScreen(true);
+        // The panel offers its own way into the shop; the menu under it collided with it in a wide window.
+        ActivateMenu(false);
         StartScreen(false);
         Money(false);
         OutfitShop(false);
