@@ -62,6 +62,8 @@ public static class SceneBuilder
             ShopColours.Garments(data.clothColorManager, materials);
             // Fills its outfit lists on its first frame, which must come before the match controller's start-up.
             data.unlockShopSectionsManager = Manager<UnlockShopSectionsManager>(world, managers, "UnlockShopSectionsManager");
+            // Shares of the bar a won match fills: Shorts after four wins, the later pieces slower.
+            data.unlockShopSectionsManager.progressIncrements = new List<float> { 0.25f, 0.2f, 0.15f, 0.1f, 0.1f };
             data.cheatManager = Manager<CheatManager>(world, managers, "CheatManager");
             data.propSpawner = Manager<PropSpawner>(world, managers, "PropSpawner");
             data.lineManager = AimLine(world, managers, materials);

@@ -73,6 +73,7 @@ public class RewardScreenUI : Component
     public float oldProgress;
 
     private Sequence? _fill;
+    private bool _offerAfterFill;
     private GameData? _data;
 
     private GameData Data => _data ? _data : _data = GameData.Instance;
@@ -120,6 +121,7 @@ public class RewardScreenUI : Component
     /// <summary>The section-progress video was watched: adds the reward's step and fills the bar.</summary>
     public void RewardedProcessing()
     {
+        _offerAfterFill = false;
         if (animator) animator.Enabled = false;
         SetActive(rewardIncrementingButton, false);
         SetActive(noThanksButton, false);
@@ -129,11 +131,15 @@ public class RewardScreenUI : Component
         HapticManager.HapticTap();
     }
 
-    /// <summary>Adds the section's regular step and fills the bar.</summary>
+    /// <summary>Adds the section's regular step and fills the bar; the offer's buttons wait until the fill ends.</summary>
     public void ProcessIncrementing()
     {
         var sections = Sections;
-        if (sections) Increment(sections.ProgressIncrement);
+        if (!sections) return;
+        SetActive(rewardIncrementingButton, false);
+        SetActive(noThanksButton, false);
+        _offerAfterFill = true;
+        Increment(sections.ProgressIncrement);
     }
 
     /// <summary>Shows the next-game button in place of the shop-now button.</summary>
@@ -173,12 +179,26 @@ public class RewardScreenUI : Component
         } while (elapsed < incrementingTimer);
         UpdateProgress(target);
         Trigger(barAnimator, finishIncrKey);
-        if (target < 1f) yield break;
+        if (target < 1f)
+        {
+            // After the regular step the offer stands again: a video for more, or no thanks.
+            if (_offerAfterFill)
+            {
+                SetActive(rewardIncrementingButton, true);
+                SetActive(noThanksButton, true);
+            }
+            _offerAfterFill = false;
+            yield break;
+        }
+        _offerAfterFill = false;
         Trigger(animator, idleKey);
         var sections = Sections;
         if (sections) sections.UnlockNextSection();
         CancelInvoke();
         if (animator) animator.Enabled = false;
+        // A regular step can fill the bar while the offer is still up; the shop-now button is then the only way on.
+        SetActive(rewardIncrementingButton, false);
+        SetActive(noThanksButton, false);
         SetActive(nextGameButton, false);
         SetActive(shopNowButton, true);
     }

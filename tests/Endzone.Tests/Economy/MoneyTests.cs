@@ -142,6 +142,30 @@ public class MoneyTests
         Assert.False(screen.shopNowButton!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("a step short of the piece", 0.5f, 0.75f, "75%", false)]
+    [InlineData("a step that fills the bar", 0.8f, 0f, "100%", true)]
+    public void Without_a_video_the_won_match_fills_the_bar_by_the_regular_step(string name, float from, float stored, string shown, bool unlocks)
+    {
+        _ = name;
+        using var game = GameHarness.Start(record: r => r.sectionUnlockProgress = from);
+        game.StartUp();
+        var screen = OpenRewardScreen(game);
+        game.Frames(10);
+        // While the bar fills, no button takes a tap.
+        Assert.False(screen.rewardIncrementingButton!.ActiveSelf);
+        Assert.False(screen.noThanksButton!.ActiveSelf);
+        game.Frames(60 * 2);
+
+        Assert.Equal(stored, game.Data.SectionUnlockProgress, 4);
+        Assert.Equal(shown, screen.barProgressPercent!.Text);
+        Assert.Equal(unlocks, game.Data.UserClothingState!.Shorts.UnlockedState);
+        Assert.Equal(unlocks, screen.shopNowButton!.ActiveSelf);
+        Assert.Equal(!unlocks, screen.rewardIncrementingButton.ActiveSelf);
+        Assert.Equal(!unlocks, screen.noThanksButton.ActiveSelf);
+        Assert.False(screen.nextGameButton!.ActiveSelf);
+    }
+
     private static RewardScreenUI OpenRewardScreen(GameHarness game)
     {
         var screen = game.Data.adsManager.rewardScreenUI;

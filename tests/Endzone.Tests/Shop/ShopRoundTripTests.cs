@@ -125,7 +125,8 @@ public class ShopRoundTripTests
             r.level = 14;
             r.playerScore = 2;
             r.opponentScore = 1;
-            r.sectionUnlockProgress = 0.95f;
+            // The won match's regular step brings it to 0.95, the video past 1.
+            r.sectionUnlockProgress = 0.7f;
         });
         shop.Game.Step("play", () => shop.Input.PlayButtonPressed());
         shop.Game.Until("in play", () => shop.Data.isPlaying && shop.Data.CanAim, 5f);

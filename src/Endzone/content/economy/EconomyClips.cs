@@ -8,12 +8,15 @@ public static class EconomyClips
     private const string SX = AnimationProperties.LocalScaleX;
     private const string SY = AnimationProperties.LocalScaleY;
 
-    /// <summary>A screen that pops in on one trigger and rests on another.</summary>
-    public static AnimatorController Screen(string animKey, string idleKey)
+    /// <summary>A screen whose panel (at <paramref name="panelPath"/>) pops in on one trigger and rests on another; as the
+    /// pop-in starts it calls <paramref name="landedEvent"/> on the screen, if one is given.</summary>
+    public static AnimatorController Screen(string animKey, string idleKey, string panelPath = "", string? landedEvent = null)
     {
         var c = new AnimatorController("RewardScreen");
-        var idle = c.AddState(idleKey, Scale("ScreenIdle", AnimationCurve.Constant(1f)));
-        var anim = c.AddState(animKey, Scale("ScreenIn", AnimationCurve.Smooth((0f, 0.6f), (0.25f, 1.06f), (0.4f, 1f)), 0.4f));
+        var idle = c.AddState(idleKey, Scale("ScreenIdle", AnimationCurve.Constant(1f), path: panelPath));
+        var popIn = Scale("ScreenIn", AnimationCurve.Smooth((0f, 0.6f), (0.25f, 1.06f), (0.4f, 1f)), 0.4f, path: panelPath);
+        if (landedEvent != null) popIn.AddEvent(0.02f, landedEvent);
+        var anim = c.AddState(animKey, popIn);
         c.DefaultState = idle;
         c.AddAnyStateTransition(anim).When(animKey);
         c.AddAnyStateTransition(idle).When(idleKey);
@@ -35,6 +38,6 @@ public static class EconomyClips
         return c;
     }
 
-    private static AnimationClip Scale(string name, AnimationCurve curve, float length = 0f, bool loop = false)
-        => new AnimationClip(name, length, loop).AddCurve("", SX, curve).AddCurve("", SY, curve);
+    private static AnimationClip Scale(string name, AnimationCurve curve, float length = 0f, bool loop = false, string path = "")
+        => new AnimationClip(name, length, loop).AddCurve(path, SX, curve).AddCurve(path, SY, curve);
 }

@@ -49,8 +49,9 @@ public static class RewardScreenBuilder
         screen.barProgressPercent = Kit.Text(world, "ProgressPercent", barBack.Transform, Vector2.Zero, new Vector2(300f, 70f), "0%", 52f);
         screen.barAnimator = barBack.GameObject.AddComponent<Engine.Animation.Animator>();
         screen.barAnimator.Controller = EconomyClips.Bar(screen.startIncrKey, screen.finishIncrKey);
-        screen.animator = tab.GameObject.AddComponent<Engine.Animation.Animator>();
-        screen.animator.Controller = EconomyClips.Screen(screen.animationKey, screen.idleKey);
+        // The screen's own animator pops the panel in; as it opens, the won match's regular step fills the bar.
+        screen.animator = screen.GameObject.AddComponent<Engine.Animation.Animator>();
+        screen.animator.Controller = EconomyClips.Screen(screen.animationKey, screen.idleKey, tab.GameObject.Name, nameof(RewardScreenUI.ProcessIncrementing));
 
         var buttons = new Vector2(0f, -300f);
         screen.rewardIncrementingButton = Kit.Button(world, "RewardIncrementingButton", tab.Transform, buttons + new Vector2(0f, 70f), new Vector2(640f, 150f),
