@@ -80,23 +80,9 @@ public class SoundButton : Component
 
     private IEnumerator Tap()
     {
-        float t = 0f;
-        var back0 = soundImageBack ? soundImageBack.Color : Color.White;
-        var forw0 = soundImageForw ? soundImageForw.Color : Color.White;
         bool on = gameData && gameData.Sound;
-        var back1 = on ? soundBackOnColor : soundBackOffColor;
-        var forw1 = on ? soundForwOnColor : soundForwOffColor;
         if (soundImageForw) soundImageForw.Sprite = on ? soundOnSprite : soundOffSprite;
-        while (true)
-        {
-            t += World.Time.DeltaTime;
-            float f = animTimer > 0f ? t / animTimer : 1f;
-            if (soundImageBack) soundImageBack.Color = Color.Lerp(back0, back1, f);
-            if (soundImageForw) soundImageForw.Color = Color.Lerp(forw0, forw1, f);
-            yield return null;
-            if (t >= animTimer) break;
-        }
-        if (soundImageBack) soundImageBack.Color = back1;
-        if (soundImageForw) soundImageForw.Color = forw1;
+        return ColourFade.Run(World, soundImageBack, on ? soundBackOnColor : soundBackOffColor,
+            soundImageForw, on ? soundForwOnColor : soundForwOffColor, animTimer);
     }
 }

@@ -68,18 +68,8 @@ public class VibrationButton : Component
 
     private IEnumerator Tap()
     {
-        float t = 0f;
-        var forw0 = vibrationImageForw ? vibrationImageForw.Color : Color.White;
         bool on = gameData && gameData.Vibration;
-        var forw1 = on ? vibrationForwOnColor : vibrationForwOffColor;
         if (vibrationImageForw) vibrationImageForw.Sprite = on ? vibrationOnSprite : vibrationOffSprite;
-        while (true)
-        {
-            t += World.Time.DeltaTime;
-            if (vibrationImageForw) vibrationImageForw.Color = Color.Lerp(forw0, forw1, animTimer > 0f ? t / animTimer : 1f);
-            yield return null;
-            if (t >= animTimer) break;
-        }
-        if (vibrationImageForw) vibrationImageForw.Color = forw1;
+        return ColourFade.Run(World, vibrationImageForw, on ? vibrationForwOnColor : vibrationForwOffColor, null, Color.White, animTimer);
     }
 }
