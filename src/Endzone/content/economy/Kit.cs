@@ -1,4 +1,5 @@
 using System.Numerics;
+using Endzone.Content.Screens;
 using Endzone.Engine;
 using Endzone.Engine.Rendering;
 using Endzone.Engine.UI;
@@ -24,35 +25,15 @@ internal static class Kit
     public static readonly Color Gold = new(1f, 0.82f, 0.2f);
 
     /// <summary>An object stretched over its parent.</summary>
-    public static GameObject Stretched(World world, string name, Transform parent)
-    {
-        var go = world.CreateObject(name, parent);
-        go.AddComponent<UiRect>().SetStretch();
-        return go;
-    }
+    public static GameObject Stretched(World world, string name, Transform parent) => UiKit.Stretched(world, name, parent);
 
-    /// <summary>An image anchored at a point of its parent, centred on its position.</summary>
+    /// <summary>An image anchored at a point of its parent, centred on its position; it catches taps.</summary>
     public static Image Box(World world, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color, string? sprite = null)
-    {
-        var go = world.CreateObject(name, parent);
-        go.AddComponent<UiRect>().SetAnchored(anchor, position, size, new Vector2(0.5f, 0.5f));
-        var image = go.AddComponent<Image>();
-        image.Color = color;
-        image.Sprite = sprite;
-        return image;
-    }
+        => UiKit.Image(world, name, parent, anchor, position, size, color, 0f, sprite, catches: true);
 
     /// <summary>A text centred on a position of its parent's centre.</summary>
     public static Label Text(World world, string name, Transform parent, Vector2 position, Vector2 size, string text, float fontSize)
-    {
-        var go = world.CreateObject(name, parent);
-        go.AddComponent<UiRect>().SetAnchored(new Vector2(0.5f, 0.5f), position, size, new Vector2(0.5f, 0.5f));
-        var label = go.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = fontSize;
-        label.WrapWords = false;
-        return label;
-    }
+        => UiKit.Label(world, name, parent, new Vector2(0.5f, 0.5f), position, size, text, fontSize, bold: false);
 
     /// <summary>A rounded button with a bold label.</summary>
     public static GameObject Button(World world, string name, Transform parent, Vector2 position, Vector2 size, string text, Color color, Action onClick)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Endzone.Content.Screens;
 using Endzone.Engine;
 using Endzone.Engine.Rendering;
 using Endzone.Engine.UI;
@@ -22,42 +23,20 @@ internal static class ShopWidgets
     public static readonly Color Green = new(0.3f, 0.85f, 0.4f);
 
     /// <summary>An object stretched over its parent.</summary>
-    public static GameObject Stretched(World world, string name, Transform parent)
-    {
-        var go = world.CreateObject(name, parent);
-        go.AddComponent<UiRect>().SetStretch();
-        return go;
-    }
+    public static GameObject Stretched(World world, string name, Transform parent) => UiKit.Stretched(world, name, parent);
 
     /// <summary>An empty rectangle.</summary>
     public static GameObject Rect(World world, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var go = world.CreateObject(name, parent);
-        go.AddComponent<UiRect>().SetAnchored(anchor, position, size, new Vector2(0.5f, 0.5f));
-        return go;
-    }
+        => UiKit.Rect(world, name, parent, anchor, position, size).GameObject;
 
     /// <summary>A coloured rectangle or picture; it does not catch taps unless asked.</summary>
     public static Image Picture(World world, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color,
         string? sprite = null, float corner = 0f, bool catchesTaps = false)
-    {
-        var image = Rect(world, name, parent, anchor, position, size).AddComponent<Image>();
-        image.Color = color;
-        image.Sprite = sprite;
-        image.CornerRadius = corner;
-        image.RaycastTarget = catchesTaps;
-        return image;
-    }
+        => UiKit.Image(world, name, parent, anchor, position, size, color, corner, sprite, catchesTaps);
 
     /// <summary>A label.</summary>
     public static Label Text(World world, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string text, float fontSize)
-    {
-        var label = Rect(world, name, parent, anchor, position, size).AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = fontSize;
-        label.WrapWords = false;
-        return label;
-    }
+        => UiKit.Label(world, name, parent, anchor, position, size, text, fontSize, bold: false);
 
     /// <summary>A rounded button with a label.</summary>
     public static Button LabelButton(World world, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color,
