@@ -47,9 +47,11 @@ public static class GarmentBuilder
     }
 
     private static GameObject Boots(World world, Transform joints, List<Material> m)
+        => Pair(Boot(world, "Boots", Joint(joints, "KneeR"), m), Boot(world, "BootL", Joint(joints, "KneeL"), m));
+
+    // The right piece stands for the pair: the left one is shown and hidden with it.
+    private static GameObject Pair(GameObject right, GameObject left)
     {
-        var right = Boot(world, "Boots", Joint(joints, "KneeR"), m);
-        var left = Boot(world, "BootL", Joint(joints, "KneeL"), m);
         PiecesOf(right).Add(left);
         left.SetActive(false);
         return Hidden(right);
@@ -64,13 +66,7 @@ public static class GarmentBuilder
     }
 
     private static GameObject Gloves(World world, Transform joints, List<Material> m)
-    {
-        var right = Glove(world, "Gloves", Joint(joints, "HandR"), m);
-        var left = Glove(world, "GloveL", Joint(joints, "HandL"), m);
-        PiecesOf(right).Add(left);
-        left.SetActive(false);
-        return Hidden(right);
-    }
+        => Pair(Glove(world, "Gloves", Joint(joints, "HandR"), m), Glove(world, "GloveL", Joint(joints, "HandL"), m));
 
     private static GameObject Glove(World world, string name, Transform hand, List<Material> m)
     {
