@@ -22,6 +22,11 @@ public sealed class World
 
     private readonly List<GameObject> _roots = new();
     private readonly List<Component> _components = new();
+    // The components whose type has its own per-frame or physics step, in registration order: the frame walks these
+    // short lists instead of every component.
+    private readonly List<Component> _updaters = new();
+    private readonly List<Component> _lateUpdaters = new();
+    private readonly List<Component> _fixedUpdaters = new();
     private List<Component> _pendingStart = new();
     private List<Component> _startBuffer = new();
     private readonly Stack<List<Component>> _buildScopes = new();
@@ -195,6 +200,9 @@ public sealed class World
         StructureVersion++;
         c.Steps = StepMaskCache.For(c.GetType());
         _components.Add(c);
+        if ((c.Steps & StepMask.Update) != 0) _updaters.Add(c);
+        if ((c.Steps & StepMask.LateUpdate) != 0) _lateUpdaters.Add(c);
+        if ((c.Steps & StepMask.FixedUpdate) != 0) _fixedUpdaters.Add(c);
         Physics.Register(c);
         Drawables.Add(c);
         if (_buildScopes.Count > 0) _buildScopes.Peek().Add(c);
@@ -356,21 +364,24 @@ public sealed class World
         RunPhysics(gameDelta);
         Time.DeltaTime = gameDelta;
 
-        int n = _components.Count;
+        // Components registered during a step wait for the next frame, as their start step does.
+        var updaters = _updaters;
+        int n = updaters.Count;
         for (int i = 0; i < n; i++)
         {
-            var c = _components[i];
-            if ((c.Steps & StepMask.Update) != 0 && c.Started && c.IsActiveAndEnabled) Call(c, static x => x.Update());
+            var c = updaters[i];
+            if (c.Started && c.IsActiveAndEnabled) RunUpdate(c);
         }
 
         Sequences.RunFrameStage();
         DelayedCalls.RunDue();
 
-        n = _components.Count;
+        var lateUpdaters = _lateUpdaters;
+        n = lateUpdaters.Count;
         for (int i = 0; i < n; i++)
         {
-            var c = _components[i];
-            if ((c.Steps & StepMask.LateUpdate) != 0 && c.Started && c.IsActiveAndEnabled) Call(c, static x => x.LateUpdate());
+            var c = lateUpdaters[i];
+            if (c.Started && c.IsActiveAndEnabled) RunLateUpdate(c);
         }
 
         InEndOfFrame = true;
@@ -382,6 +393,9 @@ public sealed class World
         if (_componentsDirty)
         {
             _components.RemoveAll(static c => c.IsDestroyed);
+            _updaters.RemoveAll(static c => c.IsDestroyed);
+            _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
+            _fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
             Drawables.RemoveDestroyed();
             _componentsDirty = false;
         }
@@ -427,11 +441,12 @@ public sealed class World
             Time.InPhysicsStep = true;
             Time.DeltaTime = (float)step;
             Time.FixedTime += step;
-            int n = _components.Count;
+            var fixedUpdaters = _fixedUpdaters;
+            int n = fixedUpdaters.Count;
             for (int i = 0; i < n; i++)
             {
-                var c = _components[i];
-                if ((c.Steps & StepMask.FixedUpdate) != 0 && c.Started && c.IsActiveAndEnabled) Call(c, static x => x.FixedUpdate());
+                var c = fixedUpdaters[i];
+                if (c.Started && c.IsActiveAndEnabled) RunFixedUpdate(c);
             }
             Physics.Step((float)step);
             Time.PhysicsStepCount++;
@@ -454,6 +469,43 @@ public sealed class World
             DestroyImmediate(target);
         }
         _destroyQueue.RemoveAll(e => e.Target.IsDestroyed);
+    }
+
+    // Direct calls: the frame's steps are the hottest guarded calls, so they skip the delegate of Call.
+    private void RunUpdate(Component c)
+    {
+        try
+        {
+            c.Update();
+        }
+        catch (Exception e)
+        {
+            Fault(e, c, "step");
+        }
+    }
+
+    private void RunLateUpdate(Component c)
+    {
+        try
+        {
+            c.LateUpdate();
+        }
+        catch (Exception e)
+        {
+            Fault(e, c, "step");
+        }
+    }
+
+    private void RunFixedUpdate(Component c)
+    {
+        try
+        {
+            c.FixedUpdate();
+        }
+        catch (Exception e)
+        {
+            Fault(e, c, "step");
+        }
     }
 
     internal void Call<TArg>(Component c, TArg arg, Action<Component, TArg> step)

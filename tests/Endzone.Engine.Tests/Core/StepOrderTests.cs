@@ -1,0 +1,141 @@
+namespace Endzone.Engine.Tests.Core;
+
+/// <summary>The frame's steps keep registration order while components change state in the middle of a step.</summary>
+public class StepOrderTests
+{
+    private readonly World _world = new(new WorldOptions { Seed = 5 }) { ThrowOnError = true };
+    private readonly List<string> _journal = new();
+
+    private Recorder Add(string label, Transform? parent = null)
+    {
+        var r = _world.CreateObject(label, parent).AddComponent<Recorder>();
+        r.Label = label;
+        r.Journal = _journal;
+        return r;
+    }
+
+    private List<string> Frame(float dt = 0.001f)
+    {
+        _journal.Clear();
+        _world.Tick(dt);
+        return new List<string>(_journal);
+    }
+
+    [Fact]
+    public void A_component_added_during_update_starts_and_updates_from_the_next_frame_after_the_older_ones()
+    {
+        var a = Add("a");
+        var b = Add("b");
+        _world.Tick(0.001f);
+        a.OnUpdateHook = x =>
+        {
+            x.OnUpdateHook = null;
+            Add("n");
+        };
+
+        Assert.Equal(new[] { "a.update", "b.update", "a.late", "b.late" }, Frame());
+        Assert.Equal(new[] { "n.start", "a.update", "b.update", "n.update", "a.late", "b.late", "n.late" }, Frame());
+    }
+
+    [Fact]
+    public void A_component_disabled_and_enabled_again_keeps_its_place_in_the_order()
+    {
+        var a = Add("a");
+        var b = Add("b");
+        Add("c");
+        _world.Tick(0.001f);
+
+        a.OnUpdateHook = _ => b.Enabled = false;
+        Assert.Equal(new[] { "a.update", "b.disable", "c.update", "a.late", "c.late" }, Frame());
+
+        a.OnUpdateHook = _ => b.Enabled = true;
+        Assert.Equal(new[] { "a.update", "b.enable", "b.update", "c.update", "a.late", "b.late", "c.late" }, Frame());
+
+        a.OnUpdateHook = null;
+        Assert.Equal(new[] { "a.update", "b.update", "c.update", "a.late", "b.late", "c.late" }, Frame());
+    }
+
+    [Fact]
+    public void A_component_destroyed_during_update_gets_no_later_step_and_the_rest_keep_their_order()
+    {
+        var a = Add("a");
+        var b = Add("b");
+        Add("c");
+        _world.Tick(0.001f);
+
+        a.OnUpdateHook = x =>
+        {
+            x.OnUpdateHook = null;
+            _world.DestroyImmediate(b.GameObject);
+        };
+        Assert.Equal(new[] { "a.update", "b.disable", "b.destroy", "c.update", "a.late", "c.late" }, Frame());
+
+        Add("d");
+        Assert.Equal(new[] { "d.start", "a.update", "c.update", "d.update", "a.late", "c.late", "d.late" }, Frame());
+    }
+
+    [Fact]
+    public void Deferred_destroy_of_a_later_component_still_lets_it_finish_the_frame()
+    {
+        var a = Add("a");
+        var b = Add("b");
+        _world.Tick(0.001f);
+
+        a.OnUpdateHook = x =>
+        {
+            x.OnUpdateHook = null;
+            x.Destroy(b);
+        };
+        Assert.Equal(new[] { "a.update", "b.update", "a.late", "b.late", "b.disable", "b.destroy" }, Frame());
+        Assert.Equal(new[] { "a.update", "a.late" }, Frame());
+    }
+
+    [Fact]
+    public void Moving_under_an_inactive_parent_pauses_the_steps_and_moving_back_resumes_them_in_place()
+    {
+        var hidden = _world.CreateObject("hidden");
+        hidden.SetActive(false);
+        var a = Add("a");
+        var b = Add("b");
+        Add("c");
+        _world.Tick(0.001f);
+
+        a.OnUpdateHook = _ => b.Transform.SetParent(hidden.Transform);
+        Assert.Equal(new[] { "a.update", "b.disable", "c.update", "a.late", "c.late" }, Frame());
+
+        a.OnUpdateHook = _ => b.Transform.SetParent(null);
+        Assert.Equal(new[] { "a.update", "b.enable", "b.update", "c.update", "a.late", "b.late", "c.late" }, Frame());
+    }
+
+    [Fact]
+    public void Physics_steps_follow_the_same_order_and_skip_disabled_components()
+    {
+        _world.Time.FixedDeltaTime = 0.02f;
+        var a = Add("a");
+        var b = Add("b");
+        _world.Tick(0.001f);
+
+        b.Enabled = false;
+        Assert.Equal(new[] { "a.fixed", "a.update", "a.late" }, Frame(0.02f));
+        b.Enabled = true;
+        Assert.Equal(new[] { "a.fixed", "b.fixed", "a.update", "b.update", "a.late", "b.late" }, Frame(0.02f));
+    }
+
+    private sealed class LateOnly : Component
+    {
+        public List<string> Journal = new();
+
+        protected internal override void LateUpdate() => Journal.Add("late-only.late");
+    }
+
+    [Fact]
+    public void A_type_with_only_an_after_update_step_runs_it_between_the_others_by_registration()
+    {
+        Add("a");
+        var late = _world.CreateObject("late").AddComponent<LateOnly>();
+        late.Journal = _journal;
+        Add("b");
+
+        Assert.Equal(new[] { "a.start", "b.start", "a.update", "b.update", "a.late", "late-only.late", "b.late" }, Frame());
+    }
+}
