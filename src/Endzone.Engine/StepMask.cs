@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Endzone.Engine;
@@ -10,26 +11,31 @@ internal enum StepMask
     LateUpdate = 2,
     FixedUpdate = 4,
     Start = 8,
+    OnCreate = 16,
+    OnEnable = 32,
+    OnDisable = 64,
+    OnDestroy = 128,
 }
 
 internal static class StepMaskCache
 {
-    private static readonly Dictionary<Type, StepMask> Cache = new();
-    private static readonly object Gate = new();
+    // Read for every component built, from every world's thread: a lock-free map keeps level builds off a monitor.
+    private static readonly ConcurrentDictionary<Type, StepMask> Cache = new();
 
-    public static StepMask For(Type type)
+    public static StepMask For(Type type) => Cache.GetOrAdd(type, static t => Compute(t));
+
+    private static StepMask Compute(Type type)
     {
-        lock (Gate)
-        {
-            if (Cache.TryGetValue(type, out var mask)) return mask;
-            mask = StepMask.None;
-            if (Overrides(type, "Update")) mask |= StepMask.Update;
-            if (Overrides(type, "LateUpdate")) mask |= StepMask.LateUpdate;
-            if (Overrides(type, "FixedUpdate")) mask |= StepMask.FixedUpdate;
-            if (Overrides(type, "Start")) mask |= StepMask.Start;
-            Cache[type] = mask;
-            return mask;
-        }
+        var mask = StepMask.None;
+        if (Overrides(type, "Update")) mask |= StepMask.Update;
+        if (Overrides(type, "LateUpdate")) mask |= StepMask.LateUpdate;
+        if (Overrides(type, "FixedUpdate")) mask |= StepMask.FixedUpdate;
+        if (Overrides(type, "Start")) mask |= StepMask.Start;
+        if (Overrides(type, "OnCreate")) mask |= StepMask.OnCreate;
+        if (Overrides(type, "OnEnable")) mask |= StepMask.OnEnable;
+        if (Overrides(type, "OnDisable")) mask |= StepMask.OnDisable;
+        if (Overrides(type, "OnDestroy")) mask |= StepMask.OnDestroy;
+        return mask;
     }
 
     private static bool Overrides(Type type, string name)

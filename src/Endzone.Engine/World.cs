@@ -212,7 +212,7 @@ public sealed class World
     private void RunCreation(Component c)
     {
         c.Created = true;
-        Call(c, static x => x.OnCreate());
+        if ((c.Steps & StepMask.OnCreate) != 0) Call(c, static x => x.OnCreate());
         if (c.Enabled && !c.IsDestroyed && c.GameObject.ActiveInHierarchy && !c.EnableRan) RunEnable(c);
     }
 
@@ -220,13 +220,13 @@ public sealed class World
     {
         c.EnableRan = true;
         if (!c.Started) _pendingStart.Add(c);
-        Call(c, static x => x.OnEnable());
+        if ((c.Steps & StepMask.OnEnable) != 0) Call(c, static x => x.OnEnable());
     }
 
     private void RunDisable(Component c)
     {
         c.EnableRan = false;
-        Call(c, static x => x.OnDisable());
+        if ((c.Steps & StepMask.OnDisable) != 0) Call(c, static x => x.OnDisable());
     }
 
     internal void ObjectActivated(Component c)
@@ -290,7 +290,7 @@ public sealed class World
     {
         if (c.IsDestroyed) return;
         if (c.EnableRan) RunDisable(c);
-        if (c.Created) Call(c, static x => x.OnDestroy());
+        if (c.Created && (c.Steps & StepMask.OnDestroy) != 0) Call(c, static x => x.OnDestroy());
         c.IsDestroyed = true;
         StructureVersion++;
         Sequences.StopAll(c);
@@ -410,7 +410,7 @@ public sealed class World
             {
                 if (c.Started || c.IsDestroyed || !c.IsActiveAndEnabled) continue;
                 c.Started = true;
-                Call(c, static x => x.Start());
+                if ((c.Steps & StepMask.Start) != 0) Call(c, static x => x.Start());
             }
             _startBuffer.Clear();
         }

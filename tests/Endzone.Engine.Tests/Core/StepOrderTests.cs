@@ -138,4 +138,24 @@ public class StepOrderTests
 
         Assert.Equal(new[] { "a.start", "b.start", "a.update", "b.update", "a.late", "late-only.late", "b.late" }, Frame());
     }
+
+    private sealed class Inherited : Recorder
+    {
+    }
+
+    [Fact]
+    public void A_type_that_inherits_its_steps_from_a_base_still_gets_every_one()
+    {
+        var go = _world.CreateObject("i");
+        go.SetActive(false);
+        var r = go.AddComponent<Inherited>();
+        r.Label = "i";
+        r.Journal = _journal;
+        go.SetActive(true);
+        _world.Tick(0.001f);
+        go.SetActive(false);
+        _world.DestroyImmediate(go);
+
+        Assert.Equal(new[] { "i.create", "i.enable", "i.start", "i.update", "i.late", "i.disable", "i.destroy" }, _journal);
+    }
 }
