@@ -19,10 +19,16 @@ public sealed class Animator : Component
         public bool Fresh;
     }
 
-    private readonly HashSet<string> _triggers = new();
-    private readonly Dictionary<string, bool> _bools = new();
-    private readonly Dictionary<string, float> _floats = new();
-    private readonly HashSet<string> _knownParameters = new();
+    // Values of the parameters the controller's conditions use, by the controller's ids; other names go to the dictionaries.
+    private bool[] _triggerOn = Array.Empty<bool>();
+    private bool[] _boolOf = Array.Empty<bool>();
+    private float[] _floatOf = Array.Empty<float>();
+    private AnimatorController? _parametersOf;
+    private int _parameterCount;
+    private int _triggersOn;
+    private HashSet<string>? _otherTriggers;
+    private Dictionary<string, bool>? _otherBools;
+    private Dictionary<string, float>? _otherFloats;
     private HashSet<string>? _unknownParameters;
     private HashSet<string>? _missingReceivers;
     private readonly PoseWriter _pose = new();
@@ -49,7 +55,7 @@ public sealed class Animator : Component
             if (_controller == value) return;
             _controller = value;
             _bound = false;
-            _knownParameters.Clear();
+            SyncParameters();
             Restart();
         }
     }
@@ -86,40 +92,65 @@ public sealed class Animator : Component
     public void SetTrigger(string name)
     {
         if (string.IsNullOrEmpty(name)) return;
-        CheckParameter(name);
-        _triggers.Add(name);
+        int id = CheckParameter(name);
+        if (id >= 0)
+        {
+            if (!_triggerOn[id]) _triggersOn++;
+            _triggerOn[id] = true;
+        }
+        else (_otherTriggers ??= new HashSet<string>()).Add(name);
     }
 
     /// <summary>Clears a trigger.</summary>
     public void ResetTrigger(string name)
     {
-        if (!string.IsNullOrEmpty(name)) _triggers.Remove(name);
+        if (string.IsNullOrEmpty(name)) return;
+        int id = IdOf(name);
+        if (id >= 0) ClearTrigger(id);
+        else _otherTriggers?.Remove(name);
     }
 
     /// <summary>True while a trigger is set.</summary>
-    public bool IsTriggerSet(string name) => !string.IsNullOrEmpty(name) && _triggers.Contains(name);
+    public bool IsTriggerSet(string name)
+    {
+        if (string.IsNullOrEmpty(name)) return false;
+        int id = IdOf(name);
+        return id >= 0 ? _triggerOn[id] : _otherTriggers?.Contains(name) == true;
+    }
 
     /// <summary>Sets a bool parameter.</summary>
     public void SetBool(string name, bool value)
     {
         if (string.IsNullOrEmpty(name)) return;
-        CheckParameter(name);
-        _bools[name] = value;
+        int id = CheckParameter(name);
+        if (id >= 0) _boolOf[id] = value;
+        else (_otherBools ??= new Dictionary<string, bool>())[name] = value;
     }
 
     /// <summary>A bool parameter (false when never set).</summary>
-    public bool GetBool(string name) => !string.IsNullOrEmpty(name) && _bools.TryGetValue(name, out bool v) && v;
+    public bool GetBool(string name)
+    {
+        if (string.IsNullOrEmpty(name)) return false;
+        int id = IdOf(name);
+        return id >= 0 ? _boolOf[id] : _otherBools != null && _otherBools.TryGetValue(name, out bool v) && v;
+    }
 
     /// <summary>Sets a float parameter.</summary>
     public void SetFloat(string name, float value)
     {
         if (string.IsNullOrEmpty(name)) return;
-        CheckParameter(name);
-        _floats[name] = value;
+        int id = CheckParameter(name);
+        if (id >= 0) _floatOf[id] = value;
+        else (_otherFloats ??= new Dictionary<string, float>())[name] = value;
     }
 
     /// <summary>A float parameter (0 when never set).</summary>
-    public float GetFloat(string name) => !string.IsNullOrEmpty(name) && _floats.TryGetValue(name, out float v) ? v : 0f;
+    public float GetFloat(string name)
+    {
+        if (string.IsNullOrEmpty(name)) return 0f;
+        int id = IdOf(name);
+        return id >= 0 ? _floatOf[id] : _otherFloats != null && _otherFloats.TryGetValue(name, out float v) ? v : 0f;
+    }
 
     /// <summary>Enters a state at once from its start; its events at time 0 fire on the next step.</summary>
     public void Play(string stateName) => CrossFade(stateName, 0f);
@@ -174,12 +205,13 @@ public sealed class Animator : Component
             }
         }
 
+        SyncParameters();
         var transition = FindTransition(prev, first);
         if (transition != null)
         {
             var conditions = transition.Conditions;
             for (int i = 0; i < conditions.Count; i++)
-                if (conditions[i].Mode == AnimatorConditionMode.Trigger) _triggers.Remove(conditions[i].Parameter);
+                if (conditions[i].Mode == AnimatorConditionMode.Trigger) ConsumeTrigger(transition, i);
             Begin(transition.Destination, transition.Duration);
             _current.Entered = true;
             if (!FireEntry(_current.State!)) return;
@@ -199,7 +231,9 @@ public sealed class Animator : Component
 
     private void Restart()
     {
-        _triggers.Clear();
+        Array.Clear(_triggerOn);
+        _triggersOn = 0;
+        _otherTriggers?.Clear();
         _fading = false;
         _fromFrozen = false;
         _from = default;
@@ -249,23 +283,51 @@ public sealed class Animator : Component
 
     private bool Holds(AnimatorTransition t, double prev, bool first)
     {
-        if (t.HasExitTime && !ExitReached(t.ExitTime, prev, first)) return false;
         var conditions = t.Conditions;
+        // Most frames no trigger is set, and nearly every transition waits for one: that answer needs no clip time.
+        if (_triggersOn == 0 && conditions.Count > 0 && conditions[0].Mode == AnimatorConditionMode.Trigger && t.Owner == _controller
+            && t.ParameterIdAt(0) >= 0) return false;
+        if (t.HasExitTime && !ExitReached(t.ExitTime, prev, first)) return false;
+        bool own = t.Owner == _controller;
         for (int i = 0; i < conditions.Count; i++)
         {
             var c = conditions[i];
-            bool ok = c.Mode switch
-            {
-                AnimatorConditionMode.Trigger => _triggers.Contains(c.Parameter),
-                AnimatorConditionMode.True => GetBool(c.Parameter),
-                AnimatorConditionMode.False => !GetBool(c.Parameter),
-                AnimatorConditionMode.Greater => GetFloat(c.Parameter) > c.Threshold,
-                AnimatorConditionMode.Less => GetFloat(c.Parameter) < c.Threshold,
-                _ => false,
-            };
+            int id = own ? t.ParameterIdAt(i) : -1;
+            bool ok = id >= 0
+                ? c.Mode switch
+                {
+                    AnimatorConditionMode.Trigger => _triggerOn[id],
+                    AnimatorConditionMode.True => _boolOf[id],
+                    AnimatorConditionMode.False => !_boolOf[id],
+                    AnimatorConditionMode.Greater => _floatOf[id] > c.Threshold,
+                    AnimatorConditionMode.Less => _floatOf[id] < c.Threshold,
+                    _ => false,
+                }
+                : c.Mode switch
+                {
+                    AnimatorConditionMode.Trigger => IsTriggerSet(c.Parameter),
+                    AnimatorConditionMode.True => GetBool(c.Parameter),
+                    AnimatorConditionMode.False => !GetBool(c.Parameter),
+                    AnimatorConditionMode.Greater => GetFloat(c.Parameter) > c.Threshold,
+                    AnimatorConditionMode.Less => GetFloat(c.Parameter) < c.Threshold,
+                    _ => false,
+                };
             if (!ok) return false;
         }
         return true;
+    }
+
+    private void ConsumeTrigger(AnimatorTransition t, int condition)
+    {
+        int id = t.Owner == _controller ? t.ParameterIdAt(condition) : -1;
+        if (id >= 0) ClearTrigger(id);
+        else ResetTrigger(t.Conditions[condition].Parameter);
+    }
+
+    private void ClearTrigger(int id)
+    {
+        if (_triggerOn[id]) _triggersOn--;
+        _triggerOn[id] = false;
     }
 
     // A clip that holds its end offers the exit time from then on; a looping clip offers it once per pass, in the step
@@ -405,16 +467,58 @@ public sealed class Animator : Component
         return b;
     }
 
-    private void CheckParameter(string name)
+    // The id of a parameter the controller's conditions use (-1 for others, which are warned about once).
+    private int CheckParameter(string name)
     {
-        if (_controller == null || _knownParameters.Contains(name) || _unknownParameters?.Contains(name) == true) return;
-        if (_controller.UsesParameter(name))
-        {
-            _knownParameters.Add(name);
-            return;
-        }
+        int id = IdOf(name);
+        if (id >= 0 || _controller == null || _unknownParameters?.Contains(name) == true) return id;
         (_unknownParameters ??= new HashSet<string>()).Add(name);
         Warn($"controller '{_controller.Name}' has no transition on '{name}'");
+        return -1;
+    }
+
+    private int IdOf(string name)
+    {
+        SyncParameters();
+        return _controller?.ParameterId(name) ?? -1;
+    }
+
+    // Keeps the value arrays in step with the controller's ids: a new controller, or conditions added to this one, carry the
+    // values set so far over by name.
+    private void SyncParameters()
+    {
+        int count = _controller?.ParameterCount ?? 0;
+        if (_parametersOf == _controller && _parameterCount == count) return;
+        var triggers = _otherTriggers ?? new HashSet<string>();
+        var bools = _otherBools ?? new Dictionary<string, bool>();
+        var floats = _otherFloats ?? new Dictionary<string, float>();
+        for (int i = 0; i < _parameterCount; i++)
+        {
+            string name = _parametersOf!.ParameterName(i);
+            if (_triggerOn[i]) triggers.Add(name);
+            if (_boolOf[i]) bools[name] = true;
+            if (_floatOf[i] != 0f) floats[name] = _floatOf[i];
+        }
+        _parametersOf = _controller;
+        _parameterCount = count;
+        _triggerOn = count == 0 ? Array.Empty<bool>() : new bool[count];
+        _boolOf = count == 0 ? Array.Empty<bool>() : new bool[count];
+        _floatOf = count == 0 ? Array.Empty<float>() : new float[count];
+        _triggersOn = 0;
+        for (int i = 0; i < count; i++)
+        {
+            string name = _controller!.ParameterName(i);
+            if (triggers.Remove(name))
+            {
+                _triggerOn[i] = true;
+                _triggersOn++;
+            }
+            if (bools.Remove(name, out bool b)) _boolOf[i] = b;
+            if (floats.Remove(name, out float f)) _floatOf[i] = f;
+        }
+        _otherTriggers = triggers.Count > 0 ? triggers : null;
+        _otherBools = bools.Count > 0 ? bools : null;
+        _otherFloats = floats.Count > 0 ? floats : null;
     }
 
     private void Warn(string message) => World.Log.Warn($"animator on '{GameObject.Name}': {message}");

@@ -10,6 +10,8 @@ public sealed class AnimatorController
     private readonly List<AnimatorState> _states = new();
     private readonly Dictionary<string, AnimatorState> _byName = new();
     private readonly List<AnimatorTransition> _anyState = new();
+    private readonly Dictionary<string, int> _parameterIds = new();
+    private readonly List<string> _parameterNames = new();
     private AnimatorState? _default;
 
     /// <summary>Creates an empty controller.</summary>
@@ -40,7 +42,7 @@ public sealed class AnimatorController
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         if (_byName.ContainsKey(name)) throw new ArgumentException($"controller '{Name}' already has a state '{name}'");
-        var state = new AnimatorState(name, clip, speed);
+        var state = new AnimatorState(this, _states.Count, name, clip, speed);
         _states.Add(state);
         _byName[name] = state;
         _default ??= state;
@@ -55,32 +57,31 @@ public sealed class AnimatorController
     {
         ArgumentNullException.ThrowIfNull(destination);
         if (!_states.Contains(destination)) throw new ArgumentException($"state '{destination.Name}' is not in controller '{Name}'");
-        var t = new AnimatorTransition(destination, true);
+        var t = new AnimatorTransition(this, destination, true);
         _anyState.Add(t);
         return t;
     }
 
     /// <summary>True when some transition has a condition on the named parameter.</summary>
-    public bool UsesParameter(string name)
-    {
-        // Index loops: every new figure asks this once per parameter, and enumerating the read-only lists would allocate.
-        for (int i = 0; i < _anyState.Count; i++)
-            if (Uses(_anyState[i], name)) return true;
-        for (int i = 0; i < _states.Count; i++)
-        {
-            var transitions = _states[i].Transitions;
-            for (int j = 0; j < transitions.Count; j++)
-                if (Uses(transitions[j], name)) return true;
-        }
-        return false;
-    }
+    public bool UsesParameter(string name) => name != null && _parameterIds.ContainsKey(name);
 
-    private static bool Uses(AnimatorTransition t, string name)
+    /// <summary>Number of parameter names the transitions' conditions use; ids run from 0 and only grow.</summary>
+    internal int ParameterCount => _parameterNames.Count;
+
+    /// <summary>The id of a parameter some condition uses, or -1.</summary>
+    internal int ParameterId(string name) => name != null && _parameterIds.TryGetValue(name, out int id) ? id : -1;
+
+    /// <summary>The name of a parameter id.</summary>
+    internal string ParameterName(int id) => _parameterNames[id];
+
+    // Animators keep parameter values in arrays by these ids, so that checking a condition hashes no string.
+    internal int RegisterParameter(string? name)
     {
-        var conditions = t.Conditions;
-        for (int i = 0; i < conditions.Count; i++)
-            if (conditions[i].Parameter == name) return true;
-        return false;
+        if (name == null) return -1;
+        if (_parameterIds.TryGetValue(name, out int id)) return id;
+        _parameterNames.Add(name);
+        _parameterIds[name] = _parameterNames.Count - 1;
+        return _parameterNames.Count - 1;
     }
 
     /// <inheritdoc />

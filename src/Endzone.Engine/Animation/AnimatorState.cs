@@ -6,12 +6,20 @@ public sealed class AnimatorState
     private readonly List<AnimatorTransition> _transitions = new();
     private float _speed = 1f;
 
-    internal AnimatorState(string name, AnimationClip? clip, float speed)
+    internal AnimatorState(AnimatorController owner, int index, string name, AnimationClip? clip, float speed)
     {
+        Owner = owner;
+        Index = index;
         Name = name;
         Clip = clip;
         Speed = speed;
     }
+
+    /// <summary>The controller the state belongs to.</summary>
+    internal AnimatorController Owner { get; }
+
+    /// <summary>Position of the state in its controller's list.</summary>
+    internal int Index { get; }
 
     /// <summary>The state's name, unique in its controller.</summary>
     public string Name { get; }
@@ -33,7 +41,7 @@ public sealed class AnimatorState
     public AnimatorTransition AddTransition(AnimatorState destination)
     {
         ArgumentNullException.ThrowIfNull(destination);
-        var t = new AnimatorTransition(destination, false);
+        var t = new AnimatorTransition(Owner, destination, false);
         _transitions.Add(t);
         return t;
     }

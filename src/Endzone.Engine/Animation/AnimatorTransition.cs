@@ -8,12 +8,20 @@ namespace Endzone.Engine.Animation;
 public sealed class AnimatorTransition
 {
     private readonly List<AnimatorCondition> _conditions = new();
+    private readonly List<int> _parameterIds = new();
 
-    internal AnimatorTransition(AnimatorState destination, bool fromAnyState)
+    internal AnimatorTransition(AnimatorController owner, AnimatorState destination, bool fromAnyState)
     {
+        Owner = owner;
         Destination = destination;
         IsFromAnyState = fromAnyState;
     }
+
+    /// <summary>The controller whose parameter ids the conditions use.</summary>
+    internal AnimatorController Owner { get; }
+
+    /// <summary>The owner's id of a condition's parameter, or -1 for a condition without a name.</summary>
+    internal int ParameterIdAt(int condition) => _parameterIds[condition];
 
     /// <summary>The state entered.</summary>
     public AnimatorState Destination { get; }
@@ -43,6 +51,7 @@ public sealed class AnimatorTransition
     public AnimatorTransition AddCondition(AnimatorCondition condition)
     {
         _conditions.Add(condition);
+        _parameterIds.Add(Owner.RegisterParameter(condition.Parameter));
         return this;
     }
 

@@ -238,4 +238,53 @@ public class TransitionTests
         rig.Frames(1);
         Assert.True(rig.Animator.IsInState("Catch"));
     }
+
+    [Fact]
+    public void Parameters_set_before_a_condition_uses_them_count_once_it_does()
+    {
+        var c = new AnimatorController();
+        var a = c.AddState("A", null);
+        var b = c.AddState("B", null);
+        var rig = new Rig(c);
+        rig.Animator.SetBool("grounded", true);
+        rig.Animator.SetFloat("speed", 2f);
+        rig.Animator.SetTrigger("go");
+        rig.Frames(1);
+        Assert.True(rig.Animator.IsInState("A"));
+
+        a.AddTransition(b).When("go").WhenBool("grounded", true).WhenGreater("speed", 1f);
+        Assert.True(rig.Animator.IsTriggerSet("go"));
+        rig.Frames(1);
+        Assert.True(rig.Animator.IsInState("B"));
+        Assert.False(rig.Animator.IsTriggerSet("go"));
+        Assert.True(rig.Animator.GetBool("grounded"));
+        Assert.Equal(2f, rig.Animator.GetFloat("speed"));
+        Assert.Equal(3, rig.Warnings.Count); // each name was unknown when it was set
+    }
+
+    [Fact]
+    public void Bools_and_floats_carry_over_to_a_new_controller_and_triggers_do_not()
+    {
+        var rig = new Rig(_controller);
+        rig.Animator.SetBool("fast", true);
+        rig.Animator.SetFloat("speed", 0.7f);
+        rig.Animator.SetTrigger("run");
+
+        var other = new AnimatorController("other");
+        var a = other.AddState("A", null);
+        var b = other.AddState("B", null);
+        a.AddTransition(b).WhenBool("fast", true).WhenGreater("speed", 0.5f);
+        b.AddTransition(a).When("run");
+        rig.Animator.Controller = other;
+        Assert.False(rig.Animator.IsTriggerSet("run"));
+        Assert.True(rig.Animator.GetBool("fast"));
+        rig.Frames(1);
+        Assert.True(rig.Animator.IsInState("B"));
+        rig.Frames(2);
+        Assert.True(rig.Animator.IsInState("B"));
+
+        rig.Animator.Controller = _controller;
+        Assert.True(rig.Animator.GetBool("fast"));
+        Assert.Equal(0.7f, rig.Animator.GetFloat("speed"));
+    }
 }
