@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Endzone.Engine.Rendering;
@@ -9,8 +10,11 @@ namespace Endzone.Engine.Rendering;
 /// </summary>
 public sealed class TrailRenderer : Component
 {
-    private readonly List<Vector3> _positions = new();
-    private readonly List<double> _times = new();
+    // Samples live in a ring, oldest at _head, so expiring from the front moves nothing; the ring's array comes from
+    // a shared pool and goes back when the trail is destroyed, so the trail of each new disc reuses an old one's.
+    private Sample[] _ring = [];
+    private int _head;
+    private int _count;
 
     /// <summary>Seconds of game time a sample lives.</summary>
     public float Time { get; set; } = 5f;
@@ -37,19 +41,19 @@ public sealed class TrailRenderer : Component
     public float MinVertexDistance { get; set; } = 0.1f;
 
     /// <summary>Number of stored samples (oldest first).</summary>
-    public int PositionCount => _positions.Count;
+    public int PositionCount => _count;
 
     /// <summary>A stored sample's position (0 is the oldest).</summary>
-    public Vector3 GetPosition(int index) => _positions[index];
+    public Vector3 GetPosition(int index) => At(index).Position;
 
     /// <summary>Game seconds since a stored sample was taken.</summary>
-    public float GetAge(int index) => (float)(World.Time.Time - _times[index]);
+    public float GetAge(int index) => (float)(World.Time.Time - At(index).Time);
 
     /// <summary>Forgets every sample.</summary>
     public void Clear()
     {
-        _positions.Clear();
-        _times.Clear();
+        _head = 0;
+        _count = 0;
     }
 
     /// <summary>Width at an age fraction (0 at the head, 1 at the tail).</summary>
@@ -71,12 +75,13 @@ public sealed class TrailRenderer : Component
     {
         double now = World.Time.Time;
         float life = Time > 1e-6f ? Time : 1e-6f;
-        for (int i = 0; i < _positions.Count; i++)
+        for (int i = 0; i < _count; i++)
         {
-            positions.Add(_positions[i]);
-            fractions.Add(Math.Clamp((float)(now - _times[i]) / life, 0f, 1f));
+            ref readonly var sample = ref _ring[(_head + i) % _ring.Length];
+            positions.Add(sample.Position);
+            fractions.Add(Math.Clamp((float)(now - sample.Time) / life, 0f, 1f));
         }
-        if (Emitting && _positions.Count > 0 && _positions[^1] != Transform.Position)
+        if (Emitting && _count > 0 && At(_count - 1).Position != Transform.Position)
         {
             positions.Add(Transform.Position);
             fractions.Add(0f);
@@ -87,19 +92,44 @@ public sealed class TrailRenderer : Component
     protected internal override void LateUpdate()
     {
         double now = World.Time.Time;
-        int expired = 0;
-        while (expired < _times.Count && now - _times[expired] > Time) expired++;
-        if (expired > 0)
+        while (_count > 0 && now - _ring[_head].Time > Time)
         {
-            _positions.RemoveRange(0, expired);
-            _times.RemoveRange(0, expired);
+            _head = (_head + 1) % _ring.Length;
+            _count--;
         }
         if (!Emitting) return;
         var p = Transform.Position;
-        if (_positions.Count == 0 || Vector3.DistanceSquared(p, _positions[^1]) >= MinVertexDistance * MinVertexDistance)
+        if (_count == 0 || Vector3.DistanceSquared(p, At(_count - 1).Position) >= MinVertexDistance * MinVertexDistance)
         {
-            _positions.Add(p);
-            _times.Add(now);
+            if (_count == _ring.Length) Grow();
+            _ring[(_head + _count) % _ring.Length] = new Sample(p, now);
+            _count++;
         }
     }
+
+    /// <inheritdoc />
+    protected internal override void OnDestroy()
+    {
+        if (_ring.Length > 0) ArrayPool<Sample>.Shared.Return(_ring);
+        _ring = [];
+        _head = 0;
+        _count = 0;
+    }
+
+    private ref readonly Sample At(int index)
+    {
+        if ((uint)index >= (uint)_count) throw new ArgumentOutOfRangeException(nameof(index));
+        return ref _ring[(_head + index) % _ring.Length];
+    }
+
+    private void Grow()
+    {
+        var bigger = ArrayPool<Sample>.Shared.Rent(Math.Max(32, _ring.Length * 2));
+        for (int i = 0; i < _count; i++) bigger[i] = _ring[(_head + i) % _ring.Length];
+        if (_ring.Length > 0) ArrayPool<Sample>.Shared.Return(_ring);
+        _ring = bigger;
+        _head = 0;
+    }
+
+    private readonly record struct Sample(Vector3 Position, double Time);
 }

@@ -80,4 +80,52 @@ public class TrailRendererTests
         trail.SharedMaterial.SetColor("_TintColor", Color.Red);
         Assert.Equal(Color.Red, trail.ColorAt(0f));
     }
+
+    [Fact]
+    public void Samples_keep_their_order_and_expire_on_time_as_the_store_wraps_grows_and_is_cleared()
+    {
+        // The trail's store wraps round and grows; a plain list doing the same steps is the reference.
+        var trail = NewTrail(1f);
+        trail.MinVertexDistance = 0.15f;
+        int most = 0;
+        var positions = new List<Vector3>();
+        var times = new List<double>();
+        for (int frame = 0; frame < 600; frame++)
+        {
+            // Speed up and slow down so the number of live samples swings across the store's sizes.
+            float speed = 0.05f + 0.4f * MathF.Abs(MathF.Sin(frame * 0.013f));
+            trail.Transform.Position += new Vector3(speed, 0, 0.01f * (frame % 7));
+            trail.Emitting = frame % 150 < 120;
+            if (frame == 400)
+            {
+                trail.Clear();
+                positions.Clear();
+                times.Clear();
+            }
+            _world.Tick(Dt);
+
+            double now = _world.Time.Time;
+            while (times.Count > 0 && now - times[0] > trail.Time)
+            {
+                positions.RemoveAt(0);
+                times.RemoveAt(0);
+            }
+            var p = trail.Transform.Position;
+            if (trail.Emitting && (positions.Count == 0 || Vector3.DistanceSquared(p, positions[^1]) >= trail.MinVertexDistance * trail.MinVertexDistance))
+            {
+                positions.Add(p);
+                times.Add(now);
+            }
+
+            Assert.Equal(positions.Count, trail.PositionCount);
+            most = Math.Max(most, positions.Count);
+            for (int i = 0; i < positions.Count; i++)
+            {
+                Assert.Equal(positions[i], trail.GetPosition(i));
+                Assert.Equal((float)(now - times[i]), trail.GetAge(i));
+            }
+        }
+        Assert.True(most > 40, $"at most {most} samples lived at once");
+        Assert.Throws<ArgumentOutOfRangeException>(() => trail.GetPosition(trail.PositionCount));
+    }
 }
