@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Endzone.Engine.Numerics;
 
@@ -10,7 +11,9 @@ namespace Endzone.Engine.Rendering;
 /// </summary>
 public sealed class ParticleSystem : Component
 {
-    private Particle[] _particles = new Particle[16];
+    // The pool's arrays come from a shared pool and go back when the system is destroyed, so the effects of each new
+    // disc reuse the arrays an old one grew instead of growing their own.
+    private Particle[] _particles = [];
     private int _count;
     private float _timeCarry;
     private float _distanceCarry;
@@ -182,7 +185,7 @@ public sealed class ParticleSystem : Component
     private void Spawn(Vector3 origin)
     {
         if (_count >= MaxParticles || StartLifetime <= 0f) return;
-        if (_count == _particles.Length) Array.Resize(ref _particles, Math.Min(Math.Max(16, _particles.Length * 2), Math.Max(16, MaxParticles)));
+        if (_count == _particles.Length) Grow();
         var rnd = World.Random;
         var dir = ConeDirection(rnd);
         var offset = ShapeRadius > 0f ? RandomInSphere(rnd) * ShapeRadius : Vector3.Zero;
@@ -195,6 +198,22 @@ public sealed class ParticleSystem : Component
             StartSize = StartSize,
             StartColor = StartColor,
         };
+    }
+
+    private void Grow()
+    {
+        var bigger = ArrayPool<Particle>.Shared.Rent(Math.Min(Math.Max(16, _particles.Length * 2), Math.Max(16, MaxParticles)));
+        Array.Copy(_particles, bigger, _count);
+        if (_particles.Length > 0) ArrayPool<Particle>.Shared.Return(_particles);
+        _particles = bigger;
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnDestroy()
+    {
+        if (_particles.Length > 0) ArrayPool<Particle>.Shared.Return(_particles);
+        _particles = [];
+        _count = 0;
     }
 
     private Vector3 ConeDirection(RandomGen rnd)
