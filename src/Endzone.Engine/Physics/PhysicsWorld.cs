@@ -37,6 +37,7 @@ public sealed class PhysicsWorld
     private int[] _sweepOrder = new int[64];
     private readonly List<long> _pairs = new();
     private int _cleanedAt = -1;
+    private int _stepIndex;
 
     internal PhysicsWorld(World world) => _world = world;
 
@@ -101,6 +102,7 @@ public sealed class PhysicsWorld
 
     private int Gather()
     {
+        _stepIndex++;
         int n = 0;
         foreach (var c in _colliders)
         {
@@ -110,14 +112,26 @@ public sealed class PhysicsWorld
             var half = shape.BoundsHalf;
             var center = shape.Center;
             var body = c.AttachedRigidbody;
+            if (body is { IsActiveAndEnabled: false }) body = null;
+            var min = center - half;
             _entries[n++] = new Entry
             {
                 Collider = c,
-                Body = body is { IsActiveAndEnabled: true } ? body : null,
+                Body = body,
                 Shape = shape,
-                Min = center - half,
+                Min = min,
                 Max = center + half,
             };
+            // The lowest solid point of each body, gathered here so that the ground needs no search of the entries.
+            if (body != null && !c.IsTrigger)
+            {
+                if (body.BottomStep != _stepIndex)
+                {
+                    body.BottomStep = _stepIndex;
+                    body.Bottom = float.MaxValue;
+                }
+                body.Bottom = MathF.Min(body.Bottom, min.Y);
+            }
         }
         return n;
     }
@@ -127,9 +141,7 @@ public sealed class PhysicsWorld
         foreach (var body in _bodies)
         {
             if (!body.IsActiveAndEnabled || body.IsKinematic || !body.UseGravity) continue;
-            float bottom = float.MaxValue;
-            for (int i = 0; i < n; i++)
-                if (_entries[i].Body == body && !_entries[i].Collider.IsTrigger) bottom = MathF.Min(bottom, _entries[i].Min.Y);
+            float bottom = body.BottomStep == _stepIndex ? body.Bottom : float.MaxValue;
             if (bottom == float.MaxValue) bottom = body.Transform.Position.Y;
             if (bottom >= GroundHeight) continue;
             float lift = GroundHeight - bottom;

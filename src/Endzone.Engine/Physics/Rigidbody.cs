@@ -10,6 +10,10 @@ public sealed class Rigidbody : Component
     private Vector3 _stepTo;
     private long _recordedStep = -1;
 
+    // Lowest point of the body's solid colliders, valid for the physics world's gather numbered BottomStep.
+    internal float Bottom;
+    internal int BottomStep;
+
     /// <summary>A kinematic body ignores velocity and gravity and moves only where it is put.</summary>
     public bool IsKinematic { get; set; }
 

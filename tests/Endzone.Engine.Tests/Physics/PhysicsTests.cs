@@ -137,6 +137,26 @@ public class PhysicsTests
         Assert.Equal(0f, body.Velocity.Y, 3);
     }
 
+    [Theory]
+    [InlineData("the lower solid collider", false, 0.5f)]
+    [InlineData("the solid collider, not the trigger below it", true, 0f)]
+    public void A_body_with_several_colliders_lands_on_its_lowest_solid_one(string what, bool lowerIsTrigger, float expectedY)
+    {
+        var go = _world.CreateObject("ball");
+        go.Transform.Position = new Vector3(0, 5, 0);
+        var body = go.AddComponent<Rigidbody>();
+        go.AddComponent<SphereCollider>().Radius = 0.5f;
+        // A second collider on a child hangs half a unit lower.
+        var lower = _world.CreateObject("lower", go.Transform);
+        lower.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
+        var low = lower.AddComponent<SphereCollider>();
+        low.Radius = 0.5f;
+        low.IsTrigger = lowerIsTrigger;
+        for (int i = 0; i < 200; i++) _world.Tick(Step);
+        Assert.True(MathF.Abs(go.Transform.Position.Y - (0.5f + expectedY)) < 0.01f, $"{what}: {go.Transform.Position.Y}");
+        Assert.Equal(0f, body.Velocity.Y, 3);
+    }
+
     [Fact]
     public void Velocity_moves_a_body_and_drag_slows_it()
     {
