@@ -35,11 +35,19 @@ public sealed class PhysicsWorld
     private readonly List<long> _scratchKeys = new();
     private float[] _sweepKeys = new float[64];
     private int[] _sweepOrder = new int[64];
+    private bool[] _isActive = new bool[64];
+    private int[] _active = new int[64];
     private readonly List<long> _pairs = new();
     private int _cleanedAt = -1;
     private int _stepIndex;
 
     internal PhysicsWorld(World world) => _world = world;
+
+    // The reference the candidate pairs must agree with: every pair goes on to the full test.
+    internal bool TestEveryPair { get; set; }
+
+    // With more active entries than this, sorting along x beats testing each of them against every entry.
+    private const int SweepAbove = 12;
 
     /// <summary>Gravity acceleration.</summary>
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
@@ -183,15 +191,58 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>
-    /// Sweep along x: only pairs whose x ranges overlap go on to the full test, in the order of a test of every pair
-    /// (lower entry first), so that contacts and their notifications come in the same order as without the sweep.
+    /// Lists the pairs that can touch, lower entry first and in the order of a test of every pair, so that contacts
+    /// and their notifications come in the same order as if every pair were tested. A pair can only touch when one
+    /// side is a trigger or has a moving body, so only pairs with such an entry (usually a few) are listed.
     /// </summary>
     private void FindCandidatePairs(int n)
+    {
+        _pairs.Clear();
+        if (_active.Length < n) _active = new int[_entries.Length];
+        int k = 0;
+        for (int i = 0; i < n; i++)
+            if (_entries[i].Collider.IsTrigger || IsDynamic(_entries[i].Body)) _active[k++] = i;
+        if (TestEveryPair)
+        {
+            for (int i = 0; i < n; i++)
+                for (int j = i + 1; j < n; j++) _pairs.Add(((long)i << 32) | (uint)j);
+        }
+        else if (k > SweepAbove) Sweep(n);
+        else
+        {
+            // Every entry after an active one, and the active ones after any other.
+            int next = 0;
+            for (int i = 0; i < n; i++)
+            {
+                if (next < k && _active[next] == i)
+                {
+                    next++;
+                    for (int j = i + 1; j < n; j++) AddIfNear(i, j);
+                }
+                else
+                {
+                    for (int a = next; a < k; a++) AddIfNear(i, _active[a]);
+                }
+            }
+        }
+    }
+
+    private void AddIfNear(int i, int j)
+    {
+        ref var a = ref _entries[i];
+        ref var b = ref _entries[j];
+        if (a.Max.X < b.Min.X || b.Max.X < a.Min.X) return;
+        _pairs.Add(((long)i << 32) | (uint)j);
+    }
+
+    /// <summary>Sweep along x for many active entries: only pairs whose x ranges overlap and that have an active side.</summary>
+    private void Sweep(int n)
     {
         if (_sweepKeys.Length < n)
         {
             _sweepKeys = new float[_entries.Length];
             _sweepOrder = new int[_entries.Length];
+            _isActive = new bool[_entries.Length];
         }
         for (int i = 0; i < n; i++)
         {
@@ -199,9 +250,9 @@ public sealed class PhysicsWorld
             float min = _entries[i].Min.X;
             _sweepKeys[i] = float.IsNaN(min) ? float.NegativeInfinity : min;
             _sweepOrder[i] = i;
+            _isActive[i] = _entries[i].Collider.IsTrigger || IsDynamic(_entries[i].Body);
         }
         Array.Sort(_sweepKeys, _sweepOrder, 0, n);
-        _pairs.Clear();
         for (int a = 0; a < n; a++)
         {
             int i = _sweepOrder[a];
@@ -210,6 +261,7 @@ public sealed class PhysicsWorld
             for (int b = a + 1; b < n && _sweepKeys[b] <= maxX; b++)
             {
                 int j = _sweepOrder[b];
+                if (!_isActive[i] && !_isActive[j]) continue;
                 _pairs.Add(i < j ? ((long)i << 32) | (uint)j : ((long)j << 32) | (uint)i);
             }
         }
