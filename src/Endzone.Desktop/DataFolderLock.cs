@@ -35,10 +35,21 @@ public sealed class DataFolderLock : IDisposable
         }
     }
 
+    /// <summary>Runs just before the lock is let go, while the folder is still this copy's alone (the last saves).</summary>
+    public Action? BeforeRelease { get; set; }
+
     /// <summary>Lets go of the lock.</summary>
     public void Dispose()
     {
-        _stream?.Dispose();
-        _stream = null;
+        if (_stream == null) return;
+        try
+        {
+            BeforeRelease?.Invoke();
+        }
+        finally
+        {
+            _stream.Dispose();
+            _stream = null;
+        }
     }
 }

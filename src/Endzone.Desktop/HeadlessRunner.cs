@@ -19,6 +19,8 @@ public static class HeadlessRunner
             n++;
             if (stopWhen?.Invoke() ?? false) break;
         }
+        // Nothing saved by the scene's set-up may wait on a frame that never comes (--frames 0).
+        world.Writes.Flush();
         return n;
     }
 }

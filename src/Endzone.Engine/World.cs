@@ -14,7 +14,7 @@ namespace Endzone.Engine;
 /// The scene and its runtime: objects, components, clocks, physics, sequences, input and storage.
 /// One world is current per thread; the game's single-instance lookups go through it.
 /// A frame (<see cref="Tick"/>): pending start steps; physics steps while the game time covers one; per-frame steps;
-/// due sequences and delayed calls; after-update steps; end-of-frame sequences; deferred destroys.
+/// due sequences and delayed calls; after-update steps; end-of-frame sequences; deferred destroys; pending saves.
 /// </summary>
 public sealed class World
 {
@@ -89,6 +89,9 @@ public sealed class World
 
     /// <summary>Stored key/value settings.</summary>
     public SettingsStore Settings { get; }
+
+    /// <summary>Saves asked for during the frame; flushed at its end, so many changes in one frame write once.</summary>
+    public PendingWrites Writes { get; } = new();
 
     /// <summary>The persistent data folder, or null when nothing is persisted.</summary>
     public string? DataPath { get; }
@@ -399,6 +402,7 @@ public sealed class World
             Drawables.RemoveDestroyed();
             _componentsDirty = false;
         }
+        Writes.Flush();
     }
 
     private void RunStarts()

@@ -54,6 +54,33 @@ public class DataFolderTests
         }
     }
 
+    [Fact]
+    public void The_last_saves_run_while_the_folder_is_still_locked()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "ez-lock-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var held = new List<bool>();
+            var first = DataFolderLock.TryTake(dir, out _)!;
+            first.BeforeRelease = () =>
+            {
+                using var other = DataFolderLock.TryTake(dir, out _);
+                held.Add(other == null);
+            };
+            first.Dispose();
+            first.Dispose();
+
+            Assert.Equal(new[] { true }, held);
+            using var again = DataFolderLock.TryTake(dir, out _);
+            Assert.NotNull(again);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
     [Theory]
     [InlineData(100)]
     [InlineData(900)]

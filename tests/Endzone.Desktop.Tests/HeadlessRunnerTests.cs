@@ -25,6 +25,28 @@ public class HeadlessRunnerTests
     }
 
     [Fact]
+    public void A_change_made_before_any_frame_is_on_disk_when_the_run_returns()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "ez-headless-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var world = new World(new WorldOptions { Seed = 3, DataPath = dir }) { ThrowOnError = true };
+            Endzone.Content.SceneBuilder.Build(world);
+            Endzone.Core.GameData.Instance.Money = 77;
+
+            HeadlessRunner.Run(world, 0, 0.02f);
+
+            var text = File.ReadAllText(Endzone.Core.SettingsUtils.FilePath(world, Endzone.Core.UserData.USER_DATA_KEY)!);
+            using var doc = System.Text.Json.JsonDocument.Parse(text);
+            Assert.Equal(77, doc.RootElement.GetProperty("money").GetInt32());
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
     public void A_stop_condition_ends_the_run_early()
     {
         var world = new World(new WorldOptions { Seed = 3 });

@@ -1,21 +1,51 @@
+using Endzone.Engine.Storage;
 using Endzone.Services;
 
 namespace Endzone.Core;
 
 /// <summary>The data hub's loading and saving of the player record and the two outfits.</summary>
-public partial class GameData
+public partial class GameData : IPendingWrite
 {
     // Piece keys in the order Body, Shorts, TShirt, Boots, Cap, Gloves.
     private string[] UserItemKeys => new[] { userBody, userShorts, userTShirt, userBoots, userCap, userGloves };
 
     private string[] OpponentItemKeys => new[] { opBody, opShorts, opTShirt, opBoots, opCap, opGloves };
 
-    /// <summary>Stamps the record with the current version and writes it.</summary>
+    private bool _recordPending;
+    private bool _clothesPending;
+
+    /// <summary>
+    /// Stamps the record with the current version and asks for it to be written at the end of the frame, so that many
+    /// setters in one frame write it once; <see cref="FlushSaves"/> writes it sooner.
+    /// </summary>
     public void SaveUserData()
     {
         userData.dataVersion = USER_DATA_VERSION;
-        Layer.SaveUserData(UserData.USER_DATA_KEY, userData);
+        _recordPending = true;
+        World.Writes.Queue(this);
     }
+
+    /// <summary>Writes the record and the outfits now if a save of them is waiting.</summary>
+    public void FlushSaves()
+    {
+        if (_recordPending)
+        {
+            _recordPending = false;
+            userData.dataVersion = USER_DATA_VERSION;
+            Layer.SaveUserData(UserData.USER_DATA_KEY, userData);
+        }
+        if (_clothesPending)
+        {
+            _clothesPending = false;
+            SaveState(userData.clothingState, userClothesKey, UserItemKeys);
+            SaveState(userData.opponentClothingState, opponentClothesKey, OpponentItemKeys);
+        }
+    }
+
+    void IPendingWrite.WritePending() => FlushSaves();
+
+    /// <inheritdoc />
+    protected override void OnDestroy() => FlushSaves();
 
     /// <summary>Loads the stored record into the hub, as far as the stored version holds each value.</summary>
     public void LoadUserData()
@@ -113,7 +143,7 @@ public partial class GameData
         if (!complete) SaveUserClothes();
     }
 
-    /// <summary>Writes both teams' outfits: each state and its six pieces under their own keys.</summary>
+    /// <summary>Asks for both teams' outfits (each state and its six pieces under their own keys) to be written at the end of the frame.</summary>
     public void SaveUserClothes()
     {
         if (!RecordExists(userBody))
@@ -121,8 +151,8 @@ public partial class GameData
             if (userData.clothingState == null) UserClothingState = new ClothingState(false);
             if (userData.opponentClothingState == null) OpponentClothingState = new ClothingState(true);
         }
-        SaveState(userData.clothingState, userClothesKey, UserItemKeys);
-        SaveState(userData.opponentClothingState, opponentClothesKey, OpponentItemKeys);
+        _clothesPending = true;
+        World.Writes.Queue(this);
     }
 
     private Zarvik Layer => zarvik ??= CREATOR.GetZarvik();

@@ -1,6 +1,6 @@
 namespace Endzone.Core;
 
-/// <summary>The record properties of the data hub: each setter stores the value and saves the whole record.</summary>
+/// <summary>The record properties of the data hub: each setter stores the value and marks the whole record for saving at the end of the frame.</summary>
 public partial class GameData
 {
     /// <summary>Level number.</summary>

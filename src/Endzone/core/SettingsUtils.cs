@@ -120,6 +120,8 @@ public static class SettingsUtils
     public static object? Load(World world, string key, Type type, out bool lost)
     {
         lost = false;
+        // Saves waiting for the end of the frame go first, so a read never finds an older record than memory holds.
+        world.Writes.Flush();
         if (!IsValidKey(key))
         {
             world.Log.Error($"record not loaded: \"{key}\" is not a valid storage key");

@@ -130,8 +130,7 @@ public class GameDataTests
         using var game = GameHarness.Start();
         game.Data.SectionUnlockProgress = set;
         Assert.Equal(read, game.Data.SectionUnlockProgress);
-        using var file = JsonDocument.Parse(File.ReadAllText(Path.Combine(game.DataPath, "data", "USER_DATA.json")));
-        Assert.Equal(read, file.RootElement.GetProperty("sectionUnlockProgress").GetSingle());
+        Assert.Equal(read, game.StoredFile("USER_DATA").GetProperty("sectionUnlockProgress").GetSingle());
     }
 
     [Theory]

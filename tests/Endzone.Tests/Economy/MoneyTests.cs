@@ -192,6 +192,5 @@ public class MoneyTests
         return button;
     }
 
-    private static JsonElement StoredRecord(GameHarness game)
-        => JsonDocument.Parse(File.ReadAllText(SettingsUtils.FilePath(game.World, UserData.USER_DATA_KEY)!)).RootElement;
+    private static JsonElement StoredRecord(GameHarness game) => game.StoredFile(UserData.USER_DATA_KEY);
 }

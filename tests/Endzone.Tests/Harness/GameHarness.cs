@@ -54,8 +54,12 @@ public sealed class GameHarness : IDisposable
     public static GameHarness Start(int seed = 7, Action<UserData>? record = null, string? contentDirectory = null)
         => new(NewFolder(), true, seed, record, contentDirectory, new DateTime(2024, 5, 17, 14, 30, 0));
 
-    /// <summary>The app started again on the same data folder (a new world; it becomes current).</summary>
-    public GameHarness Restart(int seed = 8) => new(DataPath, false, seed, null, null, Now) { };
+    /// <summary>The app started again on the same data folder (a new world; it becomes current), after the old one wrote what was waiting, as it does at exit.</summary>
+    public GameHarness Restart(int seed = 8)
+    {
+        World.Writes.Flush();
+        return new(DataPath, false, seed, null, null, Now);
+    }
 
     /// <summary>The data folder.</summary>
     public string DataPath { get; }
@@ -145,6 +149,14 @@ public sealed class GameHarness : IDisposable
     {
         World.MakeCurrent();
         for (int i = 0; i < count; i++) World.Tick(FrameTime);
+    }
+
+    /// <summary>A stored record file as JSON, read after the saves waiting for the end of the frame are written.</summary>
+    public JsonElement StoredFile(string key)
+    {
+        World.Writes.Flush();
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(DataPath, SettingsUtils.DataFolderName, key + ".json")));
+        return doc.RootElement.Clone();
     }
 
     /// <summary>Runs a labelled action; a failure inside it names the step.</summary>

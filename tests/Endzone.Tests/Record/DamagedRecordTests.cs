@@ -29,17 +29,23 @@ public class DamagedRecordTests
         _ => "\u0000\u0001\u0002\u00ff",
     };
 
-    // Plays a little: after these saves the record file holds money 90 and level 5, its backup money 90 and level 4.
+    // Plays a little, a frame per change: after these saves the record file holds money 90 and level 5, its backup
+    // money 90 and level 4.
     private static void Play(TestWorld t)
     {
         var d = t.CreateGameData();
         d.Money = 90;
+        t.Frame();
         d.Level = 4;
+        t.Frame();
         d.Level = 5;
+        t.Frame();
         d.PlayerOutfit().Gloves.ItemIndex = 6;
         d.SaveUserClothes();
+        t.Frame();
         d.PlayerOutfit().Gloves.ItemIndex = 8;
         d.SaveUserClothes();
+        t.Frame();
     }
 
     [Theory]
@@ -116,7 +122,9 @@ public class DamagedRecordTests
         var piece = key[1..] switch { "Shorts" => item.Shorts, "Body" => item.Body, _ => item.Cap };
         piece.ItemIndex = 5;
         d.SaveUserClothes();
+        t.Frame();
         d.SaveUserClothes();
+        t.Frame();
         File.WriteAllText(t.RecordPath(key), "{\"dataVersion\":0,\"Unlo");
 
         using var second = t.Restart();
@@ -145,6 +153,7 @@ public class DamagedRecordTests
             piece.ItemIndex = 4;
         }
         d.SaveUserClothes();
+        t.Frame();
         File.Delete(t.RecordPath(key) + ".bak");
         File.WriteAllText(t.RecordPath(key), damaged);
 
@@ -158,7 +167,8 @@ public class DamagedRecordTests
         var other = key == "uBody" ? s.Shorts : s.Body;
         Assert.Equal(4, other.ItemIndex);
         Assert.Single(second.AsideFiles(key + ".json"));
-        // The set is whole again on disk.
+        // The set is whole again on disk once the start-up frame ends.
+        second.Frame();
         Assert.True(File.Exists(second.RecordPath(key)));
     }
 
@@ -170,6 +180,7 @@ public class DamagedRecordTests
         d.OpponentOutfit().Gloves.UnlockedState = true;
         d.PlayerOutfit().Boots.ItemIndex = 2;
         d.SaveUserClothes();
+        t.Frame();
         File.Delete(t.RecordPath("oGloves"));
 
         using var second = t.Restart();
@@ -177,6 +188,7 @@ public class DamagedRecordTests
 
         Assert.False(again.OpponentOutfit().Gloves.UnlockedState);
         Assert.Equal(2, again.PlayerOutfit().Boots.ItemIndex);
+        second.Frame();
         Assert.True(File.Exists(second.RecordPath("oGloves")));
     }
 
@@ -188,6 +200,7 @@ public class DamagedRecordTests
         d.PlayerOutfit().Boots.ItemIndex = 2;
         d.PlayerOutfit().Body.ItemIndex = 3;
         d.SaveUserClothes();
+        t.Frame();
         File.Delete(t.RecordPath("uBody"));
         File.Delete(t.RecordPath("uBody") + ".bak");
 
@@ -196,6 +209,7 @@ public class DamagedRecordTests
 
         Assert.Equal(2, again.PlayerOutfit().Boots.ItemIndex);
         Assert.Equal((true, 0), (again.PlayerOutfit().Body.UnlockedState, again.PlayerOutfit().Body.ItemIndex));
+        second.Frame();
         Assert.True(File.Exists(second.RecordPath("uBody")));
         Assert.Empty(second.Problems);
     }
@@ -219,7 +233,9 @@ public class DamagedRecordTests
         using var t = new TestWorld();
         var d = t.CreateGameData();
         d.Money = 10;
+        t.Frame();
         d.Money = 20;
+        t.Frame();
 
         var backup = System.Text.Json.JsonDocument.Parse(File.ReadAllText(t.RecordPath("USER_DATA") + ".bak"));
         Assert.Equal(10, backup.RootElement.GetProperty("money").GetInt32());
@@ -231,9 +247,11 @@ public class DamagedRecordTests
         using var t = new TestWorld();
         var d = t.CreateGameData();
         d.Money = 10;
+        t.Frame();
         File.WriteAllText(t.RecordPath("USER_DATA"), "garbage");
 
         d.Money = 11;
+        t.Frame();
 
         Assert.Equal("garbage", File.ReadAllText(Assert.Single(t.AsideFiles("USER_DATA.json"))));
         using var doc = t.ReadRecord("USER_DATA");

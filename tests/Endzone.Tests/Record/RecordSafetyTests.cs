@@ -25,14 +25,18 @@ public class RecordSafetyTests
 
         var d = t.CreateGameData();
         d.Attempt = d.Attempt + 1;
+        t.Frame();
         d.Attempt = d.Attempt + 1;
+        t.Frame();
 
         using var backup = JsonDocument.Parse(File.ReadAllText(t.RecordPath("USER_DATA") + ".bak"));
         Assert.Equal(500, backup.RootElement.GetProperty("money").GetInt32());
 
         // Once the player gets further than the backup, the backup follows again.
         d.Level = 10;
+        t.Frame();
         d.Level = 11;
+        t.Frame();
         using var later = JsonDocument.Parse(File.ReadAllText(t.RecordPath("USER_DATA") + ".bak"));
         Assert.Equal(10, later.RootElement.GetProperty("level").GetInt32());
     }
@@ -136,7 +140,11 @@ public class RecordSafetyTests
         var blocker = t.RecordPath("USER_DATA") + ".tmp";
         Directory.CreateDirectory(blocker);
 
-        for (int i = 1; i <= 30; i++) d.Money = i;
+        for (int i = 1; i <= 30; i++)
+        {
+            d.Money = i;
+            t.Frame();
+        }
 
         Assert.Equal(30, d.Money);
         Assert.Contains("not being saved", Assert.Single(t.Problems));
@@ -144,6 +152,7 @@ public class RecordSafetyTests
 
         Directory.Delete(blocker);
         d.Money = 31;
+        t.Frame();
         Assert.Single(t.Lines, l => l.Text.Contains("saving works again"));
         using var doc = t.ReadRecord("USER_DATA");
         Assert.Equal(31, doc.RootElement.GetProperty("money").GetInt32());
@@ -170,7 +179,9 @@ public class RecordSafetyTests
         using var t = new TestWorld();
         var d = t.CreateGameData();
         d.Money = 70;
+        t.Frame();
         d.Money = 71;
+        t.Frame();
         File.Delete(t.RecordPath("USER_DATA"));
 
         using var second = t.Restart();
@@ -209,6 +220,7 @@ public class RecordSafetyTests
         t.WriteRecord("USER_DATA", record.ToJsonString());
 
         var d = t.CreateGameData();
+        t.Frame();
 
         Assert.Equal(new string('W', UserData.MaxTeamNameLength), d.PlayerTeamName);
         Assert.True(new FileInfo(t.RecordPath("USER_DATA")).Length < 10_000);

@@ -47,6 +47,7 @@ public class RestartTests
     {
         using var first = new TestWorld();
         var d = first.CreateGameData();
+        first.Frame();
         d.CurrentDiskSkin = 8;
 
         using var second = first.Restart();

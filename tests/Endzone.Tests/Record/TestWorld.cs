@@ -46,8 +46,15 @@ public sealed class TestWorld : IDisposable
     /// <summary>The folder of the record files.</summary>
     public string RecordFolder => Path.Combine(DataPath, "data");
 
-    /// <summary>A second world on the same folder, as after a restart of the app; it becomes current.</summary>
-    public TestWorld Restart() => new(DataPath, false) { Now = Now };
+    /// <summary>A second world on the same folder, as after a restart of the app (which writes what was waiting); it becomes current.</summary>
+    public TestWorld Restart()
+    {
+        World.Writes.Flush();
+        return new(DataPath, false) { Now = Now };
+    }
+
+    /// <summary>A second world on the same folder, as after the app was killed: saves still waiting are lost.</summary>
+    public TestWorld RestartAfterKill() => new(DataPath, false) { Now = Now };
 
     /// <summary>Creates the data hub on a bare object, which loads the record.</summary>
     public GameData CreateGameData()
@@ -55,6 +62,9 @@ public sealed class TestWorld : IDisposable
         World.MakeCurrent();
         return World.Services.Add(World.CreateObject("GameData").AddComponent<GameData>());
     }
+
+    /// <summary>Runs one frame, at whose end the saves asked for during it are written.</summary>
+    public void Frame() => World.Tick(1f / 60f);
 
     /// <summary>The file of a record key.</summary>
     public string RecordPath(string key) => Path.Combine(RecordFolder, key + ".json");
@@ -66,8 +76,15 @@ public sealed class TestWorld : IDisposable
         File.WriteAllBytes(RecordPath(key), System.Text.Encoding.UTF8.GetBytes(text));
     }
 
-    /// <summary>Parses a record file with a real JSON parser.</summary>
-    public JsonDocument ReadRecord(string key) => JsonDocument.Parse(File.ReadAllText(RecordPath(key)));
+    /// <summary>Parses a record file with a real JSON parser, after the saves waiting for the end of the frame are written.</summary>
+    public JsonDocument ReadRecord(string key) => JsonDocument.Parse(ReadRecordText(key));
+
+    /// <summary>The text of a record file, after the saves waiting for the end of the frame are written.</summary>
+    public string ReadRecordText(string key)
+    {
+        World.Writes.Flush();
+        return File.ReadAllText(RecordPath(key));
+    }
 
     /// <summary>The copies of a damaged file that were moved aside.</summary>
     public string[] AsideFiles(string fileName) => Directory.GetFiles(RecordFolder, fileName + ".damaged-*");

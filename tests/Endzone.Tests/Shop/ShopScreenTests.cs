@@ -201,8 +201,7 @@ public class ShopScreenTests
         Assert.True(shop.Ui.ShopButtonScreenUI.shopScreenTab.ActiveSelf);
     }
 
-    private static JsonElement StoredItem(ShopFixture shop, string key)
-        => JsonDocument.Parse(File.ReadAllText(Path.Combine(shop.Game.DataPath, "data", key + ".json"))).RootElement;
+    private static JsonElement StoredItem(ShopFixture shop, string key) => shop.Game.StoredFile(key);
 
     private static JsonElement StoredRecord(ShopFixture shop) => StoredItem(shop, "USER_DATA");
 }
