@@ -10,6 +10,10 @@ namespace Endzone.Engine.UI;
 public sealed class Canvas : Component
 {
     private float _match = 0.5f;
+    private Vector2 _scaledScreen;
+    private Vector2 _scaledReference;
+    private float _scaledMatch = float.NaN;
+    private float _scale = 1f;
 
     /// <summary>The screen size the layout was made for, in canvas units.</summary>
     public Vector2 ReferenceResolution { get; set; } = new(1080f, 1920f);
@@ -59,7 +63,7 @@ public sealed class Canvas : Component
         get
         {
             var root = RootCanvas;
-            return ComputeScaleFactor(new Vector2(World.Screen.Width, World.Screen.Height), root.ReferenceResolution, root.MatchWidthOrHeight);
+            return root.CachedScaleFactor(new Vector2(World.Screen.Width, World.Screen.Height));
         }
     }
 
@@ -93,6 +97,19 @@ public sealed class Canvas : Component
         float logWidth = MathF.Log2(screen.X / reference.X);
         float logHeight = MathF.Log2(screen.Y / reference.Y);
         return MathF.Pow(2f, logWidth + (logHeight - logWidth) * Math.Clamp(match, 0f, 1f));
+    }
+
+    // Every walk of the canvas asks for the factor; the logarithms are worked out again only when an input changed.
+    private float CachedScaleFactor(Vector2 screen)
+    {
+        if (screen != _scaledScreen || ReferenceResolution != _scaledReference || _match != _scaledMatch)
+        {
+            _scale = ComputeScaleFactor(screen, ReferenceResolution, _match);
+            _scaledScreen = screen;
+            _scaledReference = ReferenceResolution;
+            _scaledMatch = _match;
+        }
+        return _scale;
     }
 
     private static float Div(float a, float b) => b == 0f ? 0f : a / b;

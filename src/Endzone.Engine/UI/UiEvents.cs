@@ -16,7 +16,6 @@ public sealed class UiEvents
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _roots = new();
     private readonly List<Canvas> _drawRoots = new();
-    private readonly List<UiNode> _nodes = new();
     private GameObject? _pressObject;
     private GameObject? _clickObject;
     private Button? _pressedButton;
@@ -48,13 +47,8 @@ public sealed class UiEvents
         CollectSortingRoots(_roots);
         for (int b = _roots.Count - 1; b >= 0; b--)
         {
-            _nodes.Clear();
-            UiTraversal.Collect(_roots[b], _nodes);
-            for (int i = _nodes.Count - 1; i >= 0; i--)
-            {
-                var node = _nodes[i];
-                if (node.BlocksRaycasts && node.Rect.Contains(screenPoint) && CatchesPointer(node.Object)) return node.Object;
-            }
+            var hit = UiTraversal.HitTest(_roots[b], screenPoint);
+            if (hit != null) return hit;
         }
         return null;
     }
@@ -153,15 +147,6 @@ public sealed class UiEvents
                 if ((c is IPointerDownHandler || c is IPointerClickHandler) && c.IsActiveAndEnabled) return t.GameObject;
         }
         return null;
-    }
-
-    // Runs every frame for each rectangle under the pointer, so it indexes rather than boxing an enumerator.
-    private static bool CatchesPointer(GameObject go)
-    {
-        var components = go.Components;
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is UiGraphic { RaycastTarget: true } g && g.IsActiveAndEnabled) return true;
-        return false;
     }
 
     private void Dispatch<T>(GameObject target, Action<T> call) where T : class

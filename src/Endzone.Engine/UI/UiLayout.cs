@@ -8,12 +8,11 @@ internal static class UiLayout
     /// <summary>The placement of an object: a root canvas covers the screen; an object without a rectangle fills its parent's.</summary>
     public static UiPlacement Resolve(GameObject go)
     {
-        var canvas = go.GetComponent<Canvas>();
-        if (canvas != null && canvas.IsRootCanvas) return canvas.RootPlacement;
+        var parts = UiParts.Of(go);
+        if (parts.Canvas != null && parts.Canvas.IsRootCanvas) return parts.Canvas.RootPlacement;
         var parent = go.Transform.Parent;
         var outer = parent == null ? new UiPlacement(ScreenRect(go.World), Vector2.One) : Resolve(parent.GameObject);
-        var rect = go.GetComponent<UiRect>();
-        return rect == null ? outer : rect.Layout(outer);
+        return parts.Rect == null ? outer : parts.Rect.Layout(outer);
     }
 
     public static Rect ScreenRect(World world) => new(0f, 0f, world.Screen.Width, world.Screen.Height);
@@ -44,19 +43,24 @@ internal static class UiLayout
     public static int CompareHierarchy(GameObject a, GameObject b)
     {
         if (a == b) return 0;
-        var pa = Path(a);
-        var pb = Path(b);
-        int n = Math.Min(pa.Count, pb.Count);
-        for (int i = 0; i < n; i++)
-            if (pa[i] != pb[i]) return pa[i].CompareTo(pb[i]);
-        return pa.Count.CompareTo(pb.Count);
+        // Lifts both to the same depth, then to the children of their common parent; no paths are built.
+        Transform? ta = a.Transform, tb = b.Transform;
+        int da = Depth(ta), db = Depth(tb);
+        for (; da > db; da--) ta = ta!.Parent;
+        for (; db > da; db--) tb = tb!.Parent;
+        if (ta == tb) return a.Transform.IsChildOf(b.Transform) ? 1 : -1;
+        while (ta!.Parent != tb!.Parent)
+        {
+            ta = ta.Parent;
+            tb = tb.Parent;
+        }
+        return ta.SiblingIndex.CompareTo(tb.SiblingIndex);
     }
 
-    private static List<int> Path(GameObject go)
+    private static int Depth(Transform t)
     {
-        var path = new List<int>();
-        for (var t = go.Transform; t != null; t = t.Parent) path.Add(t.SiblingIndex);
-        path.Reverse();
-        return path;
+        int depth = 0;
+        for (var p = t.Parent; p != null; p = p.Parent) depth++;
+        return depth;
     }
 }

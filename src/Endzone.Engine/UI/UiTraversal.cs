@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Endzone.Engine.UI;
 
 /// <summary>Walks a canvas in drawing order (depth first, parent before children, children in order), skipping inactive objects.</summary>
@@ -6,40 +8,82 @@ internal static class UiTraversal
     /// <summary>Appends the active objects of a sorting root (a root canvas or a nested one with its own sorting).</summary>
     public static void Collect(Canvas root, List<UiNode> into)
     {
+        if (!Above(root, out float alpha, out bool interactable, out bool blocks)) return;
         var go = root.GameObject;
-        if (root.IsDestroyed || !root.Enabled || !go.ActiveInHierarchy) return;
-        float alpha = 1f;
-        bool interactable = true, blocks = true;
+        var parts = UiParts.Of(go);
+        Visit(go, parts, UiLayout.Resolve(go), alpha, interactable, blocks, into);
+    }
+
+    /// <summary>
+    /// The topmost object of a sorting root catching a screen point, or null: the last one <see cref="Collect"/> would
+    /// list that catches it. Walks back to front and stops at the first catch; a branch that lets presses through is skipped.
+    /// </summary>
+    public static GameObject? HitTest(Canvas root, Vector2 point)
+    {
+        if (!Above(root, out _, out _, out bool blocks) || !blocks) return null;
+        var go = root.GameObject;
+        return Hit(go, UiParts.Of(go), UiLayout.Resolve(go), point);
+    }
+
+    // The canvas groups above a sorting root; false when the root or a canvas above it is off.
+    private static bool Above(Canvas root, out float alpha, out bool interactable, out bool blocks)
+    {
+        alpha = 1f;
+        interactable = true;
+        blocks = true;
+        var go = root.GameObject;
+        if (root.IsDestroyed || !root.Enabled || !go.ActiveInHierarchy) return false;
         for (var p = go.Transform.Parent; p != null; p = p.Parent)
         {
-            if (p.GameObject.GetComponent<Canvas>() is { Enabled: false }) return;
-            if (p.GameObject.GetComponent<CanvasGroup>() is { Enabled: true } g)
+            var parts = UiParts.Of(p.GameObject);
+            if (parts.Canvas is { Enabled: false }) return false;
+            if (parts.Group is { Enabled: true } g)
             {
                 alpha *= g.Alpha;
                 interactable &= g.Interactable;
                 blocks &= g.BlocksRaycasts;
             }
         }
-        Visit(go, UiLayout.Resolve(go), alpha, interactable, blocks, into);
+        return true;
     }
 
-    private static void Visit(GameObject go, UiPlacement placement, float alpha, bool interactable, bool blocks, List<UiNode> into)
+    private static void Visit(GameObject go, UiParts parts, UiPlacement placement, float alpha, bool interactable, bool blocks, List<UiNode> into)
     {
-        if (go.GetComponent<CanvasGroup>() is { Enabled: true } g)
+        if (parts.Group is { Enabled: true } g)
         {
             alpha *= g.Alpha;
             interactable &= g.Interactable;
             blocks &= g.BlocksRaycasts;
         }
         into.Add(new UiNode(go, placement, alpha, interactable, blocks));
-        var children = go.Transform.Children;
-        for (int i = 0; i < children.Count; i++)
+        var t = go.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
         {
-            var child = children[i].GameObject;
+            var child = t.GetChild(i).GameObject;
             if (!child.ActiveSelf || child.IsDestroyed) continue;
-            if (child.GetComponent<Canvas>() is { } nested && (!nested.Enabled || nested.OverrideSorting)) continue;
-            var rect = child.GetComponent<UiRect>();
-            Visit(child, rect == null ? placement : rect.Layout(placement), alpha, interactable, blocks, into);
+            var childParts = UiParts.Of(child);
+            if (childParts.Canvas is { } nested && (!nested.Enabled || nested.OverrideSorting)) continue;
+            var rect = childParts.Rect;
+            Visit(child, childParts, rect == null ? placement : rect.Layout(placement), alpha, interactable, blocks, into);
         }
+    }
+
+    // The reverse of Visit's order: children last to first, each branch before its own object.
+    private static GameObject? Hit(GameObject go, UiParts parts, UiPlacement placement, Vector2 point)
+    {
+        // Nothing below a group that lets presses through catches, so its branch is not laid out at all.
+        if (parts.Group is { Enabled: true, BlocksRaycasts: false }) return null;
+        var t = go.Transform;
+        for (int i = t.ChildCount - 1; i >= 0; i--)
+        {
+            var child = t.GetChild(i).GameObject;
+            if (!child.ActiveSelf || child.IsDestroyed) continue;
+            var childParts = UiParts.Of(child);
+            if (childParts.Canvas is { } nested && (!nested.Enabled || nested.OverrideSorting)) continue;
+            var rect = childParts.Rect;
+            var hit = Hit(child, childParts, rect == null ? placement : rect.Layout(placement), point);
+            if (hit != null) return hit;
+        }
+        return parts.CatchesPointer && placement.Rect.Contains(point) ? go : null;
     }
 }

@@ -175,6 +175,74 @@ public class LayoutAndHitTests
         Assert.Null(ui.World.Ui.Hovered);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void The_hit_is_the_last_drawn_catcher_after_objects_are_shown_hidden_moved_and_reordered(int seed)
+    {
+        var ui = new UiFixture(540, 960);
+        var random = new Random(seed);
+        var second = ui.NewCanvas("Second", 0); // ties with the first canvas: the later one in the hierarchy is on top
+        var parents = new List<Transform> { ui.Canvas.Transform, second.Transform };
+        var images = new List<Image>();
+        var groups = new List<CanvasGroup>();
+        var nested = new List<Canvas>();
+        for (int i = 0; i < 40; i++)
+        {
+            var parent = parents[random.Next(parents.Count)];
+            var image = ui.ImageBox($"Box {i}", parent, random.Next(0, 900), random.Next(0, 1700), random.Next(40, 500), random.Next(40, 500));
+            images.Add(image);
+            parents.Add(image.Transform);
+            if (i % 7 == 3) groups.Add(image.GameObject.AddComponent<CanvasGroup>());
+            if (i % 11 == 5) nested.Add(image.GameObject.AddComponent<Canvas>());
+        }
+
+        for (int step = 0; step < 300; step++)
+        {
+            var image = images[random.Next(images.Count)];
+            switch (random.Next(8))
+            {
+                case 0: image.GameObject.SetActive(!image.GameObject.ActiveSelf); break;
+                case 1: image.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(random.Next(0, 900), random.Next(0, 1700)); break;
+                case 2: image.Transform.SetAsLastSibling(); break;
+                case 3: image.Transform.SetAsFirstSibling(); break;
+                case 4: image.RaycastTarget = !image.RaycastTarget; break;
+                case 5: image.Enabled = !image.Enabled; break;
+                case 6 when groups.Count > 0:
+                    var group = groups[random.Next(groups.Count)];
+                    group.BlocksRaycasts = !group.BlocksRaycasts;
+                    break;
+                case 7 when nested.Count > 0:
+                    var canvas = nested[random.Next(nested.Count)];
+                    canvas.OverrideSorting = !canvas.OverrideSorting;
+                    canvas.SortOrder = random.Next(-1, 2);
+                    break;
+            }
+            for (int probe = 0; probe < 5; probe++)
+            {
+                var p = new Vector2(random.Next(0, 540), random.Next(0, 960));
+                Assert.Equal(LastDrawnCatcher(ui.World, p), ui.World.Ui.HitTest(p));
+            }
+        }
+    }
+
+    // What the pointer should find, read from the draw list: the last object drawn under the point that catches it.
+    private static GameObject? LastDrawnCatcher(World world, Vector2 p)
+    {
+        var drawn = new List<UiNode>();
+        world.Ui.CollectDrawn(drawn);
+        for (int i = drawn.Count - 1; i >= 0; i--)
+        {
+            var node = drawn[i];
+            if (!node.BlocksRaycasts || !node.Rect.Contains(p)) continue;
+            if (node.Object.GetComponents<UiGraphic>().Any(g => g.RaycastTarget && g.IsActiveAndEnabled)) return node.Object;
+        }
+        return null;
+    }
+
     private static void AssertRect(Rect expected, Rect actual)
     {
         Assert.True(MathF.Abs(expected.X - actual.X) < 1e-3f && MathF.Abs(expected.Y - actual.Y) < 1e-3f
