@@ -15,8 +15,9 @@ public sealed class GameObject : EngineObject
         World = world;
         Name = name;
         Transform = new Transform(this);
-        world.AddRoot(this);
-        if (parent != null) Transform.SetParent(parent, false);
+        // Straight under the parent: joining the roots only to be reparented out again is wasted work in level builds.
+        if (parent != null) Transform.AttachAtCreation(parent);
+        else world.AddRoot(this);
         ActiveInHierarchy = ComputeActive();
     }
 

@@ -274,6 +274,13 @@ public sealed class Transform
         return false;
     }
 
+    internal void AttachAtCreation(Transform parent)
+    {
+        Parent = parent;
+        parent._children.Add(this);
+        GameObject.World.StructureChanged();
+    }
+
     internal void DetachForDestroy()
     {
         if (Parent != null) Parent._children.Remove(this);

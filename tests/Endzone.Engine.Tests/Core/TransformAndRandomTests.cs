@@ -41,6 +41,26 @@ public class TransformAndRandomTests
     }
 
     [Fact]
+    public void An_object_created_under_a_parent_is_its_last_child_never_a_root_and_inherits_its_activity()
+    {
+        var before = _world.CreateObject("before").Transform;
+        var parent = _world.CreateObject("p").Transform;
+        parent.Position = new Vector3(0, 2, 0);
+        var first = _world.CreateObject("first", parent).Transform;
+        parent.GameObject.SetActive(false);
+        var second = _world.CreateObject("second", parent).Transform;
+        var after = _world.CreateObject("after").Transform;
+
+        Assert.Equal(new[] { before.GameObject, parent.GameObject, after.GameObject }, _world.Roots);
+        Assert.Equal(new[] { first, second }, parent.Children);
+        Assert.Equal(1, second.SiblingIndex);
+        Assert.False(second.GameObject.ActiveInHierarchy);
+        Near(new Vector3(0, 2, 0), second.Position);
+        parent.GameObject.SetActive(true);
+        Assert.True(second.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void World_placement_read_once_follows_later_changes_above_and_after_reparenting()
     {
         var root = _world.CreateObject("root").Transform;
