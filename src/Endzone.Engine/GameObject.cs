@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Endzone.Engine;
 
 /// <summary>A scene object: a transform, a tag, an active flag and a list of components.</summary>
@@ -158,15 +160,39 @@ public sealed class GameObject : EngineObject
             return;
         }
         ActiveInHierarchy = now;
-        if (now)
+        // The steps run here may add or remove components and children, so they walk copies (pooled, not allocated).
+        int n = _components.Count;
+        if (n > 0)
         {
-            foreach (var c in _components.ToArray()) World.ObjectActivated(c);
+            var components = ArrayPool<Component>.Shared.Rent(n);
+            _components.CopyTo(components);
+            try
+            {
+                for (int i = 0; i < n; i++)
+                {
+                    if (now) World.ObjectActivated(components[i]);
+                    else World.ObjectDeactivated(components[i]);
+                }
+            }
+            finally
+            {
+                ArrayPool<Component>.Shared.Return(components, true);
+            }
         }
-        else
+        int m = Transform.ChildCount;
+        if (m > 0)
         {
-            foreach (var c in _components.ToArray()) World.ObjectDeactivated(c);
+            var children = ArrayPool<Transform>.Shared.Rent(m);
+            Transform.CopyChildren(children);
+            try
+            {
+                for (int i = 0; i < m; i++) children[i].GameObject.HierarchyChanged();
+            }
+            finally
+            {
+                ArrayPool<Transform>.Shared.Return(children, true);
+            }
         }
-        foreach (var child in Transform.Children.ToArray()) child.GameObject.HierarchyChanged();
     }
 
     internal void RemoveComponent(Component c)

@@ -274,6 +274,8 @@ public sealed class Transform
         return false;
     }
 
+    internal void CopyChildren(Transform[] into) => _children.CopyTo(into);
+
     internal void AttachAtCreation(Transform parent)
     {
         Parent = parent;
