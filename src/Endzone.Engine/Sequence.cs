@@ -7,12 +7,14 @@ public sealed class Sequence
 {
     internal enum WaitKind { Frame, PhysicsStep, EndOfFrame, GameSeconds, RealSeconds, Other }
 
-    private readonly Stack<IEnumerator> _stack = new();
+    // The routine running now; the routines that yielded it wait below, in a stack made only when one nests.
+    private IEnumerator? _top;
+    private Stack<IEnumerator>? _outer;
 
     internal Sequence(Component owner, IEnumerator routine)
     {
         Owner = owner;
-        _stack.Push(routine);
+        _top = routine;
     }
 
     /// <summary>The component that runs the sequence.</summary>
@@ -34,7 +36,7 @@ public sealed class Sequence
     {
         while (IsRunning)
         {
-            var top = _stack.Peek();
+            var top = _top!;
             bool more;
             try
             {
@@ -49,18 +51,20 @@ public sealed class Sequence
             if (!IsRunning) return;
             if (!more)
             {
-                _stack.Pop();
-                if (_stack.Count == 0)
+                if (_outer == null || _outer.Count == 0)
                 {
+                    _top = null;
                     IsRunning = false;
                     return;
                 }
+                _top = _outer.Pop();
                 continue;
             }
             var current = top.Current;
             if (current is IEnumerator nested)
             {
-                _stack.Push(nested);
+                (_outer ??= new Stack<IEnumerator>()).Push(top);
+                _top = nested;
                 continue;
             }
             SetWait(world, current);

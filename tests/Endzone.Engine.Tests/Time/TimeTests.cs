@@ -107,6 +107,29 @@ public class TimeTests
     }
 
     [Fact]
+    public void Nested_sequences_resume_their_callers_in_order_at_any_depth()
+    {
+        var log = new List<string>();
+        _runner.StartSequence(Level(log, "top", 2));
+        TicksUntil(() => log.Contains("top:end"), 20);
+        Assert.Equal(new[]
+        {
+            "top:begin", "top.1:begin", "top.1.2:begin", "empty:begin", "empty:end", "top.1.2:after", "top.1.2:end",
+            "top.1:after", "top.1:end", "top:after", "top:end",
+        }, log);
+    }
+
+    private static IEnumerator Level(List<string> log, string name, int depth)
+    {
+        log.Add($"{name}:begin");
+        if (depth > 0) yield return Level(log, $"{name}.{3 - depth}", depth - 1);
+        else yield return Runner.Record(log, "empty");
+        yield return null;
+        log.Add($"{name}:after");
+        log.Add($"{name}:end");
+    }
+
+    [Fact]
     public void Stopped_sequences_do_not_resume_and_stopping_again_is_safe()
     {
         var log = new List<string>();
