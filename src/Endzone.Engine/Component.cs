@@ -40,6 +40,9 @@ public abstract class Component : EngineObject
     internal bool Started { get; set; }
     internal bool PendingDestroy { get; set; }
 
+    /// <summary>Set once the component has started a sequence, so stopping its sequences can skip the rest.</summary>
+    internal bool RanSequence { get; set; }
+
     /// <summary>Registration order in the world, which is also the order of per-frame steps.</summary>
     internal int Order { get; set; }
 

@@ -30,6 +30,7 @@ public sealed class SequenceRunner
             return null;
         }
         var seq = new Sequence(owner, routine);
+        owner.RanSequence = true;
         _running.Add(seq);
         seq.Step(_world);
         return seq;
@@ -37,6 +38,8 @@ public sealed class SequenceRunner
 
     internal void StopAll(Component owner)
     {
+        // Every component that is disabled or destroyed comes here; most never ran a sequence.
+        if (!owner.RanSequence) return;
         foreach (var s in _running)
             if (s.Owner == owner) s.Stop();
     }
