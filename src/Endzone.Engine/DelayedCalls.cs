@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Endzone.Engine;
@@ -13,8 +14,8 @@ public sealed class DelayedCalls
         public bool Cancelled;
     }
 
-    private static readonly Dictionary<(Type, string), MethodInfo?> Methods = new();
-    private static readonly object Gate = new();
+    // Shared by every world's thread; lock-free reads keep scheduling off a monitor.
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
     private readonly World _world;
     private readonly List<Pending> _pending = new();
 
@@ -76,16 +77,13 @@ public sealed class DelayedCalls
         if (any) _pending.RemoveAll(static p => p.Cancelled);
     }
 
-    private static MethodInfo? Resolve(Type type, string name)
+    private static MethodInfo? Resolve(Type type, string name) => Methods.GetOrAdd((type, name), static key => Find(key.Item1, key.Item2));
+
+    private static MethodInfo? Find(Type type, string name)
     {
-        lock (Gate)
-        {
-            if (Methods.TryGetValue((type, name), out var m)) return m;
-            m = null;
-            for (var t = type; t != null && m == null; t = t.BaseType)
-                m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-            Methods[(type, name)] = m;
-            return m;
-        }
+        MethodInfo? m = null;
+        for (var t = type; t != null && m == null; t = t.BaseType)
+            m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+        return m;
     }
 }
