@@ -33,7 +33,8 @@ public sealed class Animator : Component
     private HashSet<string>? _missingReceivers;
     private readonly PoseWriter _pose = new();
     private Action<string>? _warn;
-    private readonly Dictionary<AnimatorState, StateBinding> _bindings = new();
+    private StateBinding[] _stateBindings = Array.Empty<StateBinding>();
+    private Dictionary<AnimatorState, StateBinding>? _otherBindings;
     private AnimatorController? _controller;
     private AnimatorController? _boundController;
     private bool _bound;
@@ -449,21 +450,33 @@ public sealed class Animator : Component
     {
         if (_bound && _boundController == _controller) return;
         _pose.Clear();
-        _bindings.Clear();
+        _stateBindings = Array.Empty<StateBinding>();
+        _otherBindings?.Clear();
         _bound = true;
         _boundController = _controller;
         if (_controller == null) return;
+        // Every figure on one controller binds the same layout; only a missing path or property goes curve by curve.
+        var shared = _pose.BindLayout(GameObject, BindingLayout.For(_controller));
+        if (shared != null)
+        {
+            _stateBindings = shared;
+            return;
+        }
         var states = _controller.States;
         var warn = _warn ??= Warn;
-        for (int i = 0; i < states.Count; i++) _bindings[states[i]] = _pose.Bind(GameObject, states[i].Clip, warn);
+        var bindings = new StateBinding[states.Count];
+        for (int i = 0; i < states.Count; i++) bindings[i] = _pose.Bind(GameObject, states[i].Clip, warn);
+        _stateBindings = bindings;
     }
 
     private StateBinding BindingOf(AnimatorState state)
     {
-        if (_bindings.TryGetValue(state, out var b)) return b;
-        // A state added after binding.
+        if (state.Owner == _boundController && state.Index < _stateBindings.Length) return _stateBindings[state.Index];
+        _otherBindings ??= new Dictionary<AnimatorState, StateBinding>();
+        if (_otherBindings.TryGetValue(state, out var b)) return b;
+        // A state added after binding, or one of another controller that a transition leads to.
         b = _pose.Bind(GameObject, state.Clip, _warn ??= Warn);
-        _bindings[state] = b;
+        _otherBindings[state] = b;
         return b;
     }
 

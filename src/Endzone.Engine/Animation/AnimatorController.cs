@@ -13,6 +13,7 @@ public sealed class AnimatorController
     private readonly Dictionary<string, int> _parameterIds = new();
     private readonly List<string> _parameterNames = new();
     private AnimatorState? _default;
+    private volatile BindingLayout? _layout;
 
     /// <summary>Creates an empty controller.</summary>
     public AnimatorController(string name = "Controller") => Name = name ?? "";
@@ -64,6 +65,13 @@ public sealed class AnimatorController
 
     /// <summary>True when some transition has a condition on the named parameter.</summary>
     public bool UsesParameter(string name) => name != null && _parameterIds.ContainsKey(name);
+
+    /// <summary>What the clips drive, shared by the animators that run this controller (see <see cref="BindingLayout.For"/>).</summary>
+    internal BindingLayout? Layout
+    {
+        get => _layout;
+        set => _layout = value;
+    }
 
     /// <summary>Number of parameter names the transitions' conditions use; ids run from 0 and only grow.</summary>
     internal int ParameterCount => _parameterNames.Count;

@@ -24,6 +24,8 @@ internal sealed class PoseWriter
 
     private struct Slot
     {
+        public GameObject Object;
+        public string Property;
         public int Target;
         public int Channel;
         public AnimatedValue? Value;
@@ -52,10 +54,69 @@ internal sealed class PoseWriter
         Array.Clear(_fromStamp);
     }
 
+    /// <summary>
+    /// Resolves a controller's shared layout under a root object: each path once, then every slot. Returns the states'
+    /// bindings, or null (with nothing bound) when some path or property is missing, so that the caller binds curve by
+    /// curve and reports each problem.
+    /// </summary>
+    public StateBinding[]? BindLayout(GameObject root, BindingLayout layout)
+    {
+        Clear();
+        var parents = layout.NodeParent;
+        var names = layout.NodeName;
+        var nodes = new Transform?[parents.Length];
+        var nodeTargets = new int[parents.Length];
+        nodes[0] = root.Transform;
+        for (int i = 1; i < parents.Length; i++) nodes[i] = nodes[parents[i]]?.Find(names[i]);
+        Array.Fill(nodeTargets, -1);
+        var slotNode = layout.SlotNode;
+        for (int s = 0; s < slotNode.Length; s++)
+        {
+            var transform = nodes[slotNode[s]];
+            if (transform == null) return Abandon();
+            var target = transform.GameObject;
+            var curve = layout.SlotCurve[s];
+            int channel = layout.SlotChannel[s];
+            if (channel >= 0)
+            {
+                ref int t = ref nodeTargets[slotNode[s]];
+                if (t < 0)
+                {
+                    t = _targets.Count;
+                    _targets.Add(new TransformTarget(transform));
+                }
+                _slots.Add(new Slot { Object = target, Property = curve.Property, Target = t, Channel = channel });
+                continue;
+            }
+            var value = (curve.Binder ?? AnimationProperties.Find(target.World, curve.Property))?.Invoke(target);
+            if (value == null) return Abandon();
+            _slots.Add(new Slot { Object = target, Property = curve.Property, Target = -1, Value = value });
+        }
+        Grow();
+        return layout.Bindings;
+    }
+
+    private StateBinding[]? Abandon()
+    {
+        Clear();
+        return null;
+    }
+
+    // The lookups of the curve-by-curve binding, filled from the slots a layout bound.
+    private void IndexSlots()
+    {
+        if (_slotIndex.Count == _slots.Count && _targetIndex.Count == _targets.Count) return;
+        _slotIndex.Clear();
+        for (int i = 0; i < _slots.Count; i++) _slotIndex[(_slots[i].Object, _slots[i].Property)] = i;
+        _targetIndex.Clear();
+        for (int i = 0; i < _targets.Count; i++) _targetIndex[_targets[i].Transform] = i;
+    }
+
     /// <summary>Resolves a clip's curves under a root object; problems are reported through warn and leave the curve unbound.</summary>
     public StateBinding Bind(GameObject root, AnimationClip? clip, Action<string> warn)
     {
         if (clip == null) return new StateBinding(null, Array.Empty<int>());
+        IndexSlots();
         var slots = new int[clip.Curves.Count];
         for (int i = 0; i < slots.Length; i++)
         {
@@ -76,7 +137,7 @@ internal sealed class PoseWriter
             Slot slot;
             if (channel >= 0)
             {
-                slot = new Slot { Target = TargetOf(target.Transform), Channel = channel };
+                slot = new Slot { Object = target, Property = curve.Property, Target = TargetOf(target.Transform), Channel = channel };
             }
             else
             {
@@ -92,7 +153,7 @@ internal sealed class PoseWriter
                     warn($"clip '{clip.Name}' animates '{curve.Property}' of '{target.Name}', which has no such property");
                     continue;
                 }
-                slot = new Slot { Target = -1, Value = value };
+                slot = new Slot { Object = target, Property = curve.Property, Target = -1, Value = value };
             }
             slots[i] = _slots.Count;
             _slotIndex[(target, curve.Property)] = _slots.Count;
