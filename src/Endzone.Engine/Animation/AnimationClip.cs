@@ -5,6 +5,7 @@ public sealed class AnimationClip
 {
     private readonly List<AnimationCurveBinding> _curves = new();
     private readonly List<AnimationEvent> _events = new();
+    private volatile ClipSampler? _sampler;
 
     /// <summary>Creates an empty clip; a length that is not a positive number counts as 0.</summary>
     public AnimationClip(string name, float length, bool loop = false)
@@ -28,6 +29,20 @@ public sealed class AnimationClip
 
     /// <summary>The events in time order (events at the same time keep the order they were added in).</summary>
     public IReadOnlyList<AnimationEvent> Events => _events;
+
+    /// <summary>The clip's curves laid out for sampling all at once, made again after a curve or key was added.</summary>
+    internal ClipSampler Sampler
+    {
+        get
+        {
+            var sampler = _sampler;
+            if (sampler != null && sampler.IsCurrent(_curves.Count)) return sampler;
+            // Made whole before it is published: clips are shared by every world, and those may run on other threads.
+            sampler = new ClipSampler(_curves);
+            _sampler = sampler;
+            return sampler;
+        }
+    }
 
     /// <summary>Adds a curve for a built-in transform channel or a registered property of the object at a path.</summary>
     public AnimationClip AddCurve(string path, string property, AnimationCurve curve)

@@ -4,6 +4,7 @@ namespace Endzone.Engine.Animation;
 public sealed class AnimationCurve
 {
     private readonly List<Keyframe> _keys = new();
+    private int _version;
 
     /// <summary>Creates a curve from keys in any order.</summary>
     public AnimationCurve(params Keyframe[] keys)
@@ -13,6 +14,9 @@ public sealed class AnimationCurve
 
     /// <summary>The keys in time order.</summary>
     public IReadOnlyList<Keyframe> Keys => _keys;
+
+    /// <summary>Counts the changes to the keys, so that what was worked out from them can tell it is stale.</summary>
+    internal int Version => _version;
 
     /// <summary>Time of the last key, or 0 for an empty curve.</summary>
     public float Duration => _keys.Count == 0 ? 0f : _keys[^1].Time;
@@ -49,6 +53,7 @@ public sealed class AnimationCurve
         while (i < _keys.Count && _keys[i].Time < key.Time) i++;
         if (i < _keys.Count && _keys[i].Time == key.Time) _keys[i] = key;
         else _keys.Insert(i, key);
+        _version++;
         return this;
     }
 

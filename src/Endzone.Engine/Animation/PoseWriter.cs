@@ -42,6 +42,8 @@ internal sealed class PoseWriter
     private float[] _fromValues = Array.Empty<float>();
     private int[] _fromStamp = Array.Empty<int>();
     private int _stamp;
+    private int[] _keyOf = Array.Empty<int>();
+    private float[] _fractionOf = Array.Empty<float>();
 
     public void Clear()
     {
@@ -200,15 +202,35 @@ internal sealed class PoseWriter
     /// <summary>Writes a clip's values at a time.</summary>
     public void Apply(StateBinding binding, float time)
     {
-        var curves = binding.Clip?.Curves;
-        if (curves == null) return;
-        for (int i = 0; i < binding.Slots.Length; i++)
+        var clip = binding.Clip;
+        if (clip == null) return;
+        var slots = binding.Slots;
+        var sampler = Locate(clip, time);
+        for (int i = 0; i < slots.Length; i++)
         {
-            int s = binding.Slots[i];
-            if (s >= 0) Write(s, curves[i].Curve.Evaluate(time));
+            int s = slots[i];
+            if (s >= 0) Write(s, Sample(clip, sampler, i, time));
         }
         Flush();
     }
+
+    // Finds the clip's segments once for all its curves; null where each curve is evaluated on its own.
+    private ClipSampler? Locate(AnimationClip clip, float time)
+    {
+        if (float.IsNaN(time)) return null;
+        var sampler = clip.Sampler;
+        int n = sampler.PatternCount;
+        if (_keyOf.Length < n)
+        {
+            _keyOf = new int[n];
+            _fractionOf = new float[n];
+        }
+        sampler.Locate(time, _keyOf, _fractionOf);
+        return sampler;
+    }
+
+    private float Sample(AnimationClip clip, ClipSampler? sampler, int curve, float time)
+        => sampler != null ? sampler.Value(curve, _keyOf, _fractionOf) : clip.Curves[curve].Curve.Evaluate(time);
 
     /// <summary>Records the current value of every slot, where a cross-fade starts from.</summary>
     public void TakeSnapshot()
@@ -222,25 +244,29 @@ internal sealed class PoseWriter
     /// </summary>
     public void ApplyBlend(StateBinding? from, float fromTime, StateBinding to, float toTime, float weight)
     {
-        var toCurves = to.Clip?.Curves;
-        if (toCurves == null) return;
+        var toClip = to.Clip;
+        if (toClip == null) return;
         _stamp++;
-        var fromCurves = from?.Clip?.Curves;
-        if (fromCurves != null)
+        var fromClip = from?.Clip;
+        if (fromClip != null)
         {
-            for (int i = 0; i < from!.Slots.Length; i++)
+            var fromSampler = Locate(fromClip, fromTime);
+            var fromSlots = from!.Slots;
+            for (int i = 0; i < fromSlots.Length; i++)
             {
-                int s = from.Slots[i];
+                int s = fromSlots[i];
                 if (s < 0) continue;
-                _fromValues[s] = fromCurves[i].Curve.Evaluate(fromTime);
+                _fromValues[s] = Sample(fromClip, fromSampler, i, fromTime);
                 _fromStamp[s] = _stamp;
             }
         }
-        for (int i = 0; i < to.Slots.Length; i++)
+        var toSampler = Locate(toClip, toTime);
+        var toSlots = to.Slots;
+        for (int i = 0; i < toSlots.Length; i++)
         {
-            int s = to.Slots[i];
+            int s = toSlots[i];
             if (s < 0) continue;
-            float target = toCurves[i].Curve.Evaluate(toTime);
+            float target = Sample(toClip, toSampler, i, toTime);
             float start = _fromStamp[s] == _stamp ? _fromValues[s] : _snapshot[s];
             if (float.IsNaN(start)) start = target;
             // Angles blend the short way round: 350 to 10 passes through 0, not 180.

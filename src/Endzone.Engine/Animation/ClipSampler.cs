@@ -1,0 +1,114 @@
+namespace Endzone.Engine.Animation;
+
+/// <summary>
+/// A clip's curves as flat arrays for sampling them all at one time. Curves with the same key times and interpolations
+/// share a pattern, whose segment and fraction are found once; each value then takes the same arithmetic as
+/// <see cref="AnimationCurve.Evaluate"/>, so the results are the same to the bit.
+/// </summary>
+internal sealed class ClipSampler
+{
+    private readonly AnimationCurve[] _curves;
+    private readonly int[] _versions;
+    private readonly float[][] _patternTimes;
+    private readonly KeyInterpolation[][] _patternModes;
+    private readonly int[] _patternOf;
+    private readonly int[] _valueStart;
+    private readonly float[] _values;
+
+    /// <summary>Lays out the curves as they stand.</summary>
+    public ClipSampler(IReadOnlyList<AnimationCurveBinding> curves)
+    {
+        int n = curves.Count;
+        _curves = new AnimationCurve[n];
+        _versions = new int[n];
+        _patternOf = new int[n];
+        _valueStart = new int[n];
+        var times = new List<float[]>();
+        var modes = new List<KeyInterpolation[]>();
+        var values = new List<float>();
+        for (int i = 0; i < n; i++)
+        {
+            var curve = curves[i].Curve;
+            _curves[i] = curve;
+            _versions[i] = curve.Version;
+            var keys = curve.Keys;
+            var t = new float[keys.Count];
+            var m = new KeyInterpolation[keys.Count];
+            _valueStart[i] = values.Count;
+            for (int k = 0; k < keys.Count; k++)
+            {
+                t[k] = keys[k].Time;
+                m[k] = keys[k].Interpolation;
+                values.Add(keys[k].Value);
+            }
+            int p = times.FindIndex(x => x.AsSpan().SequenceEqual(t));
+            if (p < 0 || !modes[p].AsSpan().SequenceEqual(m))
+            {
+                p = times.Count;
+                times.Add(t);
+                modes.Add(m);
+            }
+            _patternOf[i] = p;
+        }
+        _patternTimes = times.ToArray();
+        _patternModes = modes.ToArray();
+        _values = values.ToArray();
+    }
+
+    /// <summary>Number of distinct key patterns; a caller keeps this many segments.</summary>
+    public int PatternCount => _patternTimes.Length;
+
+    /// <summary>True while the clip has the curves and keys this was made from.</summary>
+    public bool IsCurrent(int curveCount)
+    {
+        if (curveCount != _curves.Length) return false;
+        for (int i = 0; i < _curves.Length; i++)
+            if (_curves[i].Version != _versions[i]) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// Finds every pattern's segment at a time: the key the value starts from with the fraction towards the next, or,
+    /// where one key's value holds, -2 - that key (and -1 for a pattern without keys).
+    /// </summary>
+    public void Locate(float time, Span<int> keyOf, Span<float> fractionOf)
+    {
+        for (int p = 0; p < _patternTimes.Length; p++)
+        {
+            var times = _patternTimes[p];
+            int n = times.Length;
+            if (n == 0) keyOf[p] = -1;
+            else if (time <= times[0]) keyOf[p] = -2;
+            else if (time >= times[n - 1]) keyOf[p] = -1 - n;
+            else
+            {
+                // The same search as the curve's own: the largest key at or before the time.
+                int lo = 0, hi = n - 1;
+                while (hi - lo > 1)
+                {
+                    int mid = (lo + hi) >> 1;
+                    if (times[mid] <= time) lo = mid;
+                    else hi = mid;
+                }
+                float f = (time - times[lo]) / (times[hi] - times[lo]);
+                var mode = _patternModes[p][lo];
+                if (mode == KeyInterpolation.Smooth) f = f * f * (3f - 2f * f);
+                keyOf[p] = mode == KeyInterpolation.Constant ? -2 - lo : lo;
+                fractionOf[p] = f;
+            }
+        }
+    }
+
+    /// <summary>A curve's value in the segments found by <see cref="Locate"/>.</summary>
+    public float Value(int curve, ReadOnlySpan<int> keyOf, ReadOnlySpan<float> fractionOf)
+    {
+        int p = _patternOf[curve];
+        int k = keyOf[p];
+        if (k == -1) return 0f;
+        var values = _values;
+        if (k < 0) return values[_valueStart[curve] - 2 - k];
+        int at = _valueStart[curve] + k;
+        float a = values[at];
+        return a + (values[at + 1] - a) * fractionOf[p];
+    }
+}
