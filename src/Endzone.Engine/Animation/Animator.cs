@@ -416,7 +416,7 @@ public sealed class Animator : Component
         {
             var c = components[i];
             if (c.IsDestroyed) continue;
-            var call = EventInvokers.Find(c.GetType(), e.FunctionName, e.ParameterKind);
+            var call = e.CallOn(c.GetType());
             if (call == null) continue;
             received = true;
             try

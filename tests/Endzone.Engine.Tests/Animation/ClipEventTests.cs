@@ -151,4 +151,41 @@ public class ClipEventTests
         rig.Frames(4);
         Assert.Equal(new[] { "Start0@1", "End@4", "Start0@9", "End@12" }, rig.Receiver.Calls);
     }
+
+    // A run cycle keyed like the figure's (every curve on the same keys), two figures on it, at the game's frame time.
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 30f)]
+    [InlineData(0.07f)]
+    public void Events_of_a_sampled_looping_clip_fire_once_per_pass_in_the_frame_that_reaches_them(float dt)
+    {
+        const float length = 0.5f;
+        var clip = new AnimationClip("run", length, loop: true).AddEvent(0.01f, "Step").AddEvent(0.26f, "End");
+        foreach (var path in new[] { "Body", "Body/ArmR", "Body/ArmL" })
+            clip.AddCurve(path, AnimationProperties.LocalEulerX, AnimationCurve.Smooth((0f, 0f), (0.25f, 40f), (0.5f, 0f)));
+        var c = new AnimatorController();
+        c.AddState("Run", clip);
+        var first = new Rig(c);
+        var second = new Rig(c);
+        first.Frames(90, dt);
+        second.Frames(90, dt);
+
+        // Straight from the clock: the frame whose step carries the clip time past an event's time in some pass.
+        var expected = new List<string>();
+        double before = 0, now = 0;
+        for (int frame = 1; frame <= 90; frame++)
+        {
+            now += dt;
+            for (int pass = 0; pass * length <= now + 1e-6; pass++)
+                foreach (var (at, name) in new[] { (0.01, "Step"), (0.26, "End") })
+                {
+                    double t = pass * length + (double)(float)at;
+                    if (t > before + 1e-6 && t <= now + 1e-6) expected.Add($"{name}@{frame}");
+                }
+            before = now;
+        }
+        Assert.True(expected.Count >= 4);
+        Assert.Equal(expected, first.Receiver.Calls);
+        Assert.Equal(expected, second.Receiver.Calls);
+    }
 }
