@@ -46,8 +46,8 @@ public sealed class PhysicsWorld
     // The reference the candidate pairs must agree with: every pair goes on to the full test.
     internal bool TestEveryPair { get; set; }
 
-    // With more active entries than this, sorting along x beats testing each of them against every entry.
-    private const int SweepAbove = 12;
+    // Past this many checks of active entries against all the others, sorting along x and then the pairs costs less.
+    private const int SweepAboveChecks = 4096;
 
     /// <summary>Gravity acceleration.</summary>
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
@@ -207,7 +207,7 @@ public sealed class PhysicsWorld
             for (int i = 0; i < n; i++)
                 for (int j = i + 1; j < n; j++) _pairs.Add(((long)i << 32) | (uint)j);
         }
-        else if (k > SweepAbove) Sweep(n);
+        else if ((long)k * n > SweepAboveChecks) Sweep(n);
         else
         {
             // Every entry after an active one, and the active ones after any other.

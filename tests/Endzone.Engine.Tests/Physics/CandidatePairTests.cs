@@ -142,6 +142,7 @@ public class CandidatePairTests
     [InlineData("a few active, another scene", 2, 40, 0.15f)]
     [InlineData("mostly triggers and moving bodies", 3, 50, 0.8f)]
     [InlineData("everything active", 4, 30, 1f)]
+    [InlineData("so many active that they are swept along x", 5, 90, 0.9f)]
     public void Contacts_match_those_of_testing_every_pair(string scene, int seed, int objects, float activeShare)
     {
         var reference = new Scene(everyPair: true, seed, activeShare);
