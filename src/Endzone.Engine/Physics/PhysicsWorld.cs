@@ -29,6 +29,7 @@ public sealed class PhysicsWorld
     private readonly World _world;
     private readonly List<Collider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
+    private readonly List<Rigidbody> _moving = new();
     private Entry[] _entries = new Entry[64];
     private Dictionary<long, Contact> _previous = new();
     private Dictionary<long, Contact> _current = new();
@@ -92,18 +93,22 @@ public sealed class PhysicsWorld
             _colliders.RemoveAll(static c => c.IsDestroyed);
             _cleanedAt = _world.StructureVersion;
         }
-        foreach (var body in _bodies)
+        // Nothing a step does can switch a body on or off before the contacts, so one pass picks the bodies the later
+        // passes need: those that land on the ground or record poses for drawing.
+        _moving.Clear();
+        for (int i = 0; i < _bodies.Count; i++)
         {
-            if (!body.IsActiveAndEnabled) continue;
+            var body = _bodies[i];
+            if (body.IsAtRest || !body.IsActiveAndEnabled) continue;
             body.BeginStep();
             body.Integrate(dt, Gravity);
+            if (body.Interpolate || (!body.IsKinematic && body.UseGravity)) _moving.Add(body);
         }
 
         int n = Gather();
         if (GroundEnabled) LandOnGround(n);
         long stepNumber = _world.Time.PhysicsStepCount + 1;
-        foreach (var body in _bodies)
-            if (body.IsActiveAndEnabled) body.EndStep(stepNumber);
+        for (int i = 0; i < _moving.Count; i++) _moving[i].EndStep(stepNumber);
         FindContacts(n);
         Report();
     }
@@ -146,9 +151,10 @@ public sealed class PhysicsWorld
 
     private void LandOnGround(int n)
     {
-        foreach (var body in _bodies)
+        for (int m = 0; m < _moving.Count; m++)
         {
-            if (!body.IsActiveAndEnabled || body.IsKinematic || !body.UseGravity) continue;
+            var body = _moving[m];
+            if (body.IsKinematic || !body.UseGravity) continue;
             float bottom = body.BottomStep == _stepIndex ? body.Bottom : float.MaxValue;
             if (bottom == float.MaxValue) bottom = body.Transform.Position.Y;
             if (bottom >= GroundHeight) continue;

@@ -58,6 +58,12 @@ public sealed class Rigidbody : Component
     /// <summary>Moves the body to a position at the next physics step (interpolated by the renderer when asked).</summary>
     public void MovePosition(Vector3 position) => _moveTarget = position;
 
+    /// <summary>
+    /// True when a step would leave the body exactly as it is: nothing to move it to, nothing to record for drawing, and
+    /// kinematic or without gravity and velocity.
+    /// </summary>
+    internal bool IsAtRest => _moveTarget == null && !Interpolate && (IsKinematic || (!UseGravity && Velocity == Vector3.Zero));
+
     internal void BeginStep()
     {
         if (Interpolate) _stepFrom = Transform.Position;

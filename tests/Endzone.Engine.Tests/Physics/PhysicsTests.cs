@@ -157,6 +157,35 @@ public class PhysicsTests
         Assert.Equal(0f, body.Velocity.Y, 3);
     }
 
+    [Theory]
+    [InlineData("a velocity")]
+    [InlineData("gravity")]
+    [InlineData("a target")]
+    [InlineData("no longer being kinematic")]
+    public void A_body_left_at_rest_moves_again_when_given(string what)
+    {
+        var go = _world.CreateObject("body");
+        go.Transform.Position = new Vector3(0, 3, 0);
+        var body = go.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.IsKinematic = what == "no longer being kinematic";
+        if (body.IsKinematic) body.Velocity = new Vector3(1, 0, 0);
+        body.Drag = 0.5f;
+        for (int i = 0; i < 5; i++) _world.Tick(Step);
+        Assert.Equal(new Vector3(0, 3, 0), go.Transform.Position);
+
+        switch (what)
+        {
+            case "a velocity": body.Velocity = new Vector3(1, 0, 0); break;
+            case "gravity": body.UseGravity = true; break;
+            case "a target": body.MovePosition(new Vector3(2, 3, 0)); break;
+            default: body.IsKinematic = false; break;
+        }
+        _world.Tick(Step);
+        Assert.NotEqual(new Vector3(0, 3, 0), go.Transform.Position);
+        if (what == "a target") Assert.Equal(new Vector3(2, 3, 0), go.Transform.Position);
+    }
+
     [Fact]
     public void Velocity_moves_a_body_and_drag_slows_it()
     {
