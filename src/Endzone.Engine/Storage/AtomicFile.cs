@@ -1,4 +1,5 @@
 using System.Text;
+using Microsoft.Win32.SafeHandles;
 
 namespace Endzone.Engine.Storage;
 
@@ -14,16 +15,30 @@ public static class AtomicFile
     /// <summary>Writes text, flushed to the disk, to the temporary file beside a path and returns that file's name.</summary>
     public static string WriteTemporary(string path, string text)
     {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(dir);
         var tmp = path + TemporarySuffix;
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            var bytes = Encoding.UTF8.GetBytes(text);
-            fs.Write(bytes, 0, bytes.Length);
-            fs.Flush(true);
-        }
+        WriteFlushed(tmp, Encoding.UTF8.GetBytes(text));
         return tmp;
+    }
+
+    /// <summary>Replaces a file's content with bytes and flushes them to the disk (one fsync), creating its folder if needed.</summary>
+    public static void WriteFlushed(string file, ReadOnlySpan<byte> bytes)
+    {
+        SafeFileHandle handle;
+        try
+        {
+            handle = File.OpenHandle(file, FileMode.Create, FileAccess.Write, FileShare.None);
+        }
+        catch (DirectoryNotFoundException)
+        {
+            // Only the first write into a new (or deleted) folder pays for creating it.
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
+            handle = File.OpenHandle(file, FileMode.Create, FileAccess.Write, FileShare.None);
+        }
+        using (handle)
+        {
+            RandomAccess.Write(handle, bytes, 0);
+            RandomAccess.FlushToDisk(handle);
+        }
     }
 
     /// <summary>

@@ -83,22 +83,26 @@ public static class SettingsUtils
             world.Log.Error($"record {key} not saved: there is no record");
             return;
         }
-        var text = ToJson(data);
-        var path = FilePath(world, key);
-        if (path == null)
+        var bytes = BufferOf(world).Write(data);
+        if (world.DataPath == null)
         {
-            MemoryFilesOf(world)[key] = text;
+            MemoryFilesOf(world)[key] = Encoding.UTF8.GetString(bytes);
             return;
         }
-        var known = Known(world, path);
+        var known = Known(world, key);
+        // A record saved again unchanged is written once more, so that its backup becomes a copy of it; after that, or
+        // while the backup is kept for its progress, there is nothing a write would change.
+        var unchanged = known.HasContent && known.Holds(bytes) && known.Matches();
+        if (unchanged && (known.BackupIsCopy || known.Pinned)) return;
+        var path = known.Path;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            var tmp = AtomicFile.WriteTemporary(path, text);
-            var keepBackup = PrepareBackup(world, path, known, data.GetType());
-            AtomicFile.Promote(tmp, path, keepBackup ? path + BackupSuffix : null);
+            AtomicFile.WriteFlushed(known.TempPath, bytes);
+            var keepBackup = PrepareBackup(world, known, data.GetType());
+            AtomicFile.Promote(known.TempPath, path, keepBackup ? known.BackupPath : null);
             if (keepBackup) known.BackupProgress = known.Progress;
-            known.Remember(path, text, Progress(data));
+            known.Remember(bytes, Progress(data));
+            known.BackupIsCopy = keepBackup && unchanged;
             world.Settings.Health.Succeeded();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -127,13 +131,13 @@ public static class SettingsUtils
             world.Log.Error($"record not loaded: \"{key}\" is not a valid storage key");
             return null;
         }
-        var path = FilePath(world, key);
-        if (path == null)
+        if (world.DataPath == null)
         {
             return MemoryFilesOf(world).TryGetValue(key, out var stored) && TryParse(stored, type, out var kept, out _) ? kept : null;
         }
-        var known = Known(world, path);
-        var backup = path + BackupSuffix;
+        var known = Known(world, key);
+        var path = known.Path;
+        var backup = known.BackupPath;
         string aside;
         if (!File.Exists(path))
         {
@@ -143,14 +147,14 @@ public static class SettingsUtils
         }
         else if (TryRead(path, type, out var read, out var text, out var problem))
         {
-            known.Remember(path, text, Progress(read));
+            known.Remember(text, Progress(read));
             return read;
         }
         else
         {
             aside = problem + "; " + TryMoveAside(world, path);
         }
-        known.Text = null;
+        known.Forget();
         if (File.Exists(backup))
         {
             if (TryRead(backup, type, out var record, out var backupText, out _))
@@ -158,7 +162,7 @@ public static class SettingsUtils
                 try
                 {
                     AtomicFile.WriteAllText(path, backupText);
-                    known.Remember(path, backupText, Progress(record));
+                    known.Remember(backupText, Progress(record));
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
@@ -197,27 +201,29 @@ public static class SettingsUtils
         return removed;
     }
 
-    // What this run knows of a record file: the text it last read or wrote there (null when unknown) and how far
-    // that text and the backup beside it got, so a save needs no second read of either.
-    private static FileFacts Known(World world, string path)
+    private static RecordFileFacts Known(World world, string key)
     {
         var table = world.Services.GetOrAdd(static _ => new KnownFiles());
-        if (!table.TryGetValue(path, out var facts)) table[path] = facts = new FileFacts();
+        if (!table.TryGetValue(key, out var facts)) table[key] = facts = new RecordFileFacts(FilePath(world, key)!);
         return facts;
     }
 
-    private sealed class KnownFiles : Dictionary<string, FileFacts>
+    private sealed class KnownFiles : Dictionary<string, RecordFileFacts>
     {
     }
+
+    // Saves run one at a time on the game's thread, so one buffer per world serves them all.
+    private static RecordWriteBuffer BufferOf(World world) => world.Services.GetOrAdd(static _ => new RecordWriteBuffer());
 
     private static long Progress(object record) => record is SecureData d ? d.Progress : 0;
 
     // True when the file about to be replaced should become the backup. A damaged one is moved aside instead, and a
     // backup that got further than the file (the file was restored or reset) is kept.
-    private static bool PrepareBackup(World world, string path, FileFacts known, Type type)
+    private static bool PrepareBackup(World world, RecordFileFacts known, Type type)
     {
+        var path = known.Path;
         if (!File.Exists(path)) return false;
-        if (known.Text == null || !known.Matches(path))
+        if (!known.HasContent || !known.Matches())
         {
             string current;
             try
@@ -235,9 +241,9 @@ public static class SettingsUtils
                 world.Log.Warn($"record file {Path.GetFileName(path)} was damaged before it was replaced; {aside}");
                 return false;
             }
-            known.Remember(path, current, ProgressOfText(current, type));
+            known.Remember(current, ProgressOfText(current, type));
         }
-        known.BackupProgress ??= File.Exists(path + BackupSuffix) ? ProgressOfText(SafeRead(path + BackupSuffix), type) : long.MinValue;
+        known.BackupProgress ??= File.Exists(known.BackupPath) ? ProgressOfText(SafeRead(known.BackupPath), type) : long.MinValue;
         // Once a backup is kept for its progress, only a file that gets further replaces it.
         var rotate = known.Pinned ? known.Progress > known.BackupProgress : known.Progress >= known.BackupProgress;
         known.Pinned = !rotate;
@@ -259,48 +265,21 @@ public static class SettingsUtils
     // Progress of a stored text as the record types rank it; 0 for a text that is not a record of progress.
     private static long ProgressOfText(string text, Type type) => TryParse(text, type, out var record, out _) ? Progress(record) : long.MinValue;
 
-    /// <summary>What one run knows of one record file.</summary>
-    internal sealed class FileFacts
-    {
-        public string? Text;
-        public long Progress;
-        public long? BackupProgress;
-        public bool Pinned;
-        private long _length = -1;
-        private DateTime _written;
-
-        public void Remember(string path, string text, long progress)
-        {
-            Text = text;
-            Progress = progress;
-            var info = new FileInfo(path);
-            _length = info.Exists ? info.Length : -1;
-            _written = info.Exists ? info.LastWriteTimeUtc : default;
-        }
-
-        // A file changed behind the game's back (another program, a damaged disk) is read again before it is trusted.
-        public bool Matches(string path)
-        {
-            var info = new FileInfo(path);
-            return info.Exists && info.Length == _length && info.LastWriteTimeUtc == _written;
-        }
-    }
-
     /// <summary>The JSON text of a record: one object, no line breaks, fields in declaration order with the base's first.</summary>
-    public static string ToJson(object data)
+    public static string ToJson(object data) => Encoding.UTF8.GetString(new RecordWriteBuffer().Write(data));
+
+    /// <summary>Writes a record as <see cref="ToJson"/> does, to a writer.</summary>
+    internal static void WriteRecord(Utf8JsonWriter w, object data)
     {
-        using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer))
+        w.WriteStartObject();
+        var fields = StoredFields(data.GetType());
+        for (int i = 0; i < fields.Count; i++)
         {
-            w.WriteStartObject();
-            foreach (var field in StoredFields(data.GetType()))
-            {
-                w.WritePropertyName(field.Name);
-                WriteValue(w, field.FieldType, field.GetValue(data));
-            }
-            w.WriteEndObject();
+            var field = fields[i];
+            w.WritePropertyName(field.Name);
+            WriteValue(w, field.FieldType, field.GetValue(data));
         }
-        return Encoding.UTF8.GetString(buffer.ToArray());
+        w.WriteEndObject();
     }
 
     /// <summary>
@@ -389,7 +368,19 @@ public static class SettingsUtils
             case string s: w.WriteStringValue(WellFormedText.Of(s)); break;
             case float f: w.WriteNumberValue(float.IsFinite(f) ? f : 0f); break;
             case double d: w.WriteNumberValue(double.IsFinite(d) ? d : 0d); break;
+            case int i: w.WriteNumberValue(i); break;
             case Enum e: w.WriteNumberValue(Convert.ToInt64(e, CultureInfo.InvariantCulture)); break;
+            case bool[] flags:
+                // The unlock tables hold a thousand entries; going through Array would box every one.
+                w.WriteStartArray();
+                for (int i = 0; i < flags.Length; i++) w.WriteBooleanValue(flags[i]);
+                w.WriteEndArray();
+                break;
+            case int[] numbers:
+                w.WriteStartArray();
+                for (int i = 0; i < numbers.Length; i++) w.WriteNumberValue(numbers[i]);
+                w.WriteEndArray();
+                break;
             case Array a:
                 w.WriteStartArray();
                 var element = type.GetElementType()!;
@@ -498,6 +489,11 @@ public static class SettingsUtils
         }
     }
 
-    private static bool IsValidKey(string key) =>
-        !string.IsNullOrEmpty(key) && key[0] != '.' && key.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-' or '.');
+    private static bool IsValidKey(string key)
+    {
+        if (string.IsNullOrEmpty(key) || key[0] == '.') return false;
+        foreach (var c in key)
+            if (!char.IsAsciiLetterOrDigit(c) && c is not ('_' or '-' or '.')) return false;
+        return true;
+    }
 }

@@ -4,7 +4,10 @@ using Endzone.Tests.Harness;
 
 namespace Endzone.Tests.Record;
 
-/// <summary>Record saves wait for the end of the frame: many changes in a frame write once, and nothing waiting is lost.</summary>
+/// <summary>
+/// Record saves wait for the end of the frame: many changes in a frame write once, nothing waiting is lost, and a record
+/// saved again unchanged costs no write once its backup is a copy of it.
+/// </summary>
 public class FrameSaveTests
 {
     private static int StoredMoney(string path)
@@ -119,5 +122,44 @@ public class FrameSaveTests
         Assert.Equal(40, again.Money);
         Assert.Empty(second.Problems);
         Assert.Empty(Directory.GetFiles(second.RecordFolder, "*.tmp"));
+    }
+
+    [Fact]
+    public void A_record_saved_unchanged_is_written_once_more_for_its_backup_and_then_left_alone()
+    {
+        using var t = new TestWorld();
+        var record = new UserData { dataVersion = 6, level = 3, money = 10 };
+        SettingsUtils.Save(t.World, UserData.USER_DATA_KEY, record);
+        record.money = 11;
+        SettingsUtils.Save(t.World, UserData.USER_DATA_KEY, record);
+        Assert.Equal(10, StoredMoney(t.RecordPath("USER_DATA") + ".bak"));
+
+        SettingsUtils.Save(t.World, UserData.USER_DATA_KEY, record);
+        Assert.Equal(11, StoredMoney(t.RecordPath("USER_DATA") + ".bak"));
+
+        // From here on any write would fail and say so: unchanged saves must not try one.
+        Directory.CreateDirectory(t.RecordPath("USER_DATA") + ".tmp");
+        for (int i = 0; i < 3; i++) SettingsUtils.Save(t.World, UserData.USER_DATA_KEY, record);
+        Assert.Empty(t.Problems);
+
+        record.money = 12;
+        SettingsUtils.Save(t.World, UserData.USER_DATA_KEY, record);
+        Assert.Contains("not being saved", Assert.Single(t.Problems));
+        Assert.Equal(11, StoredMoney(t.RecordPath("USER_DATA")));
+    }
+
+    [Fact]
+    public void An_unchanged_save_still_rewrites_a_file_changed_behind_the_games_back()
+    {
+        using var t = new TestWorld();
+        var record = new UserData { dataVersion = 6, level = 3, money = 10 };
+        SettingsUtils.Save(t.World, UserData.USER_DATA_KEY, record);
+        SettingsUtils.Save(t.World, UserData.USER_DATA_KEY, record);
+        File.WriteAllText(t.RecordPath("USER_DATA"), SettingsUtils.ToJson(new UserData { dataVersion = 6, level = 3, money = 99 }));
+
+        SettingsUtils.Save(t.World, UserData.USER_DATA_KEY, record);
+
+        Assert.Equal(10, StoredMoney(t.RecordPath("USER_DATA")));
+        Assert.Empty(t.Problems);
     }
 }
