@@ -11,6 +11,12 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
+    // For world-to-local mapping (every world position write): the inverse rotation computed once per rotation change,
+    // and whether the scale is exactly one, where dividing by it would return the same bits.
+    private Quaternion _inverseLocalRotation;
+    private bool _inverseRotationStale = true;
+    private bool _unitScale = true;
+
     // World placement computed on first use after a change here or above; a dirty transform has only dirty descendants.
     private bool _worldDirty = true;
     private Matrix4x4 _localToWorld;
@@ -55,6 +61,7 @@ public sealed class Transform
             var q = Quaternion.Normalize(value);
             if (_localRotation == q) return;
             _localRotation = q;
+            _inverseRotationStale = true;
             Invalidate();
         }
     }
@@ -67,6 +74,7 @@ public sealed class Transform
         {
             if (_localScale == value) return;
             _localScale = value;
+            _unitScale = value == Vector3.One;
             Invalidate();
         }
     }
@@ -170,7 +178,13 @@ public sealed class Transform
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         var p = Parent == null ? world : Parent.InverseTransformPoint(world);
-        var v = Vector3.Transform(p - _localPosition, Quaternion.Inverse(_localRotation));
+        if (_inverseRotationStale)
+        {
+            _inverseLocalRotation = Quaternion.Inverse(_localRotation);
+            _inverseRotationStale = false;
+        }
+        var v = Vector3.Transform(p - _localPosition, _inverseLocalRotation);
+        if (_unitScale) return v;
         return new Vector3(Div(v.X, _localScale.X), Div(v.Y, _localScale.Y), Div(v.Z, _localScale.Z));
     }
 

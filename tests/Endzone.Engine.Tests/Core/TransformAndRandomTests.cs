@@ -160,4 +160,45 @@ public class TransformAndRandomTests
         for (int i = 0; i + window <= draws; i++)
             Assert.DoesNotContain((streamB[i], streamB[i + 1], streamB[i + 2], streamB[i + 3]), windows);
     }
+
+    // The plain parent-by-parent mapping, kept here as the reference the faster one must match bit for bit.
+    private static Vector3 ReferenceToLocal(Transform t, Vector3 world)
+    {
+        var p = t.Parent == null ? world : ReferenceToLocal(t.Parent, world);
+        var v = Vector3.Transform(p - t.LocalPosition, Quaternion.Inverse(t.LocalRotation));
+        var s = t.LocalScale;
+        return new Vector3(s.X == 0f ? 0f : v.X / s.X, s.Y == 0f ? 0f : v.Y / s.Y, s.Z == 0f ? 0f : v.Z / s.Z);
+    }
+
+    private static (int, int, int) Bits(Vector3 v)
+        => (BitConverter.SingleToInt32Bits(v.X), BitConverter.SingleToInt32Bits(v.Y), BitConverter.SingleToInt32Bits(v.Z));
+
+    [Fact]
+    public void World_position_writes_match_the_parent_by_parent_mapping_exactly_as_parents_change()
+    {
+        var random = new RandomGen(11);
+        float R(float range) => random.Range(-range, range);
+        var root = _world.CreateObject("root").Transform;
+        var mid = _world.CreateObject("mid", root).Transform;
+        var leaf = _world.CreateObject("leaf", mid).Transform;
+        var mover = _world.CreateObject("mover", leaf).Transform;
+        var chain = new[] { root, mid, leaf };
+        for (int round = 0; round < 200; round++)
+        {
+            var t = chain[round % 3];
+            switch (round % 4)
+            {
+                case 0: t.LocalRotation = Mathx.Euler(R(180f), R(180f), R(180f)); break;
+                case 1: t.LocalPosition = new Vector3(R(10f), R(10f), R(10f)); break;
+                case 2: t.LocalScale = round % 8 == 2 ? Vector3.One : new Vector3(1f + R(0.5f), 1f + R(0.5f), 1f + R(0.5f)); break;
+                default: break;
+            }
+            var target = new Vector3(R(20f), R(20f), R(20f));
+            var expected = ReferenceToLocal(leaf, target);
+
+            mover.Position = target;
+
+            Assert.Equal(Bits(expected), Bits(mover.LocalPosition));
+        }
+    }
 }
