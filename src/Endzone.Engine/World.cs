@@ -215,7 +215,7 @@ public sealed class World
     private void RunCreation(Component c)
     {
         c.Created = true;
-        if ((c.Steps & StepMask.OnCreate) != 0) Call(c, static x => x.OnCreate());
+        if ((c.Steps & StepMask.OnCreate) != 0) Step(c, StepMask.OnCreate);
         if (c.Enabled && !c.IsDestroyed && c.GameObject.ActiveInHierarchy && !c.EnableRan) RunEnable(c);
     }
 
@@ -223,13 +223,13 @@ public sealed class World
     {
         c.EnableRan = true;
         if (!c.Started) _pendingStart.Add(c);
-        if ((c.Steps & StepMask.OnEnable) != 0) Call(c, static x => x.OnEnable());
+        if ((c.Steps & StepMask.OnEnable) != 0) Step(c, StepMask.OnEnable);
     }
 
     private void RunDisable(Component c)
     {
         c.EnableRan = false;
-        if ((c.Steps & StepMask.OnDisable) != 0) Call(c, static x => x.OnDisable());
+        if ((c.Steps & StepMask.OnDisable) != 0) Step(c, StepMask.OnDisable);
     }
 
     internal void ObjectActivated(Component c)
@@ -293,7 +293,7 @@ public sealed class World
     {
         if (c.IsDestroyed) return;
         if (c.EnableRan) RunDisable(c);
-        if (c.Created && (c.Steps & StepMask.OnDestroy) != 0) Call(c, static x => x.OnDestroy());
+        if (c.Created && (c.Steps & StepMask.OnDestroy) != 0) Step(c, StepMask.OnDestroy);
         c.IsDestroyed = true;
         StructureVersion++;
         Sequences.StopAll(c);
@@ -373,7 +373,7 @@ public sealed class World
         for (int i = 0; i < n; i++)
         {
             var c = updaters[i];
-            if (c.Started && c.IsActiveAndEnabled) RunUpdate(c);
+            if (c.Started && c.IsActiveAndEnabled) Step(c, StepMask.Update);
         }
 
         Sequences.RunFrameStage();
@@ -384,7 +384,7 @@ public sealed class World
         for (int i = 0; i < n; i++)
         {
             var c = lateUpdaters[i];
-            if (c.Started && c.IsActiveAndEnabled) RunLateUpdate(c);
+            if (c.Started && c.IsActiveAndEnabled) Step(c, StepMask.LateUpdate);
         }
 
         InEndOfFrame = true;
@@ -414,7 +414,7 @@ public sealed class World
             {
                 if (c.Started || c.IsDestroyed || !c.IsActiveAndEnabled) continue;
                 c.Started = true;
-                if ((c.Steps & StepMask.Start) != 0) Call(c, static x => x.Start());
+                if ((c.Steps & StepMask.Start) != 0) Step(c, StepMask.Start);
             }
             _startBuffer.Clear();
         }
@@ -450,7 +450,7 @@ public sealed class World
             for (int i = 0; i < n; i++)
             {
                 var c = fixedUpdaters[i];
-                if (c.Started && c.IsActiveAndEnabled) RunFixedUpdate(c);
+                if (c.Started && c.IsActiveAndEnabled) Step(c, StepMask.FixedUpdate);
             }
             Physics.Step((float)step);
             Time.PhysicsStepCount++;
@@ -475,36 +475,22 @@ public sealed class World
         _destroyQueue.RemoveAll(e => e.Target.IsDestroyed);
     }
 
-    // Direct calls: the frame's steps are the hottest guarded calls, so they skip the delegate of Call.
-    private void RunUpdate(Component c)
+    // Lifecycle steps run for every component built and every frame: one direct guarded call, not Call's delegates.
+    private void Step(Component c, StepMask step)
     {
         try
         {
-            c.Update();
-        }
-        catch (Exception e)
-        {
-            Fault(e, c, "step");
-        }
-    }
-
-    private void RunLateUpdate(Component c)
-    {
-        try
-        {
-            c.LateUpdate();
-        }
-        catch (Exception e)
-        {
-            Fault(e, c, "step");
-        }
-    }
-
-    private void RunFixedUpdate(Component c)
-    {
-        try
-        {
-            c.FixedUpdate();
+            switch (step)
+            {
+                case StepMask.Update: c.Update(); break;
+                case StepMask.LateUpdate: c.LateUpdate(); break;
+                case StepMask.FixedUpdate: c.FixedUpdate(); break;
+                case StepMask.Start: c.Start(); break;
+                case StepMask.OnCreate: c.OnCreate(); break;
+                case StepMask.OnEnable: c.OnEnable(); break;
+                case StepMask.OnDisable: c.OnDisable(); break;
+                case StepMask.OnDestroy: c.OnDestroy(); break;
+            }
         }
         catch (Exception e)
         {

@@ -158,4 +158,51 @@ public class StepOrderTests
 
         Assert.Equal(new[] { "i.create", "i.enable", "i.start", "i.update", "i.late", "i.disable", "i.destroy" }, _journal);
     }
+
+    private sealed class Thrower : Component
+    {
+        public string FailIn = "";
+
+        private void Maybe(string step)
+        {
+            if (step == FailIn) throw new InvalidOperationException("fault in " + step);
+        }
+
+        protected internal override void OnCreate() => Maybe("create");
+        protected internal override void OnEnable() => Maybe("enable");
+        protected internal override void Start() => Maybe("start");
+        protected internal override void FixedUpdate() => Maybe("fixed");
+        protected internal override void Update() => Maybe("update");
+        protected internal override void LateUpdate() => Maybe("late");
+        protected internal override void OnDisable() => Maybe("disable");
+        protected internal override void OnDestroy() => Maybe("destroy");
+    }
+
+    [Theory]
+    [InlineData("create")]
+    [InlineData("enable")]
+    [InlineData("start")]
+    [InlineData("fixed")]
+    [InlineData("update")]
+    [InlineData("late")]
+    [InlineData("disable")]
+    [InlineData("destroy")]
+    public void A_fault_in_any_step_is_logged_once_and_the_next_component_still_gets_that_step(string step)
+    {
+        _world.ThrowOnError = false;
+        _world.Time.FixedDeltaTime = 0.02f;
+        var go = _world.CreateObject("pair");
+        go.SetActive(false);
+        go.AddComponent<Thrower>().FailIn = step;
+        var r = go.AddComponent<Recorder>();
+        r.Label = "r";
+        r.Journal = _journal;
+        go.SetActive(true);
+        _world.Tick(0.02f);
+        _world.DestroyImmediate(go);
+
+        Assert.Equal(1, _world.Log.ErrorCount);
+        Assert.Contains("fault in " + step, _world.Log.LastError);
+        Assert.Equal(new[] { "r.create", "r.enable", "r.start", "r.fixed", "r.update", "r.late", "r.disable", "r.destroy" }, _journal);
+    }
 }
