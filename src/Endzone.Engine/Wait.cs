@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Endzone.Engine;
 
 /// <summary>Things a sequence can yield to wait on; <c>yield return null</c> waits for the next frame.</summary>
@@ -9,11 +11,24 @@ public static class Wait
     /// <summary>Resume at the end of the current frame, after the after-update steps.</summary>
     public static readonly object EndOfFrame = new WaitMarker("end of frame");
 
+    // Waits are immutable, and sequences wait for the same few tuned pauses over and over: share one per value.
+    private static readonly ConcurrentDictionary<(float, bool), WaitSeconds> Shared = new();
+    private const int MaxShared = 256;
+
     /// <summary>Resume after seconds of game time (stretched by slow motion).</summary>
-    public static WaitSeconds Seconds(float seconds) => new(seconds, false);
+    public static WaitSeconds Seconds(float seconds) => For(seconds, false);
 
     /// <summary>Resume after seconds of real time (not stretched by slow motion).</summary>
-    public static WaitSeconds RealSeconds(float seconds) => new(seconds, true);
+    public static WaitSeconds RealSeconds(float seconds) => For(seconds, true);
+
+    private static WaitSeconds For(float seconds, bool real)
+    {
+        if (Shared.TryGetValue((seconds, real), out var wait)) return wait;
+        wait = new WaitSeconds(seconds, real);
+        // Values computed at run time could be endless; past the limit they are simply not kept.
+        if (Shared.Count < MaxShared) Shared.TryAdd((seconds, real), wait);
+        return wait;
+    }
 
     private sealed class WaitMarker(string name)
     {

@@ -68,6 +68,23 @@ public class TimeTests
     }
 
     [Fact]
+    public void A_shared_wait_yielded_again_waits_its_full_time_again()
+    {
+        var wait = Wait.Seconds(0.25f);
+        Assert.Same(wait, Wait.Seconds(0.25f));
+        Assert.NotSame(wait, Wait.RealSeconds(0.25f));
+        Assert.True(Wait.RealSeconds(0.25f).Real);
+        var log = new List<string>();
+        var seq = _runner.StartSequence(Runner.Record(log, "twice", wait, wait))!;
+
+        int first = TicksUntil(() => log.Count == 2);
+        int second = TicksUntil(() => !seq.IsRunning);
+
+        Assert.InRange(first, 14, 16);
+        Assert.InRange(second, 14, 16);
+    }
+
+    [Fact]
     public void Each_kind_of_wait_resumes_at_its_stage()
     {
         var log = new List<string>();
