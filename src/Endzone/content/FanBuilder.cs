@@ -39,6 +39,7 @@ internal static class FanBuilder
         var block = Shapes.Empty(world, "Fans", stand, new Vector3(0f, 0f, centreZ));
         if (turned) block.Transform.LocalRotation = Mathx.Euler(0f, 180f, 0f);
         var random = new Random(style.Seed);
+        var pool = new FanBodyPool();
         for (int row = 0; row < style.Rows; row++)
         {
             float top = (row + 1) * style.RowHeight;
@@ -48,17 +49,18 @@ internal static class FanBuilder
                 if (random.NextDouble() >= style.Crowd) continue;
                 var at = new Vector3(x + (float)(random.NextDouble() - 0.5) * 0.3f, top, z - centreZ);
                 if (turned) at = new Vector3(-at.X, at.Y, -at.Z);
-                Fan(world, block.Transform, at, bodies);
+                Fan(world, block.Transform, at, bodies, pool);
             }
         }
     }
 
-    private static void Fan(World world, Transform parent, Vector3 at, List<Template> bodies)
+    private static void Fan(World world, Transform parent, Vector3 at, List<Template> bodies, FanBodyPool pool)
     {
         var go = Shapes.Empty(world, "Fan", parent, at);
         var body = go.AddComponent<Rigidbody>();
         body.UseGravity = false;
         var fan = go.AddComponent<Fan>();
         fan.miniHumans = bodies;
+        fan.bodyPool = pool;
     }
 }

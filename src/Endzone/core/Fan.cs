@@ -34,6 +34,10 @@ public class Fan : Component
     public Sequence? jumpSequence;
 
     private Rigidbody? _physicsBody;
+    private Template? _bodyLook;
+
+    /// <summary>Where bodies taken off go and come back from; without one each new look is built and the old body destroyed.</summary>
+    internal FanBodyPool? bodyPool;
 
     /// <summary>The fan's physics body; asking a fan built without one is an error.</summary>
     public Rigidbody PhysicsBody => _physicsBody ?? throw new InvalidOperationException($"fan '{Name}' has no physics body");
@@ -102,13 +106,22 @@ public class Fan : Component
 
     private void SpawnHuman()
     {
-        if (humanBody) Destroy(humanBody);
+        var old = humanBody;
+        var oldLook = _bodyLook;
         humanBody = null;
-        if (miniHumans.Count == 0) return;
-        var template = miniHumans[World.Random.Range(0, miniHumans.Count)];
-        humanBody = Instantiate(template, Transform.Position, Quaternion.Identity, Transform);
-        var data = GameData.InstanceOrNull;
-        if (data && data.CurrentEnvironmentType == EnvType.Stadium) miniHumanStartRot.Y = 270f;
-        humanBody.Transform.LocalRotation = Mathx.Euler(miniHumanStartRot);
+        _bodyLook = null;
+        if (miniHumans.Count > 0)
+        {
+            var template = miniHumans[World.Random.Range(0, miniHumans.Count)];
+            // Taken before the old body is kept, so a fan always changes body even when it draws the same look.
+            humanBody = bodyPool?.Take(template, Transform) ?? Instantiate(template, Transform.Position, Quaternion.Identity, Transform);
+            _bodyLook = template;
+            var data = GameData.InstanceOrNull;
+            if (data && data.CurrentEnvironmentType == EnvType.Stadium) miniHumanStartRot.Y = 270f;
+            humanBody.Transform.LocalRotation = Mathx.Euler(miniHumanStartRot);
+        }
+        if (!old) return;
+        if (bodyPool != null && oldLook != null) bodyPool.Keep(oldLook, old);
+        else Destroy(old);
     }
 }

@@ -3,6 +3,7 @@ using Endzone.Core;
 using Endzone.Engine;
 using Endzone.Engine.Numerics;
 using Endzone.Engine.Physics;
+using Endzone.Engine.Rendering;
 using Endzone.Tests.Harness;
 
 namespace Endzone.Tests.Core;
@@ -169,6 +170,70 @@ public class FanTests
         Assert.All(fans, f => Assert.Equal(f.startPosition, f.PhysicsBody.Position));
         // New looks are drawn: some fans change their template.
         Assert.Contains(Enumerable.Range(0, fans.Count), i => bodies[i].Name != fans[i].humanBody?.Name);
+    }
+
+    [Fact]
+    public void Fans_wearing_kept_bodies_look_and_stand_as_fans_given_new_ones()
+    {
+        using var kept = GameHarness.Start();
+        using var fresh = GameHarness.Start();
+        kept.StartUp();
+        fresh.StartUp();
+        var keptFans = Present.Set(kept.Data.Tribune, "the final tribune").GetComponentsInChildren<Fan>();
+        var freshFans = Present.Set(fresh.Data.Tribune, "the final tribune").GetComponentsInChildren<Fan>();
+        foreach (var fan in freshFans) fan.bodyPool = null; // builds every body anew, as before bodies were kept
+        Assert.Equal(freshFans.Count, keptFans.Count);
+
+        for (int round = 0; round < 4; round++)
+        {
+            foreach (var game in new[] { kept, fresh })
+            {
+                game.Step("the level is passed", () => game.Core.LevelPassed());
+                game.Frames(90);
+                game.Step("next level", () => game.Core.NextLevel());
+                game.Frames(2);
+            }
+            for (int i = 0; i < keptFans.Count; i++)
+            {
+                var a = Present.Set(keptFans[i].humanBody, "a kept fan's body");
+                var b = Present.Set(freshFans[i].humanBody, "a new fan's body");
+                Assert.Same(keptFans[i].Transform, a.Transform.Parent);
+                AssertSameTree(b, a);
+            }
+            // Bodies taken off are kept hidden, not destroyed, and no two fans share one.
+            Assert.Equal(keptFans.Count, keptFans.Select(f => f.humanBody).Distinct().Count());
+        }
+        var hidden = keptFans.SelectMany(f => f.Transform.Children.Where(t => t.GameObject != f.humanBody)).ToList();
+        Assert.NotEmpty(hidden);
+        Assert.All(hidden, t => Assert.False(t.GameObject.ActiveSelf));
+        // Both worlds drew the same numbers, so play goes on alike.
+        Assert.Equal(fresh.World.Random.Value, kept.World.Random.Value);
+    }
+
+    // The same names, active flags, placements (local and world), components and meshes, all the way down.
+    private static void AssertSameTree(GameObject expected, GameObject actual)
+    {
+        Assert.Equal(expected.Name, actual.Name);
+        Assert.Equal(expected.ActiveInHierarchy, actual.ActiveInHierarchy);
+        var (e, a) = (expected.Transform, actual.Transform);
+        Assert.Equal(e.LocalPosition, a.LocalPosition);
+        Assert.Equal(e.LocalRotation, a.LocalRotation);
+        Assert.Equal(e.LocalScale, a.LocalScale);
+        Assert.Equal(e.Position, a.Position);
+        Assert.Equal(e.Rotation, a.Rotation);
+        Assert.Equal(expected.Components.Select(c => c.GetType()), actual.Components.Select(c => c.GetType()));
+        for (int i = 0; i < expected.Components.Count; i++)
+        {
+            Assert.Equal(expected.Components[i].Enabled, actual.Components[i].Enabled);
+            if (expected.Components[i] is MeshRenderer m && actual.Components[i] is MeshRenderer n)
+            {
+                Assert.Equal(m.Mesh, n.Mesh);
+                Assert.Equal(m.SharedMaterial?.Name, n.SharedMaterial?.Name);
+                Assert.Equal(m.CastShadow, n.CastShadow);
+            }
+        }
+        Assert.Equal(e.ChildCount, a.ChildCount);
+        for (int i = 0; i < e.ChildCount; i++) AssertSameTree(e.GetChild(i).GameObject, a.GetChild(i).GameObject);
     }
 
     // environment type, league position that selects it, body yaw
