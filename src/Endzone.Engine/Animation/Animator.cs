@@ -270,13 +270,28 @@ public sealed class Animator : Component
         // Index loops: enumerating the read-only lists would allocate every frame.
         var current = _current.State!;
         var any = _controller!.AnyStateTransitions;
+        var own = current.Transitions;
+        if (_triggersOn == 0 && current.Owner == _controller)
+        {
+            var ungated = _controller.Ungated;
+            var anyFree = ungated.Any;
+            for (int i = 0; i < anyFree.Length; i++)
+            {
+                var t = any[anyFree[i]];
+                if (t.Destination == current && !t.CanTransitionToSelf) continue;
+                if (Holds(t, prev, first)) return t;
+            }
+            var ownFree = ungated.Own[current.Index];
+            for (int i = 0; i < ownFree.Length; i++)
+                if (Holds(own[ownFree[i]], prev, first)) return own[ownFree[i]];
+            return null;
+        }
         for (int i = 0; i < any.Count; i++)
         {
             var t = any[i];
             if (t.Destination == current && !t.CanTransitionToSelf) continue;
             if (Holds(t, prev, first)) return t;
         }
-        var own = current.Transitions;
         for (int i = 0; i < own.Count; i++)
             if (Holds(own[i], prev, first)) return own[i];
         return null;
@@ -285,9 +300,6 @@ public sealed class Animator : Component
     private bool Holds(AnimatorTransition t, double prev, bool first)
     {
         var conditions = t.Conditions;
-        // Most frames no trigger is set, and nearly every transition waits for one: that answer needs no clip time.
-        if (_triggersOn == 0 && conditions.Count > 0 && conditions[0].Mode == AnimatorConditionMode.Trigger && t.Owner == _controller
-            && t.ParameterIdAt(0) >= 0) return false;
         if (t.HasExitTime && !ExitReached(t.ExitTime, prev, first)) return false;
         bool own = t.Owner == _controller;
         for (int i = 0; i < conditions.Count; i++)

@@ -14,6 +14,8 @@ public sealed class AnimatorController
     private readonly List<string> _parameterNames = new();
     private AnimatorState? _default;
     private volatile BindingLayout? _layout;
+    private volatile UngatedTransitions? _ungated;
+    private int _version;
 
     /// <summary>Creates an empty controller.</summary>
     public AnimatorController(string name = "Controller") => Name = name ?? "";
@@ -46,6 +48,7 @@ public sealed class AnimatorController
         var state = new AnimatorState(this, _states.Count, name, clip, speed);
         _states.Add(state);
         _byName[name] = state;
+        Touch();
         _default ??= state;
         return state;
     }
@@ -60,6 +63,7 @@ public sealed class AnimatorController
         if (!_states.Contains(destination)) throw new ArgumentException($"state '{destination.Name}' is not in controller '{Name}'");
         var t = new AnimatorTransition(this, destination, true);
         _anyState.Add(t);
+        Touch();
         return t;
     }
 
@@ -71,6 +75,25 @@ public sealed class AnimatorController
     {
         get => _layout;
         set => _layout = value;
+    }
+
+    /// <summary>Counts the changes to states, transitions and conditions, so that what was worked out from them can tell it is stale.</summary>
+    internal int Version => Volatile.Read(ref _version);
+
+    internal void Touch() => Interlocked.Increment(ref _version);
+
+    /// <summary>The transitions that need no trigger, for the frames in which none is set.</summary>
+    internal UngatedTransitions Ungated
+    {
+        get
+        {
+            var table = _ungated;
+            int version = Version;
+            if (table != null && table.Version == version) return table;
+            table = new UngatedTransitions(this, version);
+            _ungated = table;
+            return table;
+        }
     }
 
     /// <summary>Number of parameter names the transitions' conditions use; ids run from 0 and only grow.</summary>

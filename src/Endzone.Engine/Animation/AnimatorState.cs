@@ -43,6 +43,7 @@ public sealed class AnimatorState
         ArgumentNullException.ThrowIfNull(destination);
         var t = new AnimatorTransition(Owner, destination, false);
         _transitions.Add(t);
+        Owner.Touch();
         return t;
     }
 

@@ -23,6 +23,17 @@ public sealed class AnimatorTransition
     /// <summary>The owner's id of a condition's parameter, or -1 for a condition without a name.</summary>
     internal int ParameterIdAt(int condition) => _parameterIds[condition];
 
+    /// <summary>True when a condition needs a trigger of the owner, so the transition cannot be taken while none is set.</summary>
+    internal bool NeedsTrigger
+    {
+        get
+        {
+            for (int i = 0; i < _conditions.Count; i++)
+                if (_conditions[i].Mode == AnimatorConditionMode.Trigger && _parameterIds[i] >= 0) return true;
+            return false;
+        }
+    }
+
     /// <summary>The state entered.</summary>
     public AnimatorState Destination { get; }
 
@@ -52,6 +63,7 @@ public sealed class AnimatorTransition
     {
         _conditions.Add(condition);
         _parameterIds.Add(Owner.RegisterParameter(condition.Parameter));
+        Owner.Touch();
         return this;
     }
 

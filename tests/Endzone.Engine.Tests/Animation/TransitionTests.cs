@@ -287,4 +287,33 @@ public class TransitionTests
         Assert.True(rig.Animator.GetBool("fast"));
         Assert.Equal(0.7f, rig.Animator.GetFloat("speed"));
     }
+
+    [Fact]
+    public void Transitions_added_while_the_machine_runs_are_taken_with_or_without_a_trigger_set()
+    {
+        var rig = new Rig(_controller);
+        rig.Frames(2);
+        var c = new AnimatorController();
+        var a = c.AddState("A", Rig.Empty("a", 0.5f));
+        var b = c.AddState("B", Rig.Empty("b", 0.5f));
+        var d = c.AddState("D", Rig.Empty("d", 0.5f));
+        rig.Animator.Controller = c;
+        rig.Frames(1);
+        a.AddTransition(b).WhenBool("go", true);
+        rig.Animator.SetBool("go", true);
+        rig.Frames(1);
+        Assert.True(rig.Animator.IsInState("B"));
+
+        // A trigger-gated transition listed first wins over an exit time only while its trigger is set.
+        b.AddTransition(d).When("skip");
+        b.AddTransition(a).ExitAt(1f);
+        rig.Animator.SetTrigger("skip");
+        rig.Frames(1);
+        Assert.True(rig.Animator.IsInState("D"));
+        d.AddTransition(b).ExitAt(0.5f);
+        rig.Frames(2);
+        Assert.True(rig.Animator.IsInState("B"));
+        rig.Frames(4);
+        Assert.True(rig.Animator.IsInState("A"));
+    }
 }
