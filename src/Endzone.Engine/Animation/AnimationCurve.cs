@@ -4,6 +4,7 @@ namespace Endzone.Engine.Animation;
 public sealed class AnimationCurve
 {
     private readonly List<Keyframe> _keys = new();
+    private static int s_edits;
     private int _version;
 
     /// <summary>Creates a curve from keys in any order.</summary>
@@ -17,6 +18,9 @@ public sealed class AnimationCurve
 
     /// <summary>Counts the changes to the keys, so that what was worked out from them can tell it is stale.</summary>
     internal int Version => _version;
+
+    /// <summary>Counts the key changes of every curve, so that a check that nothing changed can stop at one number.</summary>
+    internal static int Edits => Volatile.Read(ref s_edits);
 
     /// <summary>Time of the last key, or 0 for an empty curve.</summary>
     public float Duration => _keys.Count == 0 ? 0f : _keys[^1].Time;
@@ -54,6 +58,7 @@ public sealed class AnimationCurve
         if (i < _keys.Count && _keys[i].Time == key.Time) _keys[i] = key;
         else _keys.Insert(i, key);
         _version++;
+        Interlocked.Increment(ref s_edits);
         return this;
     }
 

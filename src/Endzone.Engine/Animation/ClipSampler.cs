@@ -14,11 +14,13 @@ internal sealed class ClipSampler
     private readonly int[] _patternOf;
     private readonly int[] _valueStart;
     private readonly float[] _values;
+    private int _checkedAt;
 
     /// <summary>Lays out the curves as they stand.</summary>
     public ClipSampler(IReadOnlyList<AnimationCurveBinding> curves)
     {
         int n = curves.Count;
+        _checkedAt = AnimationCurve.Edits;
         _curves = new AnimationCurve[n];
         _versions = new int[n];
         _patternOf = new int[n];
@@ -62,8 +64,12 @@ internal sealed class ClipSampler
     public bool IsCurrent(int curveCount)
     {
         if (curveCount != _curves.Length) return false;
+        int edits = AnimationCurve.Edits;
+        if (edits == _checkedAt) return true;
         for (int i = 0; i < _curves.Length; i++)
             if (_curves[i].Version != _versions[i]) return false;
+        // Keys changed elsewhere only; a racing thread writes the same kind of number.
+        _checkedAt = edits;
         return true;
     }
 

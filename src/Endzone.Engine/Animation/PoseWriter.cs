@@ -35,6 +35,10 @@ internal sealed class PoseWriter
     private readonly Dictionary<(GameObject, string), int> _slotIndex = new();
     private readonly List<TransformTarget> _targets = new();
     private readonly Dictionary<Transform, int> _targetIndex = new();
+    // Copies of the slots' targets and channels and of the target list, for the per-frame writes.
+    private int[] _slotTarget = Array.Empty<int>();
+    private int[] _slotChannel = Array.Empty<int>();
+    private TransformTarget[] _targetOf = Array.Empty<TransformTarget>();
     private int[] _dirtyTargets = Array.Empty<int>();
     private int _dirtyCount;
     private float[] _snapshot = Array.Empty<float>();
@@ -197,6 +201,18 @@ internal sealed class PoseWriter
             for (int i = old; i < n; i++) _lastWritten[i] = float.NaN;
         }
         if (_dirtyTargets.Length < _targets.Count) Array.Resize(ref _dirtyTargets, _targets.Count);
+        if (_slotTarget.Length < n)
+        {
+            _slotTarget = new int[n];
+            _slotChannel = new int[n];
+        }
+        for (int i = 0; i < n; i++)
+        {
+            _slotTarget[i] = _slots[i].Target;
+            _slotChannel[i] = _slots[i].Channel;
+        }
+        if (_targetOf.Length < _targets.Count) _targetOf = new TransformTarget[_targets.Count];
+        _targets.CopyTo(_targetOf);
     }
 
     /// <summary>Writes a clip's values at a time.</summary>
@@ -292,23 +308,24 @@ internal sealed class PoseWriter
     private void Write(int s, float value)
     {
         _lastWritten[s] = value;
-        var slot = _slots[s];
-        if (slot.Target < 0)
+        int target = _slotTarget[s];
+        if (target < 0)
         {
-            slot.Value!.Set(value);
+            _slots[s].Value!.Set(value);
             return;
         }
-        var t = _targets[slot.Target];
-        t.Values[slot.Channel] = value;
-        if (t.Dirty == 0) _dirtyTargets[_dirtyCount++] = slot.Target;
-        t.Dirty |= 1 << slot.Channel;
+        var t = _targetOf[target];
+        int channel = _slotChannel[s];
+        t.Values[channel] = value;
+        if (t.Dirty == 0) _dirtyTargets[_dirtyCount++] = target;
+        t.Dirty |= 1 << channel;
     }
 
     private void Flush()
     {
         for (int i = 0; i < _dirtyCount; i++)
         {
-            var t = _targets[_dirtyTargets[i]];
+            var t = _targetOf[_dirtyTargets[i]];
             var tr = t.Transform;
             int d = t.Dirty;
             if ((d & 0b111) != 0)
