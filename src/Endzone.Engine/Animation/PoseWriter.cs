@@ -46,11 +46,13 @@ internal sealed class PoseWriter
     private float[] _fromValues = Array.Empty<float>();
     private int[] _fromStamp = Array.Empty<int>();
     private int _stamp;
+    private RotationMemo? _memo;
     private int[] _keyOf = Array.Empty<int>();
     private float[] _fractionOf = Array.Empty<float>();
 
     public void Clear()
     {
+        _memo = null;
         _slots.Clear();
         _slotIndex.Clear();
         _targets.Clear();
@@ -99,6 +101,8 @@ internal sealed class PoseWriter
             _slots.Add(new Slot { Object = target, Property = curve.Property, Target = -1, Value = value });
         }
         Grow();
+        // Targets follow the layout's slot order, so target i is the same joint on every figure bound through it.
+        _memo = RotationMemo.For(root.World, layout, _targets.Count);
         return layout.Bindings;
     }
 
@@ -334,7 +338,7 @@ internal sealed class PoseWriter
                 // A held pose rewrites nothing: the same angles over an untouched rotation give the same rotation.
                 if (!t.HasWritten || e != t.Euler || tr.LocalRotation != t.WrittenRotation)
                 {
-                    tr.LocalRotation = Mathx.Euler(e);
+                    tr.LocalRotation = _memo != null ? _memo.Rotation(_dirtyTargets[i], e) : Mathx.Euler(e);
                     t.Euler = e;
                     t.WrittenRotation = tr.LocalRotation;
                     t.HasWritten = true;

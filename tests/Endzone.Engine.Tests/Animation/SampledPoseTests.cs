@@ -20,6 +20,8 @@ public class SampledPoseTests
     {
         // Like the figure's clips: every curve has the same smooth keys.
         "figure" => Keyed(name, 1f, (j, c) => AnimationCurve.Smooth((0f, j * 10f + c), (0.2f, 95f - c * 7f), (0.5f, -170f + j), (0.8f, 359f - c), (1f, j * 10f + c))),
+        // Signed zeros: the same angles by value, not by bit.
+        "zeros" => Keyed(name, 1f, (j, c) => AnimationCurve.Linear((0f, -0f), (0.5f, c == 1 ? -0f : 0f), (1f, 0f))),
         "steps" => Keyed(name, 1f, (j, c) => AnimationCurve.Steps((0f, c), (0.3f, 40f + j), (0.6f, -20f * c))),
         // Keys at different times, mixed interpolations, one key only, and no keys at all.
         "mixed" => Keyed(name, 1f, (j, c) => (j * 6 + c) switch
@@ -41,9 +43,9 @@ public class SampledPoseTests
         return clip;
     }
 
-    private static (GameObject Root, Transform[] Joints) Figure()
+    private static (GameObject Root, Transform[] Joints) Figure(World? inWorld = null)
     {
-        var world = new World();
+        var world = inWorld ?? new World();
         var root = world.CreateObject("Figure");
         var body = world.CreateObject("Body", root.Transform).Transform;
         return (root, new[] { body, world.CreateObject("ArmR", body).Transform, world.CreateObject("ArmL", body).Transform });
@@ -130,5 +132,56 @@ public class SampledPoseTests
         writer.Apply(bindings[0], 0.3f);
         Assert.Equal(12f, Curve(clip, 0, 1, 0.3f));
         Expect(joints, (j, c) => Curve(clip, j, c, 0.3f));
+    }
+
+    private static int[] Bits(Quaternion q)
+        => new[] { BitConverter.SingleToInt32Bits(q.X), BitConverter.SingleToInt32Bits(q.Y), BitConverter.SingleToInt32Bits(q.Z), BitConverter.SingleToInt32Bits(q.W) };
+
+    // Figures in one world share the last rotation made of the same angles; each must still get exactly its own.
+    [Theory]
+    [InlineData("figure", "figure")]
+    [InlineData("zeros", "figure")]
+    [InlineData("figure", "zeros")]
+    public void Figures_in_and_out_of_step_each_get_their_own_rotations_to_the_bit(string firstClip, string secondClip)
+    {
+        var clips = new[] { Clip(firstClip), Clip(secondClip) };
+        var c = new AnimatorController();
+        c.AddState("First", clips[0]);
+        c.AddState("Second", clips[1]);
+        var world = new World();
+        var figures = new[] { Figure(world), Figure(world) };
+        var writers = new[] { new PoseWriter(), new PoseWriter() };
+        var bindings = new[] { writers[0].BindLayout(figures[0].Root, BindingLayout.For(c))!, writers[1].BindLayout(figures[1].Root, BindingLayout.For(c))! };
+        // A joint whose angles equal its last ones by value keeps its rotation (a held pose rewrites nothing).
+        var lastEuler = new Vector3?[2, Joints.Length];
+        var expected = new Quaternion[2, Joints.Length];
+        foreach (var (a, b) in new[] { (0.3f, 0.3f), (0.35f, 0.3f), (0.35f, 0.35f), (0.5f, 0.5f), (0.5f, 0.25f), (0f, 0f), (0.25f, 0.25f), (0.6f, 0.5f) })
+        {
+            var times = new[] { a, b };
+            for (int f = 0; f < 2; f++)
+            {
+                writers[f].Apply(bindings[f][f], times[f]);
+                for (int j = 0; j < Joints.Length; j++)
+                {
+                    var euler = new Vector3(Curve(clips[f], j, 0, times[f]), Curve(clips[f], j, 1, times[f]), Curve(clips[f], j, 2, times[f]));
+                    if (lastEuler[f, j] != euler) expected[f, j] = Quaternion.Normalize(Mathx.Euler(euler));
+                    lastEuler[f, j] = euler;
+                    Assert.Equal(Bits(expected[f, j]), Bits(figures[f].Joints[j].LocalRotation));
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void The_rotation_memo_tells_signed_zeros_apart()
+    {
+        var c = new AnimatorController();
+        c.AddState("S", Clip("zeros"));
+        var memo = RotationMemo.For(new World(), BindingLayout.For(c), 1);
+        var plus = memo.Rotation(0, Vector3.Zero);
+        var minus = memo.Rotation(0, new Vector3(-0f, -0f, -0f));
+        Assert.NotEqual(Bits(plus), Bits(minus));
+        Assert.Equal(Bits(Mathx.Euler(new Vector3(-0f, -0f, -0f))), Bits(minus));
+        Assert.Equal(Bits(Mathx.Euler(new Vector3(0f, 30f, 0f))), Bits(memo.Rotation(0, new Vector3(0f, 30f, 0f))));
     }
 }

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Endzone.Engine.Numerics;
+
+namespace Endzone.Engine.Animation;
+
+/// <summary>
+/// The last rotation made from Euler angles for each joint of one binding layout in one world. Figures that play the
+/// same clip in step (every idle figure of a freshly built level) ask for the same angles, and the second gets the
+/// first one's rotation instead of converting again. Angles match only to the bit, so the rotation is the same.
+/// </summary>
+internal sealed class RotationMemo
+{
+    // One memo per layout in a world; worlds run on one thread each, so the memos need no lock.
+    private sealed class PerWorld : Dictionary<BindingLayout, RotationMemo>
+    {
+    }
+
+    private Vector3[] _euler = Array.Empty<Vector3>();
+    private Quaternion[] _rotation = Array.Empty<Quaternion>();
+    private bool[] _has = Array.Empty<bool>();
+
+    /// <summary>The memo of a layout's joints in a world, with room for a number of joints.</summary>
+    public static RotationMemo For(World world, BindingLayout layout, int joints)
+    {
+        var memos = world.Services.GetOrAdd(static _ => new PerWorld());
+        if (!memos.TryGetValue(layout, out var memo))
+        {
+            memo = new RotationMemo();
+            memos[layout] = memo;
+        }
+        if (memo._has.Length < joints)
+        {
+            Array.Resize(ref memo._euler, joints);
+            Array.Resize(ref memo._rotation, joints);
+            Array.Resize(ref memo._has, joints);
+        }
+        return memo;
+    }
+
+    /// <summary>The rotation of Euler angles for a joint, converted only when they differ from the joint's last ones.</summary>
+    public Quaternion Rotation(int joint, Vector3 euler)
+    {
+        if ((uint)joint >= (uint)_has.Length) return Mathx.Euler(euler);
+        ref var last = ref _euler[joint];
+        if (_has[joint] && SameBits(last, euler)) return _rotation[joint];
+        var q = Mathx.Euler(euler);
+        last = euler;
+        _rotation[joint] = q;
+        _has[joint] = true;
+        return q;
+    }
+
+    // Not ==: -0 and +0 compare equal but make rotations that differ in the sign of a zero.
+    private static bool SameBits(Vector3 a, Vector3 b)
+        => BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+            && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+            && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+}
