@@ -34,6 +34,8 @@ public sealed class World
     private double _physicsAccumulator;
     private int _nextOrder;
     private bool _componentsDirty;
+    // Registration order of the earliest component destroyed since the lists were last cleaned.
+    private int _firstDestroyedOrder = int.MaxValue;
 
     /// <summary>Creates a world and makes it current on this thread.</summary>
     public World(WorldOptions? options = null)
@@ -295,6 +297,7 @@ public sealed class World
         if (c.EnableRan) RunDisable(c);
         if (c.Created && (c.Steps & StepMask.OnDestroy) != 0) Step(c, StepMask.OnDestroy);
         c.IsDestroyed = true;
+        if (c.Order < _firstDestroyedOrder) _firstDestroyedOrder = c.Order;
         StructureVersion++;
         Sequences.StopAll(c);
         DelayedCalls.Cancel(c, null);
@@ -395,14 +398,35 @@ public sealed class World
         Sequences.Compact();
         if (_componentsDirty)
         {
-            _components.RemoveAll(static c => c.IsDestroyed);
-            _updaters.RemoveAll(static c => c.IsDestroyed);
-            _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
-            _fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
+            RemoveDestroyed(_components, _firstDestroyedOrder);
+            RemoveDestroyed(_updaters, _firstDestroyedOrder);
+            RemoveDestroyed(_lateUpdaters, _firstDestroyedOrder);
+            RemoveDestroyed(_fixedUpdaters, _firstDestroyedOrder);
             Drawables.RemoveDestroyed();
             _componentsDirty = false;
+            _firstDestroyedOrder = int.MaxValue;
         }
         Writes.Flush();
+    }
+
+    // The lists are in registration order, so everything before the earliest destroyed component stays where it is:
+    // short-lived effects made late are removed without a pass over the whole level.
+    private static void RemoveDestroyed(List<Component> list, int fromOrder)
+    {
+        int lo = 0, hi = list.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (list[mid].Order < fromOrder) lo = mid + 1;
+            else hi = mid;
+        }
+        int kept = lo;
+        for (int i = lo; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!c.IsDestroyed) list[kept++] = c;
+        }
+        list.RemoveRange(kept, list.Count - kept);
     }
 
     private void RunStarts()

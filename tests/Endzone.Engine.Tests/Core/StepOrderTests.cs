@@ -205,4 +205,25 @@ public class StepOrderTests
         Assert.Contains("fault in " + step, _world.Log.LastError);
         Assert.Equal(new[] { "r.create", "r.enable", "r.start", "r.fixed", "r.update", "r.late", "r.disable", "r.destroy" }, _journal);
     }
+
+    [Fact]
+    public void Destroying_early_and_late_components_leaves_the_survivors_in_registration_order()
+    {
+        var all = new List<Recorder>();
+        for (int i = 0; i < 12; i++) all.Add(Add("c" + i));
+        _world.Tick(0.001f);
+
+        foreach (var i in new[] { 10, 3, 7 }) _world.Destroy(all[i].GameObject);
+        _world.Tick(0.001f);
+        Assert.Equal(all.Where((_, i) => i is not (3 or 7 or 10)), _world.AllComponents.Cast<Recorder>());
+
+        _world.Destroy(all[11].GameObject);
+        Add("late");
+        _world.Tick(0.001f);
+        _world.Destroy(all[0]);
+        var updates = Frame().Where(e => e.EndsWith(".update"));
+
+        Assert.Equal(new[] { "c1", "c2", "c4", "c5", "c6", "c8", "c9", "late" }, _world.AllComponents.Cast<Recorder>().Select(r => r.Label));
+        Assert.Equal(new[] { "c0", "c1", "c2", "c4", "c5", "c6", "c8", "c9", "late" }.Select(l => l + ".update"), updates);
+    }
 }
