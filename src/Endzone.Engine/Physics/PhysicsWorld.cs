@@ -30,6 +30,7 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Rigidbody> _moving = new();
+    private readonly List<Rigidbody> _awake = new();
     private Entry[] _entries = new Entry[64];
     private Dictionary<long, Contact> _previous = new();
     private Dictionary<long, Contact> _current = new();
@@ -68,8 +69,32 @@ public sealed class PhysicsWorld
     internal void Register(Component c)
     {
         if (c is Collider col) _colliders.Add(col);
-        else if (c is Rigidbody body) _bodies.Add(body);
+        else if (c is Rigidbody body)
+        {
+            _bodies.Add(body);
+            // Registered last, so it goes last among the awake bodies too.
+            body.InPhysics = true;
+            body.Awake = true;
+            _awake.Add(body);
+        }
     }
+
+    /// <summary>Puts a body back among those stepped, in registration order like all of them.</summary>
+    internal void Wake(Rigidbody body)
+    {
+        body.Awake = true;
+        int lo = 0, hi = _awake.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (_awake[mid].Order < body.Order) lo = mid + 1;
+            else hi = mid;
+        }
+        _awake.Insert(lo, body);
+    }
+
+    /// <summary>The bodies stepped at the next step, in registration order.</summary>
+    internal IReadOnlyList<Rigidbody> AwakeBodies => _awake;
 
     /// <summary>Collects the active bodies that the window draws away from their physics pose this frame.</summary>
     public void CollectDrawnAway(List<Rigidbody> into)
@@ -93,17 +118,26 @@ public sealed class PhysicsWorld
             _colliders.RemoveAll(static c => c.IsDestroyed);
             _cleanedAt = _world.StructureVersion;
         }
-        // Nothing a step does can switch a body on or off before the contacts, so one pass picks the bodies the later
-        // passes need: those that land on the ground or record poses for drawing.
+        // Only awake bodies are visited; one that a step would leave exactly as it is drops out until something can
+        // move it again. Nothing a step does can switch a body on or off before the contacts, so this pass also picks
+        // the bodies the later passes need: those that land on the ground or record poses for drawing.
         _moving.Clear();
-        for (int i = 0; i < _bodies.Count; i++)
+        int kept = 0;
+        for (int i = 0; i < _awake.Count; i++)
         {
-            var body = _bodies[i];
-            if (body.IsAtRest || !body.IsActiveAndEnabled) continue;
+            var body = _awake[i];
+            if (body.IsDestroyed || body.IsAtRest)
+            {
+                body.Awake = false;
+                continue;
+            }
+            _awake[kept++] = body;
+            if (!body.IsActiveAndEnabled) continue;
             body.BeginStep();
             body.Integrate(dt, Gravity);
             if (body.Interpolate || (!body.IsKinematic && body.UseGravity)) _moving.Add(body);
         }
+        _awake.RemoveRange(kept, _awake.Count - kept);
 
         int n = Gather();
         if (GroundEnabled) LandOnGround(n);

@@ -14,14 +14,48 @@ public sealed class Rigidbody : Component
     internal float Bottom;
     internal int BottomStep;
 
+    private bool _isKinematic;
+    private bool _useGravity = true;
+    private Vector3 _velocity;
+    private bool _interpolate;
+
+    // Whether the physics world steps this body: set on registration, cleared when the body comes to rest, and set
+    // again by anything that can move it.
+    internal bool Awake;
+    internal bool InPhysics;
+
     /// <summary>A kinematic body ignores velocity and gravity and moves only where it is put.</summary>
-    public bool IsKinematic { get; set; }
+    public bool IsKinematic
+    {
+        get => _isKinematic;
+        set
+        {
+            _isKinematic = value;
+            Wake();
+        }
+    }
 
     /// <summary>Whether gravity pulls the body down.</summary>
-    public bool UseGravity { get; set; } = true;
+    public bool UseGravity
+    {
+        get => _useGravity;
+        set
+        {
+            _useGravity = value;
+            Wake();
+        }
+    }
 
     /// <summary>Velocity in units per second.</summary>
-    public Vector3 Velocity { get; set; }
+    public Vector3 Velocity
+    {
+        get => _velocity;
+        set
+        {
+            _velocity = value;
+            Wake();
+        }
+    }
 
     /// <summary>Linear drag: the velocity shrinks by this fraction per second.</summary>
     public float Drag { get; set; }
@@ -30,7 +64,15 @@ public sealed class Rigidbody : Component
     /// Whether the window draws the body between its last two physics poses (see <see cref="DrawnPosition"/>), so that
     /// it glides at any frame rate; game code still reads the physics pose.
     /// </summary>
-    public bool Interpolate { get; set; }
+    public bool Interpolate
+    {
+        get => _interpolate;
+        set
+        {
+            _interpolate = value;
+            Wake();
+        }
+    }
 
     /// <summary>World position of the body.</summary>
     public Vector3 Position
@@ -56,13 +98,22 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Moves the body to a position at the next physics step (interpolated by the renderer when asked).</summary>
-    public void MovePosition(Vector3 position) => _moveTarget = position;
+    public void MovePosition(Vector3 position)
+    {
+        _moveTarget = position;
+        Wake();
+    }
+
+    private void Wake()
+    {
+        if (!Awake && InPhysics) World.Physics.Wake(this);
+    }
 
     /// <summary>
     /// True when a step would leave the body exactly as it is: nothing to move it to, nothing to record for drawing, and
     /// kinematic or without gravity and velocity.
     /// </summary>
-    internal bool IsAtRest => _moveTarget == null && !Interpolate && (IsKinematic || (!UseGravity && Velocity == Vector3.Zero));
+    internal bool IsAtRest => _moveTarget == null && !_interpolate && (_isKinematic || (!_useGravity && _velocity == Vector3.Zero));
 
     internal void BeginStep()
     {
@@ -85,11 +136,11 @@ public sealed class Rigidbody : Component
             _moveTarget = null;
             return;
         }
-        if (IsKinematic) return;
-        var v = Velocity;
-        if (UseGravity) v += gravity * dt;
+        if (_isKinematic) return;
+        var v = _velocity;
+        if (_useGravity) v += gravity * dt;
         if (Drag > 0f) v *= MathF.Max(0f, 1f - Drag * dt);
-        Velocity = v;
+        _velocity = v;
         // A body at rest stays exactly where it is, and costs no round trip through its parents' placement.
         var step = v * dt;
         if (step != Vector3.Zero) Transform.Position += step;

@@ -187,6 +187,46 @@ public class PhysicsTests
     }
 
     [Fact]
+    public void Bodies_woken_in_any_order_are_stepped_in_the_order_they_were_added()
+    {
+        var bodies = new List<Rigidbody>();
+        for (int i = 0; i < 4; i++)
+        {
+            var body = _world.CreateObject($"b{i}").AddComponent<Rigidbody>();
+            body.UseGravity = false;
+            bodies.Add(body);
+        }
+        _world.Tick(Step);
+        Assert.Empty(_world.Physics.AwakeBodies);
+
+        bodies[3].Velocity = Vector3.UnitX;
+        bodies[0].MovePosition(Vector3.One);
+        bodies[2].UseGravity = true;
+        bodies[1].Interpolate = true;
+        Assert.Equal(bodies, _world.Physics.AwakeBodies);
+        _world.Tick(Step);
+        _world.Tick(Step);
+        // The target was reached at the first step, so that body alone dropped out at the next.
+        Assert.Equal(new[] { bodies[1], bodies[2], bodies[3] }, _world.Physics.AwakeBodies);
+    }
+
+    [Fact]
+    public void A_body_given_a_velocity_while_switched_off_moves_once_switched_on()
+    {
+        var go = _world.CreateObject("body");
+        var body = go.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        _world.Tick(Step);
+        go.SetActive(false);
+        body.Velocity = new Vector3(1, 0, 0);
+        _world.Tick(Step);
+        Assert.Equal(Vector3.Zero, go.Transform.Position);
+        go.SetActive(true);
+        _world.Tick(Step);
+        Assert.Equal(Step, go.Transform.Position.X, 5);
+    }
+
+    [Fact]
     public void Velocity_moves_a_body_and_drag_slows_it()
     {
         var go = _world.CreateObject("slider");
