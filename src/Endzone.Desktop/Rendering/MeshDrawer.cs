@@ -25,6 +25,9 @@ public sealed unsafe class MeshDrawer : IDisposable
     private readonly float[] _radius = new float[KindCount];
     private readonly Dictionary<BatchKey, List<Matrix4x4>> _batches = new();
     private readonly List<BatchKey> _order = new();
+    // A frame's batches go back here when flushed, so a colour seen only for a while (a fade) adds no lasting batch;
+    // first in, first out, so a steady scene hands each batch the list it had the frame before.
+    private readonly Queue<List<Matrix4x4>> _spare = new();
     private readonly LitShader _shader;
     private Material _material;
 
@@ -81,10 +84,10 @@ public sealed unsafe class MeshDrawer : IDisposable
         var key = new BatchKey(kind, detail, (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24), unlit);
         if (!_batches.TryGetValue(key, out var list))
         {
-            list = new List<Matrix4x4>();
+            list = _spare.Count > 0 ? _spare.Dequeue() : new List<Matrix4x4>();
             _batches[key] = list;
+            _order.Add(key);
         }
-        if (list.Count == 0) _order.Add(key);
         list.Add(RaylibMath.ToRaylib(world));
         QueuedInstances++;
         QueuedTriangles += TriangleCount(kind, detail);
@@ -108,7 +111,12 @@ public sealed unsafe class MeshDrawer : IDisposable
                 fixed (Matrix4x4* transforms = span) Raylib.DrawMeshInstanced(mesh, _material, transforms, span.Length);
             }
         }
-        foreach (var key in _order) _batches[key].Clear();
+        foreach (var key in _order)
+        {
+            _batches.Remove(key, out var list);
+            list!.Clear();
+            _spare.Enqueue(list);
+        }
         _order.Clear();
         QueuedInstances = 0;
         QueuedTriangles = 0;
