@@ -18,6 +18,7 @@ public static class CanvasDrawer
     private static readonly List<UiNode> Nodes = new();
     private static readonly List<Vector2> Fan = new();
     private static readonly List<UiText.Piece> Pieces = new();
+    private static readonly TextRun[] SingleRun = new TextRun[1];
     private static readonly ConditionalWeakTable<Label, LabelLayout> Layouts = new();
     private static int _viewX;
     private static int _viewY;
@@ -265,7 +266,7 @@ public static class CanvasDrawer
         }
         else
         {
-            at = UiText.Layout(new[] { new TextRun(box.Text) }, box.DisplayColor, size, inner, box.Alignment, false, Pieces);
+            at = UiText.Layout(OneRun(box.Text), box.DisplayColor, size, inner, box.Alignment, false, Pieces);
             foreach (var piece in Pieces) UiText.Draw(piece, size, node.Alpha);
         }
         if (caretOn) DrawCaret(at, size, box.DisplayColor, node.Alpha);
@@ -273,8 +274,15 @@ public static class CanvasDrawer
 
     private static void DrawPlain(string text, EngineColor color, float size, Rectangle box, TextAlignment alignment, float alpha)
     {
-        UiText.Layout(new[] { new TextRun(text) }, color, size, box, alignment, false, Pieces);
+        UiText.Layout(OneRun(text), color, size, box, alignment, false, Pieces);
         foreach (var piece in Pieces) UiText.Draw(piece, size, alpha);
+    }
+
+    // One plain run in a reused array: an input box and its placeholder are laid out again every frame.
+    private static TextRun[] OneRun(string text)
+    {
+        SingleRun[0] = new TextRun(text);
+        return SingleRun;
     }
 
     private static void DrawCaret(Vector2 at, float size, EngineColor color, float alpha)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Endzone.Engine.UI;
 using Raylib_cs;
 
@@ -61,20 +62,51 @@ internal static class UiText
     public static float Spacing(float size) => _ownRegular ? size * 0.02f : size / 10f;
 
     /// <summary>Width and height of a text in pixels.</summary>
-    public static Vector2 Measure(string text, float size, bool bold)
-        => text.Length == 0 ? new Vector2(0f, size) : Raylib.MeasureTextEx(bold ? _bold : _regular, text, size, Spacing(size));
+    public static unsafe Vector2 Measure(ReadOnlySpan<char> text, float size, bool bold)
+    {
+        if (text.Length == 0) return new Vector2(0f, size);
+        int most = Utf8Bytes(text);
+        Span<byte> buffer = most <= StackBytes ? stackalloc byte[most] : new byte[most];
+        fixed (byte* p = ZeroTerminated(text, buffer)) return Raylib.MeasureTextEx(bold ? _bold : _regular, (sbyte*)p, size, Spacing(size));
+    }
 
     /// <summary>Draws one laid-out piece.</summary>
-    public static void Draw(Piece piece, float size, float alpha)
+    public static unsafe void Draw(Piece piece, float size, float alpha)
     {
         var c = piece.Color with { A = piece.Color.A * alpha };
         if (c.A <= 0f) return;
         var color = Rendering.RaylibMath.ToRaylib(c);
         var font = piece.Bold ? _bold : _regular;
-        Raylib.DrawTextEx(font, piece.Text, piece.At, size, Spacing(size), color);
-        // Without a bold face, a second pass one pixel to the right thickens the strokes.
-        if (piece.Bold && !_ownBold) Raylib.DrawTextEx(font, piece.Text, piece.At + new Vector2(1f, 0f), size, Spacing(size), color);
+        int most = Utf8Bytes(piece.Text);
+        Span<byte> buffer = most <= StackBytes ? stackalloc byte[most] : new byte[most];
+        fixed (byte* p = ZeroTerminated(piece.Text, buffer))
+        {
+            Raylib.DrawTextEx(font, (sbyte*)p, piece.At, size, Spacing(size), color);
+            // Without a bold face, a second pass one pixel to the right thickens the strokes.
+            if (piece.Bold && !_ownBold) Raylib.DrawTextEx(font, (sbyte*)p, piece.At + new Vector2(1f, 0f), size, Spacing(size), color);
+        }
     }
+
+    // Texts go to native code as zero-terminated UTF-8 in a stack buffer: the library's string overloads make and free
+    // a native copy on every call, and a canvas measures and draws hundreds of texts a frame.
+    private const int StackBytes = 512;
+
+    /// <summary>Bytes a zero-terminated UTF-8 copy of a text can need.</summary>
+    public static int Utf8Bytes(ReadOnlySpan<char> text) => Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+
+    /// <summary>Writes a text as zero-terminated UTF-8 into a buffer of at least <see cref="Utf8Bytes"/> bytes.</summary>
+    public static Span<byte> ZeroTerminated(ReadOnlySpan<char> text, Span<byte> buffer)
+    {
+        int n = Encoding.UTF8.GetBytes(text, buffer);
+        buffer[n] = 0;
+        return buffer[..(n + 1)];
+    }
+
+    // Scratch of a layout: every line's pieces one after another (placed within their line), where each line starts
+    // and how wide it is so far. Kept between calls so laying a label out allocates only the pieces' own texts.
+    private static readonly List<Piece> LinePieces = new();
+    private static readonly List<int> LineStarts = new();
+    private static readonly List<float> LineWidths = new();
 
     /// <summary>
     /// Lays runs out in a window rectangle (top-left origin) and returns where a caret after the last character goes.
@@ -83,40 +115,60 @@ internal static class UiText
         Rectangle box, TextAlignment alignment, bool wrap, List<Piece> into)
     {
         into.Clear();
-        var lines = new List<List<Piece>> { new() };
-        var widths = new List<float> { 0f };
+        var pieces = LinePieces;
+        var starts = LineStarts;
+        var widths = LineWidths;
+        pieces.Clear();
+        starts.Clear();
+        widths.Clear();
+        starts.Add(0);
+        widths.Add(0f);
         float gap = Spacing(size);
-        foreach (var run in runs)
+        for (int r = 0; r < runs.Count; r++)
         {
+            var run = runs[r];
             var color = run.Color ?? baseColor;
-            foreach (var (word, breakBefore) in Words(run.Text))
+            string source = run.Text;
+            var words = new WordCursor(source);
+            while (words.Next(out int start, out int length, out bool breakBefore))
             {
                 if (breakBefore)
                 {
-                    lines.Add(new List<Piece>());
+                    starts.Add(pieces.Count);
                     widths.Add(0f);
                 }
-                if (word.Length == 0) continue;
-                var line = lines[^1];
+                if (length == 0) continue;
+                var word = source.AsSpan(start, length);
+                int onLine = pieces.Count - starts[^1];
                 float w = Measure(word, size, run.Bold).X;
-                float needed = widths[^1] + (line.Count > 0 ? gap : 0f) + Measure(word.TrimEnd(), size, run.Bold).X;
-                if (wrap && line.Count > 0 && needed > box.Width && word.Trim().Length > 0)
+                var trimmed = word.TrimEnd();
+                float needed = widths[^1] + (onLine > 0 ? gap : 0f) + (trimmed.Length == word.Length ? w : Measure(trimmed, size, run.Bold).X);
+                if (wrap && onLine > 0 && needed > box.Width && !word.IsWhiteSpace())
                 {
-                    line = new List<Piece>();
-                    lines.Add(line);
+                    starts.Add(pieces.Count);
                     widths.Add(0f);
+                    onLine = 0;
                 }
-                var text = line.Count == 0 ? word.TrimStart() : word;
-                if (text.Length == 0) continue;
-                if (!ReferenceEquals(text, word)) w = Measure(text, size, run.Bold).X;
-                float x = widths[^1] + (line.Count > 0 ? gap : 0f);
-                line.Add(new Piece(text, color, run.Bold, new Vector2(x, 0f), w));
+                if (onLine == 0)
+                {
+                    var text = word.TrimStart();
+                    if (text.Length == 0) continue;
+                    if (text.Length != word.Length)
+                    {
+                        start += word.Length - text.Length;
+                        length = text.Length;
+                        w = Measure(text, size, run.Bold).X;
+                    }
+                }
+                float x = widths[^1] + (onLine > 0 ? gap : 0f);
+                pieces.Add(new Piece(source.Substring(start, length), color, run.Bold, new Vector2(x, 0f), w));
                 widths[^1] = x + w;
             }
         }
 
+        int lineCount = starts.Count;
         float lineHeight = size * 1.15f;
-        float total = size + lineHeight * (lines.Count - 1);
+        float total = size + lineHeight * (lineCount - 1);
         float top = Vertical(alignment) switch
         {
             0 => box.Y,
@@ -124,10 +176,12 @@ internal static class UiText
             _ => box.Y + box.Height - total,
         };
         var caret = new Vector2(box.X, top);
-        for (int i = 0; i < lines.Count; i++)
+        for (int i = 0; i < lineCount; i++)
         {
-            var line = lines[i];
-            float width = line.Count == 0 ? 0f : line[^1].At.X + Measure(line[^1].Text.TrimEnd(), size, line[^1].Bold).X;
+            int from = starts[i];
+            int to = i + 1 < lineCount ? starts[i + 1] : pieces.Count;
+            Piece? last = to > from ? pieces[to - 1] : null;
+            float width = last is { } l ? l.At.X + Measure(l.Text.AsSpan().TrimEnd(), size, l.Bold).X : 0f;
             float left = Horizontal(alignment) switch
             {
                 0 => box.X,
@@ -135,8 +189,12 @@ internal static class UiText
                 _ => box.X + box.Width - width,
             };
             float y = top + lineHeight * i;
-            foreach (var p in line) into.Add(p with { At = new Vector2(left + p.At.X, y) });
-            caret = new Vector2(left + (line.Count == 0 ? 0f : line[^1].At.X + line[^1].Width), y);
+            for (int k = from; k < to; k++)
+            {
+                var p = pieces[k];
+                into.Add(p with { At = new Vector2(left + p.At.X, y) });
+            }
+            caret = new Vector2(left + (last is { } e ? e.At.X + e.Width : 0f), y);
         }
         return caret;
     }
@@ -155,7 +213,7 @@ internal static class UiText
                 lineY = p.At.Y;
                 lineLeft = p.At.X;
             }
-            float right = p.At.X + Measure(p.Text.TrimEnd(), size, p.Bold).X;
+            float right = p.At.X + Measure(p.Text.AsSpan().TrimEnd(), size, p.Bold).X;
             widest = MathF.Max(widest, right - lineLeft);
         }
         return widest;
@@ -166,28 +224,49 @@ internal static class UiText
     private static int Horizontal(TextAlignment a) => (int)a % 3;
 
     /// <summary>Splits text into words that keep their trailing spaces; a newline starts a new line.</summary>
-    private static IEnumerable<(string Word, bool BreakBefore)> Words(string text)
+    private struct WordCursor(string text)
     {
-        bool pendingBreak = false;
-        int start = 0;
-        for (int i = 0; i <= text.Length; i++)
+        private int _i;
+        private int _start;
+        private bool _pendingBreak;
+
+        public bool Next(out int start, out int length, out bool breakBefore)
         {
-            bool end = i == text.Length;
-            char c = end ? '\0' : text[i];
-            if (end || c == '\n')
+            for (; _i <= text.Length; _i++)
             {
-                if (i > start) yield return (text[start..i], pendingBreak);
-                else if (pendingBreak) yield return ("", true);
-                pendingBreak = !end;
-                start = i + 1;
-                continue;
+                int i = _i;
+                bool end = i == text.Length;
+                char c = end ? '\0' : text[i];
+                if (end || c == '\n')
+                {
+                    bool hadBreak = _pendingBreak;
+                    int from = _start;
+                    _pendingBreak = !end;
+                    _start = i + 1;
+                    _i++;
+                    if (i > from)
+                    {
+                        (start, length, breakBefore) = (from, i - from, hadBreak);
+                        return true;
+                    }
+                    if (hadBreak)
+                    {
+                        (start, length, breakBefore) = (from, 0, true);
+                        return true;
+                    }
+                    continue;
+                }
+                if (c == ' ' && i + 1 < text.Length && text[i + 1] != ' ')
+                {
+                    (start, length, breakBefore) = (_start, i + 1 - _start, _pendingBreak);
+                    _pendingBreak = false;
+                    _start = i + 1;
+                    _i++;
+                    return true;
+                }
             }
-            if (c == ' ' && i + 1 < text.Length && text[i + 1] != ' ')
-            {
-                yield return (text[start..(i + 1)], pendingBreak);
-                pendingBreak = false;
-                start = i + 1;
-            }
+            (start, length, breakBefore) = (0, 0, false);
+            return false;
         }
     }
 

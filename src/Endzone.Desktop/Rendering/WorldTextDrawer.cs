@@ -9,7 +9,7 @@ namespace Endzone.Desktop.Rendering;
 public static class WorldTextDrawer
 {
     /// <summary>Draws one text mesh for a camera, seen from its drawn eye, inside a game view.</summary>
-    public static void Draw(TextMesh text, Endzone.Engine.Rendering.Camera camera, Vector3 eye, GameView view)
+    public static unsafe void Draw(TextMesh text, Endzone.Engine.Rendering.Camera camera, Vector3 eye, GameView view)
     {
         if (string.IsNullOrEmpty(text.Text)) return;
         // Seen from the drawn eye, as the 3D pass is: the camera's own conversion works from its physics pose.
@@ -20,8 +20,13 @@ public static class WorldTextDrawer
         if (pixels < 2f || pixels > view.Height * 2f) return;
         var font = Raylib.GetFontDefault();
         float spacing = pixels / 10f;
-        var size = Raylib.MeasureTextEx(font, text.Text, pixels, spacing);
-        var at = view.ToWindow(new Vector2(screen.X, screen.Y)) - size * 0.5f;
-        Raylib.DrawTextEx(font, text.Text, at, pixels, spacing, RaylibMath.ToRaylib(text.Color));
+        int most = UiText.Utf8Bytes(text.Text);
+        Span<byte> buffer = most <= 512 ? stackalloc byte[most] : new byte[most];
+        fixed (byte* p = UiText.ZeroTerminated(text.Text, buffer))
+        {
+            var size = Raylib.MeasureTextEx(font, (sbyte*)p, pixels, spacing);
+            var at = view.ToWindow(new Vector2(screen.X, screen.Y)) - size * 0.5f;
+            Raylib.DrawTextEx(font, (sbyte*)p, at, pixels, spacing, RaylibMath.ToRaylib(text.Color));
+        }
     }
 }
