@@ -50,7 +50,7 @@ public sealed class World
             DataPath = Path.GetFullPath(options.DataPath);
             Directory.CreateDirectory(DataPath);
         }
-        Settings = new SettingsStore(DataPath == null ? null : Path.Combine(DataPath, "settings.json"), Log);
+        Settings = new SettingsStore(DataPath == null ? null : Path.Combine(DataPath, "settings.json"), Log, Writes);
         Sequences = new SequenceRunner(this);
         DelayedCalls = new DelayedCalls(this);
         Services = new ServiceRegistry(this);

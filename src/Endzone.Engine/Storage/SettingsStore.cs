@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -5,20 +6,31 @@ using System.Text.Json.Nodes;
 namespace Endzone.Engine.Storage;
 
 /// <summary>
-/// Stored key/value settings, written through to one JSON file at every change (atomically).
+/// Stored key/value settings, kept in one JSON file that is replaced atomically: at every change, or, given a queue of
+/// pending writes, once at its next flush however many changes came before it.
 /// A file that cannot be read is kept aside and the settings start empty.
 /// </summary>
-public sealed class SettingsStore
+public sealed class SettingsStore : IPendingWrite
 {
     private readonly Dictionary<string, JsonNode?> _values = new();
     private readonly string? _path;
     private readonly Log _log;
+    private readonly PendingWrites? _writes;
+    private readonly ArrayBufferWriter<byte> _buffer = new(1024);
+    private Utf8JsonWriter? _writer;
+    private bool _dirty;
 
-    /// <summary>Opens the settings kept at a path (null keeps them in memory only).</summary>
-    public SettingsStore(string? path, Log log)
+    /// <summary>Opens the settings kept at a path (null keeps them in memory only); changes are written at once.</summary>
+    public SettingsStore(string? path, Log log) : this(path, log, null)
+    {
+    }
+
+    /// <summary>Opens the settings kept at a path (null keeps them in memory only); changes wait for the queue's next flush.</summary>
+    public SettingsStore(string? path, Log log, PendingWrites? writes)
     {
         _path = path;
         _log = log;
+        _writes = writes;
         Health = new WriteHealth(log);
         Load();
     }
@@ -104,22 +116,41 @@ public sealed class SettingsStore
     /// <summary>Removes a key.</summary>
     public void DeleteKey(string key)
     {
-        if (_values.Remove(key)) Save();
+        if (_values.Remove(key)) Changed();
     }
 
     private void Set(string key, JsonNode value)
     {
         _values[key] = value;
-        Save();
+        Changed();
+    }
+
+    private void Changed()
+    {
+        if (_writes == null)
+        {
+            Save();
+            return;
+        }
+        _dirty = true;
+        _writes.Queue(this);
+    }
+
+    void IPendingWrite.WritePending()
+    {
+        if (_dirty) Save();
     }
 
     /// <summary>Writes the settings file now.</summary>
     public void Save()
     {
+        _dirty = false;
         if (_path == null) return;
         try
         {
-            AtomicFile.WriteAllText(_path, Serialize());
+            var tmp = _path + AtomicFile.TemporarySuffix;
+            AtomicFile.WriteFlushed(tmp, Serialize());
+            AtomicFile.Promote(tmp, _path, null);
             Health.Succeeded();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -128,10 +159,21 @@ public sealed class SettingsStore
         }
     }
 
-    private string Serialize()
+    // Written into one reused buffer; the bytes are valid until the next call.
+    private ReadOnlySpan<byte> Serialize()
     {
-        var obj = new JsonObject();
-        foreach (var (k, v) in _values) obj[WellFormedText.Of(k)] = v?.DeepClone();
-        return obj.ToJsonString();
+        _buffer.ResetWrittenCount();
+        if (_writer == null) _writer = new Utf8JsonWriter(_buffer);
+        else _writer.Reset(_buffer);
+        _writer.WriteStartObject();
+        foreach (var (k, v) in _values)
+        {
+            _writer.WritePropertyName(WellFormedText.Of(k));
+            if (v == null) _writer.WriteNullValue();
+            else v.WriteTo(_writer);
+        }
+        _writer.WriteEndObject();
+        _writer.Flush();
+        return _buffer.WrittenSpan;
     }
 }

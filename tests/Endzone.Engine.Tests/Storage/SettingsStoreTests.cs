@@ -20,6 +20,7 @@ public sealed class SettingsStoreTests : IDisposable
         first.Settings.SetString("round_time", "12.5");
         first.Settings.SetInt("sound", 0);
         first.Settings.SetFloat("volume", 0.25f);
+        first.Tick(1f / 60f);
 
         var second = NewWorld();
         Assert.Equal("12.5", second.Settings.GetString("round_time"));
@@ -54,6 +55,7 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Contains(lines, l => l.Contains("kept aside"));
 
         world.Settings.SetInt("x", 1);
+        world.Tick(1f / 60f);
         Assert.Equal(1, NewWorld().Settings.GetInt("x"));
     }
 
@@ -69,13 +71,52 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void Changes_in_one_frame_are_written_once_at_its_end()
+    {
+        var world = NewWorld();
+        world.Settings.SetInt("n", 1);
+        world.Tick(1f / 60f);
+        var file = Path.Combine(_dir, "settings.json");
+        Assert.Contains("\"n\":1", File.ReadAllText(file));
+
+        // Every write fails from here on, so the failures count the writes tried.
+        Directory.CreateDirectory(file + ".tmp");
+        for (int i = 2; i <= 20; i++) world.Settings.SetInt("n", i);
+        world.Settings.SetString("round_time", "3.5");
+        world.Settings.DeleteKey("n");
+        Assert.Equal(0, world.Settings.Health.Failures);
+
+        world.Tick(1f / 60f);
+        Assert.Equal(1, world.Settings.Health.Failures);
+        world.Tick(1f / 60f);
+        Assert.Equal(1, world.Settings.Health.Failures);
+        Assert.Contains("\"n\":1", File.ReadAllText(file));
+    }
+
+    [Fact]
+    public void A_store_without_a_queue_writes_every_change_at_once()
+    {
+        Directory.CreateDirectory(_dir);
+        var file = Path.Combine(_dir, "settings.json");
+        var store = new SettingsStore(file, new Log());
+
+        store.SetInt("n", 4);
+
+        Assert.Contains("\"n\":4", File.ReadAllText(file));
+    }
+
+    [Fact]
     public void A_folder_that_refuses_writes_gives_one_warning_and_the_values_stay_in_memory()
     {
         Directory.CreateDirectory(Path.Combine(_dir, "settings.json.tmp"));
         var lines = new List<(LogLevel Level, string Text)>();
         var world = new World(new WorldOptions { DataPath = _dir, LogSink = (level, l) => lines.Add((level, l)) });
 
-        for (int i = 0; i < 20; i++) world.Settings.SetInt("round_time", i);
+        for (int i = 0; i < 20; i++)
+        {
+            world.Settings.SetInt("round_time", i);
+            world.Tick(1f / 60f);
+        }
 
         Assert.Equal(19, world.Settings.GetInt("round_time"));
         var line = Assert.Single(lines);

@@ -49,6 +49,7 @@ public sealed class RatingPromptTests : IDisposable
         prompt.Rate();
         Assert.Equal(opens ? new[] { link } : Array.Empty<string>(), _opened.ToArray());
         Assert.False(prompt.IsShowing);
+        world.Tick(1f / 60f);
 
         var next = RatingPrompt.For(NewWorld());
         next.RequestShow();
@@ -62,6 +63,7 @@ public sealed class RatingPromptTests : IDisposable
         var prompt = RatingPrompt.For(world);
         prompt.RequestShow();
         prompt.Decline();
+        world.Tick(1f / 60f);
         Assert.False(RatingPrompt.For(NewWorld()).ConditionsMet);
         Assert.Empty(_opened);
     }

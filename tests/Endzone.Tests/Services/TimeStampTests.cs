@@ -59,6 +59,7 @@ public class TimeStampTests
 
         var expected = t.Now.Ticks / (double)TimeSpan.TicksPerSecond;
         Assert.Equal(expected, double.Parse(t.World.Settings.GetString(key), CultureInfo.InvariantCulture), 3);
+        t.Frame();
         Assert.Contains(key, File.ReadAllText(Path.Combine(t.DataPath, "settings.json")));
 
         using var later = t.Restart();

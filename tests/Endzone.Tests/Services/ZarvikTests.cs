@@ -41,14 +41,17 @@ public class ZarvikTests
     }
 
     [Fact]
-    public void Stored_values_are_written_at_once_and_read_back_after_a_restart()
+    public void Stored_values_are_written_at_the_end_of_the_frame_and_read_back_after_a_restart()
     {
         using var t = new TestWorld();
         var z = CREATOR.GetZarvik();
         z.SavePrefData("name", "Ada");
         z.SavePrefData("coins", 12);
 
-        Assert.Contains("\"coins\":12", File.ReadAllText(Path.Combine(t.DataPath, "settings.json")));
+        var file = Path.Combine(t.DataPath, "settings.json");
+        Assert.False(File.Exists(file) && File.ReadAllText(file).Contains("\"coins\""));
+        t.Frame();
+        Assert.Contains("\"coins\":12", File.ReadAllText(file));
         using var again = t.Restart();
         var z2 = CREATOR.GetZarvik();
         Assert.Equal("Ada", z2.GetPrefStringData("name"));
