@@ -88,6 +88,8 @@ internal sealed class BindingLayout
             }
             var curves = clip.Curves;
             curveCounts[s] = curves.Count;
+            // Laid out now, while a level is built, rather than in the first frame that plays the clip.
+            _ = clip.Sampler;
             var curveSlots = new int[curves.Count];
             for (int i = 0; i < curves.Count; i++)
             {

@@ -47,8 +47,9 @@ internal sealed class PoseWriter
     private int[] _fromStamp = Array.Empty<int>();
     private int _stamp;
     private RotationMemo? _memo;
-    private int[] _keyOf = Array.Empty<int>();
-    private float[] _fractionOf = Array.Empty<float>();
+    // Room for the segments of a clip's key patterns, made with the writer so that no frame has to (figure clips need one).
+    private int[] _keyOf = new int[4];
+    private float[] _fractionOf = new float[4];
 
     public void Clear()
     {
@@ -78,6 +79,8 @@ internal sealed class PoseWriter
         for (int i = 1; i < parents.Length; i++) nodes[i] = nodes[parents[i]]?.Find(names[i]);
         Array.Fill(nodeTargets, -1);
         var slotNode = layout.SlotNode;
+        _slots.EnsureCapacity(slotNode.Length);
+        _targets.EnsureCapacity(parents.Length);
         for (int s = 0; s < slotNode.Length; s++)
         {
             var transform = nodes[slotNode[s]];
