@@ -57,6 +57,12 @@ internal sealed class ClipSampler
         _values = values.ToArray();
     }
 
+    /// <summary>Every curve's key values, curve after curve.</summary>
+    public float[] Values => _values;
+
+    /// <summary>Where each curve's values start in <see cref="Values"/>.</summary>
+    public int[] ValueStart => _valueStart;
+
     /// <summary>Number of distinct key patterns; a caller keeps this many segments.</summary>
     public int PatternCount => _patternTimes.Length;
 

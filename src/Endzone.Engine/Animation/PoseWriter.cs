@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Endzone.Engine.Numerics;
 
 namespace Endzone.Engine.Animation;
@@ -229,12 +230,42 @@ internal sealed class PoseWriter
         if (clip == null) return;
         var slots = binding.Slots;
         var sampler = Locate(clip, time);
+        if (sampler != null && sampler.PatternCount == 1) ApplyShared(sampler, slots);
+        else
+        {
+            for (int i = 0; i < slots.Length; i++)
+            {
+                int s = slots[i];
+                if (s >= 0) Write(s, Sample(clip, sampler, i, time));
+            }
+        }
+        Flush();
+    }
+
+    // Every curve on the same keys (a figure clip): one segment for all, and the sampler's arithmetic in one loop.
+    private void ApplyShared(ClipSampler sampler, int[] slots)
+    {
+        int k = _keyOf[0];
+        var values = sampler.Values;
+        var start = sampler.ValueStart;
+        if (k >= 0)
+        {
+            float f = _fractionOf[0];
+            for (int i = 0; i < slots.Length; i++)
+            {
+                int s = slots[i];
+                if (s < 0) continue;
+                int at = start[i] + k;
+                float a = values[at];
+                Write(s, a + (values[at + 1] - a) * f);
+            }
+            return;
+        }
         for (int i = 0; i < slots.Length; i++)
         {
             int s = slots[i];
-            if (s >= 0) Write(s, Sample(clip, sampler, i, time));
+            if (s >= 0) Write(s, k == -1 ? 0f : values[start[i] - 2 - k]);
         }
-        Flush();
     }
 
     // Finds the clip's segments once for all its curves; null where each curve is evaluated on its own.
@@ -312,6 +343,7 @@ internal sealed class PoseWriter
         return Component(t.Transform.LocalScale, c - 6);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Write(int s, float value)
     {
         _lastWritten[s] = value;
@@ -337,9 +369,10 @@ internal sealed class PoseWriter
             int d = t.Dirty;
             if ((d & 0b111) != 0)
             {
-                var e = Override(CurrentEuler(t), t.Values, 0, d);
+                bool untouched = t.HasWritten && tr.LocalRotation == t.WrittenRotation;
+                var e = Override(untouched ? t.Euler : Mathx.ToEuler(tr.LocalRotation), t.Values, 0, d);
                 // A held pose rewrites nothing: the same angles over an untouched rotation give the same rotation.
-                if (!t.HasWritten || e != t.Euler || tr.LocalRotation != t.WrittenRotation)
+                if (!untouched || e != t.Euler)
                 {
                     tr.LocalRotation = _memo != null ? _memo.Rotation(_dirtyTargets[i], e) : Mathx.Euler(e);
                     t.Euler = e;
