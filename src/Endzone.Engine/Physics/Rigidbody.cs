@@ -104,9 +104,10 @@ public sealed class Rigidbody : Component
         Wake();
     }
 
+    // Bodies that something leaves at rest (a reset, a switch to kinematic) stay out of the stepped list.
     private void Wake()
     {
-        if (!Awake && InPhysics) World.Physics.Wake(this);
+        if (!Awake && InPhysics && !IsAtRest) World.Physics.Wake(this);
     }
 
     /// <summary>

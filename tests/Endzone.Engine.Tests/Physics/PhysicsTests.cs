@@ -198,6 +198,14 @@ public class PhysicsTests
         }
         _world.Tick(Step);
         Assert.Empty(_world.Physics.AwakeBodies);
+        // Settings that leave a body as it is (a reset, a switch to kinematic) do not list it again.
+        bodies[0].Velocity = Vector3.Zero;
+        bodies[1].UseGravity = false;
+        bodies[2].IsKinematic = true;
+        bodies[2].Velocity = Vector3.UnitX;
+        bodies[2].Velocity = Vector3.Zero;
+        bodies[2].IsKinematic = false;
+        Assert.Empty(_world.Physics.AwakeBodies);
 
         bodies[3].Velocity = Vector3.UnitX;
         bodies[0].MovePosition(Vector3.One);
