@@ -108,7 +108,7 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>True when two colliders currently overlap (as of the last physics step).</summary>
-    public bool AreTouching(Collider a, Collider b) => _previous.ContainsKey(Key(a, b));
+    public bool AreTouching(Collider a, Collider b) => _current.ContainsKey(Key(a, b));
 
     internal void Step(float dt)
     {

@@ -83,6 +83,23 @@ public class PhysicsTests
     }
 
     [Fact]
+    public void Touching_is_told_as_of_the_last_step()
+    {
+        var disc = Make("disc", new Vector3(0, 1, -3), 0.2f, kinematic: true);
+        var zone = Make("zone", new Vector3(0, 1, 0), 1f, trigger: true);
+        var discCollider = disc.GetComponent<Collider>()!;
+        var zoneCollider = zone.GetComponent<Collider>()!;
+        _world.Tick(Step);
+        Assert.False(_world.Physics.AreTouching(discCollider, zoneCollider));
+        disc.GetComponent<Rigidbody>()!.MovePosition(new Vector3(0, 1, 0));
+        _world.Tick(Step);
+        Assert.True(_world.Physics.AreTouching(zoneCollider, discCollider));
+        disc.GetComponent<Rigidbody>()!.MovePosition(new Vector3(0, 1, -3));
+        _world.Tick(Step);
+        Assert.False(_world.Physics.AreTouching(discCollider, zoneCollider));
+    }
+
+    [Fact]
     public void Triggers_need_a_body_on_one_side()
     {
         Make("a", Vector3.Zero, 1f, trigger: true);
