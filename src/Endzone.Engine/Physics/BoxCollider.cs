@@ -5,13 +5,22 @@ namespace Endzone.Engine.Physics;
 /// <summary>An oriented box collider.</summary>
 public sealed class BoxCollider : Collider
 {
-    /// <summary>Full size in local units.</summary>
-    public Vector3 Size { get; set; } = Vector3.One;
+    private Vector3 _size = Vector3.One;
 
-    internal override WorldShape GetWorldShape()
+    /// <summary>Full size in local units.</summary>
+    public Vector3 Size
     {
-        var s = Transform.LossyScale;
-        var half = new Vector3(MathF.Abs(Size.X * s.X), MathF.Abs(Size.Y * s.Y), MathF.Abs(Size.Z * s.Z)) * 0.5f;
-        return WorldShape.Box(WorldCenter, Transform.Rotation, half);
+        get => _size;
+        set
+        {
+            _size = value;
+            ShapeChanged();
+        }
+    }
+
+    private protected override WorldShape MakeShape(in Matrix4x4 toWorld, Quaternion rotation, Vector3 s)
+    {
+        var half = new Vector3(MathF.Abs(_size.X * s.X), MathF.Abs(_size.Y * s.Y), MathF.Abs(_size.Z * s.Z)) * 0.5f;
+        return WorldShape.Box(Vector3.Transform(Center, toWorld), rotation, half);
     }
 }

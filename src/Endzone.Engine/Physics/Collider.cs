@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace Endzone.Engine.Physics;
 
@@ -8,8 +10,28 @@ public abstract class Collider : Component
     /// <summary>A trigger only reports enter and exit.</summary>
     public bool IsTrigger { get; set; }
 
+    private Vector3 _center;
+
     /// <summary>Centre of the shape in local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            ShapeChanged();
+        }
+    }
+
+    // The last world shape with its bounds, and the placement it was made from. Most colliders stand still, so the
+    // shape is reused while the world matrix, rotation and scale are bit for bit the same and no setting changed.
+    private WorldShape _shape;
+    private Vector3 _boundsMin;
+    private Vector3 _boundsMax;
+    private Matrix4x4 _shapeMatrix;
+    private Quaternion _shapeRotation;
+    private Vector3 _shapeScale;
+    private bool _shapeKnown;
 
     private Rigidbody? _body;
     private int _bodyVersion = -1;
@@ -33,5 +55,49 @@ public abstract class Collider : Component
     /// <summary>Centre of the shape in world space.</summary>
     public Vector3 WorldCenter => Transform.TransformPoint(Center);
 
-    internal abstract WorldShape GetWorldShape();
+    /// <summary>The shape in world space with its axis-aligned bounds.</summary>
+    internal WorldShape GetWorldShape(out Vector3 min, out Vector3 max)
+    {
+        var t = Transform;
+        var matrix = t.LocalToWorld;
+        var rotation = t.Rotation;
+        var scale = t.LossyScale;
+        if (!_shapeKnown || !SameBits(matrix, _shapeMatrix) || !SameBits(rotation, _shapeRotation) || !SameBits(scale, _shapeScale))
+        {
+            _shape = MakeShape(matrix, rotation, scale);
+            var half = _shape.BoundsHalf;
+            var center = _shape.Center;
+            _boundsMin = center - half;
+            _boundsMax = center + half;
+            _shapeMatrix = matrix;
+            _shapeRotation = rotation;
+            _shapeScale = scale;
+            _shapeKnown = true;
+        }
+        min = _boundsMin;
+        max = _boundsMax;
+        return _shape;
+    }
+
+    /// <summary>Forgets the cached world shape after a setting of the shape changed.</summary>
+    private protected void ShapeChanged() => _shapeKnown = false;
+
+    /// <summary>The shape in world space for a placement: the object's world matrix, rotation and scale.</summary>
+    private protected abstract WorldShape MakeShape(in Matrix4x4 toWorld, Quaternion rotation, Vector3 scale);
+
+    // Bits, not values: -0 and 0 or two NaNs would compare wrongly as numbers.
+    private static bool SameBits(in Matrix4x4 a, in Matrix4x4 b)
+    {
+        ref var x = ref Unsafe.As<Matrix4x4, Vector128<int>>(ref Unsafe.AsRef(in a));
+        ref var y = ref Unsafe.As<Matrix4x4, Vector128<int>>(ref Unsafe.AsRef(in b));
+        return x == y && Unsafe.Add(ref x, 1) == Unsafe.Add(ref y, 1) && Unsafe.Add(ref x, 2) == Unsafe.Add(ref y, 2)
+               && Unsafe.Add(ref x, 3) == Unsafe.Add(ref y, 3);
+    }
+
+    private static bool SameBits(Quaternion a, Quaternion b) => a.AsVector128().AsInt32() == b.AsVector128().AsInt32();
+
+    private static bool SameBits(Vector3 a, Vector3 b)
+        => BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+           && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+           && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 }

@@ -155,19 +155,16 @@ public sealed class PhysicsWorld
         {
             if (!c.IsActiveAndEnabled) continue;
             if (n == _entries.Length) Array.Resize(ref _entries, n * 2);
-            var shape = c.GetWorldShape();
-            var half = shape.BoundsHalf;
-            var center = shape.Center;
+            var shape = c.GetWorldShape(out var min, out var max);
             var body = c.AttachedRigidbody;
             if (body is { IsActiveAndEnabled: false }) body = null;
-            var min = center - half;
             _entries[n++] = new Entry
             {
                 Collider = c,
                 Body = body,
                 Shape = shape,
                 Min = min,
-                Max = center + half,
+                Max = max,
             };
             // The lowest solid point of each body, gathered here so that the ground needs no search of the entries.
             if (body != null && !c.IsTrigger)

@@ -251,6 +251,57 @@ public class PhysicsTests
         Assert.Equal(Step, go.Transform.Position.X, 5);
     }
 
+    [Theory]
+    [InlineData("a larger sphere")]
+    [InlineData("a moved centre")]
+    [InlineData("a larger box")]
+    [InlineData("a longer capsule")]
+    [InlineData("a capsule turned to another axis")]
+    [InlineData("a moved parent")]
+    [InlineData("a scaled parent")]
+    [InlineData("a turned box")]
+    [InlineData("a box on a turned parent")]
+    public void A_standing_collider_is_touched_after_a_change_to_its_shape_or_placement(string change)
+    {
+        // A probe at x = 2 with radius 0.5 touches anything reaching past x = 1.5.
+        var probe = Make("probe", new Vector3(2, 0, 0), 0.5f, trigger: true, kinematic: true).GetComponent<Collider>()!;
+        var parent = _world.CreateObject("parent");
+        var target = _world.CreateObject("target", parent.Transform);
+        Collider col = change switch
+        {
+            "a larger sphere" or "a moved centre" or "a moved parent" or "a scaled parent" => target.AddComponent<SphereCollider>(),
+            "a larger box" or "a turned box" or "a box on a turned parent" => target.AddComponent<BoxCollider>(),
+            _ => target.AddComponent<CapsuleCollider>(),
+        };
+        if (col is SphereCollider sphere) sphere.Radius = 1f;
+        if (col is CapsuleCollider capsule)
+        {
+            capsule.Radius = 0.3f;
+            capsule.Height = change == "a longer capsule" ? 1f : 3f;
+            capsule.Direction = change == "a longer capsule" ? 0 : 2;
+        }
+        if (col is BoxCollider box) box.Size = change == "a larger box" ? new Vector3(2, 2, 2) : new Vector3(3.4f, 0.5f, 0.5f);
+        if (change == "a turned box") target.Transform.LocalRotation = Numerics.Mathx.Euler(0, 90, 0);
+        if (change == "a box on a turned parent") parent.Transform.LocalRotation = Numerics.Mathx.Euler(0, 90, 0);
+        for (int i = 0; i < 3; i++) _world.Tick(Step);
+        Assert.False(_world.Physics.AreTouching(probe, col), change);
+
+        switch (change)
+        {
+            case "a larger sphere": ((SphereCollider)col).Radius = 1.7f; break;
+            case "a moved centre": col.Center = new Vector3(0.8f, 0, 0); break;
+            case "a larger box": ((BoxCollider)col).Size = new Vector3(3.4f, 2, 2); break;
+            case "a longer capsule": ((CapsuleCollider)col).Height = 3.6f; break;
+            case "a capsule turned to another axis": ((CapsuleCollider)col).Direction = 0; break;
+            case "a moved parent": parent.Transform.Position = new Vector3(0.8f, 0, 0); break;
+            case "a scaled parent": parent.Transform.LocalScale = new Vector3(1.7f); break;
+            case "a turned box": target.Transform.LocalRotation = Quaternion.Identity; break;
+            default: parent.Transform.LocalRotation = Quaternion.Identity; break;
+        }
+        _world.Tick(Step);
+        Assert.True(_world.Physics.AreTouching(probe, col), change);
+    }
+
     [Fact]
     public void Velocity_moves_a_body_and_drag_slows_it()
     {
