@@ -22,6 +22,10 @@ public sealed class Transform
     private Matrix4x4 _localToWorld;
     private Quaternion _worldRotation;
     private Vector3 _lossyScale;
+    // The inverse of the world matrix, made on the first world position write below after a change.
+    private Matrix4x4 _worldToLocal;
+    private bool _worldToLocalStale = true;
+    private bool _worldToLocalValid;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -89,7 +93,7 @@ public sealed class Transform
     public Vector3 Position
     {
         get => Parent == null ? _localPosition : Vector3.Transform(_localPosition, Parent.LocalToWorld);
-        set => LocalPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
+        set => LocalPosition = Parent == null ? value : Parent.WorldToLocalPoint(value);
     }
 
     /// <summary>World rotation.</summary>
@@ -170,8 +174,21 @@ public sealed class Transform
     {
         if (_worldDirty) return;
         _worldDirty = true;
+        _worldToLocalStale = true;
         var children = _children;
         for (int i = 0; i < children.Count; i++) children[i].Invalidate();
+    }
+
+    // One multiply by the cached inverse instead of a walk through every parent; a flattened (singular) placement
+    // falls back to the walk, which maps flattened axes to zero.
+    private Vector3 WorldToLocalPoint(Vector3 world)
+    {
+        if (_worldToLocalStale || _worldDirty)
+        {
+            _worldToLocalValid = Matrix4x4.Invert(LocalToWorld, out _worldToLocal);
+            _worldToLocalStale = false;
+        }
+        return _worldToLocalValid ? Vector3.Transform(world, _worldToLocal) : InverseTransformPoint(world);
     }
 
     /// <summary>Maps a world point to local space.</summary>

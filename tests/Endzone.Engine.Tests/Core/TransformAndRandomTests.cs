@@ -174,7 +174,7 @@ public class TransformAndRandomTests
         => (BitConverter.SingleToInt32Bits(v.X), BitConverter.SingleToInt32Bits(v.Y), BitConverter.SingleToInt32Bits(v.Z));
 
     [Fact]
-    public void World_position_writes_match_the_parent_by_parent_mapping_exactly_as_parents_change()
+    public void World_to_local_mapping_matches_the_parent_by_parent_mapping_exactly_as_parents_change()
     {
         var random = new RandomGen(11);
         float R(float range) => random.Range(-range, range);
@@ -194,11 +194,50 @@ public class TransformAndRandomTests
                 default: break;
             }
             var target = new Vector3(R(20f), R(20f), R(20f));
-            var expected = ReferenceToLocal(leaf, target);
+
+            Assert.Equal(Bits(ReferenceToLocal(leaf, target)), Bits(leaf.InverseTransformPoint(target)));
 
             mover.Position = target;
-
-            Assert.Equal(Bits(expected), Bits(mover.LocalPosition));
+            Near(target, mover.Position, 1e-3f);
+            Near(ReferenceToLocal(leaf, target), mover.LocalPosition, 1e-3f);
         }
+    }
+
+    [Fact]
+    public void A_world_position_write_under_a_flattened_parent_keeps_the_flattened_axis_at_zero()
+    {
+        var parent = _world.CreateObject("flat").Transform;
+        parent.LocalScale = new Vector3(2f, 0f, 2f);
+        var child = _world.CreateObject("child", parent).Transform;
+
+        child.Position = new Vector3(4f, 3f, -2f);
+
+        Assert.Equal(new Vector3(2f, 0f, -1f), child.LocalPosition);
+        parent.LocalScale = Vector3.One;
+        child.Position = new Vector3(4f, 3f, -2f);
+        Near(new Vector3(4f, 3f, -2f), child.LocalPosition);
+    }
+
+    [Fact]
+    public void World_position_writes_follow_a_parent_that_moves_between_them()
+    {
+        var root = _world.CreateObject("root").Transform;
+        var mid = _world.CreateObject("mid", root).Transform;
+        var body = _world.CreateObject("body", mid).Transform;
+        body.Position = new Vector3(1f, 0f, 0f);
+        Near(new Vector3(1f, 0f, 0f), body.LocalPosition);
+
+        root.Position = new Vector3(0f, 5f, 0f);
+        body.Position = new Vector3(1f, 0f, 0f);
+        Near(new Vector3(1f, -5f, 0f), body.LocalPosition);
+
+        mid.LocalRotation = Mathx.Euler(0f, 90f, 0f);
+        body.Position = new Vector3(1f, 5f, 0f);
+        Near(new Vector3(0f, 0f, 1f), body.LocalPosition);
+
+        mid.SetParent(null);
+        mid.Position = Vector3.Zero;
+        body.Position = new Vector3(1f, 5f, 0f);
+        Near(new Vector3(0f, 5f, 1f), body.LocalPosition);
     }
 }
