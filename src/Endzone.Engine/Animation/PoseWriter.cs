@@ -283,8 +283,19 @@ internal sealed class PoseWriter
         return sampler;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private float Sample(AnimationClip clip, ClipSampler? sampler, int curve, float time)
-        => sampler != null ? sampler.Value(curve, _keyOf, _fractionOf) : clip.Curves[curve].Curve.Evaluate(time);
+    {
+        if (sampler == null) return clip.Curves[curve].Curve.Evaluate(time);
+        if (sampler.PatternCount != 1) return sampler.Value(curve, _keyOf, _fractionOf);
+        // One pattern: the sampler's arithmetic without its lookups.
+        int k = _keyOf[0];
+        int at = sampler.ValueStart[curve];
+        var values = sampler.Values;
+        if (k < 0) return k == -1 ? 0f : values[at - 2 - k];
+        float a = values[at + k];
+        return a + (values[at + k + 1] - a) * _fractionOf[0];
+    }
 
     /// <summary>Records the current value of every slot, where a cross-fade starts from.</summary>
     public void TakeSnapshot()
@@ -330,7 +341,7 @@ internal sealed class PoseWriter
         Flush();
     }
 
-    private bool IsAngle(int s) => _slots[s].Target >= 0 && _slots[s].Channel < 3;
+    private bool IsAngle(int s) => _slotTarget[s] >= 0 && _slotChannel[s] < 3;
 
     private float Read(int s)
     {
