@@ -302,6 +302,48 @@ public class PhysicsTests
         Assert.True(_world.Physics.AreTouching(probe, col), change);
     }
 
+    [Theory]
+    [InlineData("a turned, scaled parent")]
+    [InlineData("a parent moving by its own velocity")]
+    [InlineData("a parent turned half way")]
+    [InlineData("a flattened parent")]
+    public void A_body_under_a_parent_moves_by_its_velocity_in_world_space(string parentKind)
+    {
+        var parent = _world.CreateObject("parent");
+        parent.Transform.Position = new Vector3(1, 2, 3);
+        bool flat = parentKind == "a flattened parent";
+        parent.Transform.LocalRotation = flat ? Quaternion.Identity : Numerics.Mathx.Euler(10, 30, 0);
+        parent.Transform.LocalScale = flat ? new Vector3(2, 0, 2) : new Vector3(2, 1.5f, 0.5f);
+        var parentSpeed = new Vector3(0.5f, 0, -1);
+        if (parentKind == "a parent moving by its own velocity")
+        {
+            var parentBody = parent.AddComponent<Rigidbody>();
+            parentBody.UseGravity = false;
+            parentBody.Velocity = parentSpeed;
+        }
+        var child = _world.CreateObject("child", parent.Transform);
+        child.Transform.LocalPosition = new Vector3(0.3f, 0, 0.2f);
+        var body = child.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        // Nothing can move along the flattened axis, so the speed keeps to the other two.
+        var speed = flat ? new Vector3(1, 0, -2) : new Vector3(1, 0.5f, -2);
+        body.Velocity = speed;
+        var start = child.Transform.Position;
+        for (int i = 0; i < 10; i++)
+        {
+            if (i == 5 && parentKind == "a parent turned half way")
+            {
+                // Turning carries the body round; from there it goes on at its speed.
+                parent.Transform.LocalRotation = Numerics.Mathx.Euler(0, -50, 20);
+                start = child.Transform.Position - speed * (5 * Step);
+            }
+            _world.Tick(Step);
+        }
+        var parentMoves = parentKind == "a parent moving by its own velocity" ? parentSpeed * (10 * Step) : Vector3.Zero;
+        var expected = start + parentMoves + speed * (10 * Step);
+        Assert.True(Vector3.Distance(expected, child.Transform.Position) < 1e-4f, $"{parentKind}: {child.Transform.Position}, expected {expected}");
+    }
+
     [Fact]
     public void Velocity_moves_a_body_and_drag_slows_it()
     {
