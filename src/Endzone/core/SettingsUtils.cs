@@ -32,6 +32,8 @@ public static class SettingsUtils
 
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
 
+    private static readonly ConcurrentDictionary<Type, Dictionary<string, FieldInfo>> FieldsByName = new();
+
     /// <summary>Inverts a source's mute flag and returns the new flag.</summary>
     public static bool ToggleSound(AudioSource source)
     {
@@ -302,7 +304,7 @@ public static class SettingsUtils
         {
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("not a JSON object");
             var record = Activator.CreateInstance(type) ?? throw new FormatException($"no record can be made of {type.Name}");
-            var fields = StoredFields(type).ToDictionary(f => f.Name, StringComparer.Ordinal);
+            var fields = FieldsByName.GetOrAdd(type, static t => StoredFields(t).ToDictionary(f => f.Name, StringComparer.Ordinal));
             var seen = new HashSet<string>(StringComparer.Ordinal);
             foreach (var member in doc.RootElement.EnumerateObject())
             {
@@ -416,6 +418,7 @@ public static class SettingsUtils
         {
             if (e.ValueKind == JsonValueKind.Null) return current;
             if (e.ValueKind != JsonValueKind.Array) throw Wrong(name, "an array");
+            if (type == typeof(bool[])) return ReadFlags(e, current as bool[], name);
             var element = type.GetElementType()!;
             var items = e.EnumerateArray().Select(x => ReadValue(x, element, null, name)).ToList();
             // A table of fixed size keeps its size: entries the file lacks keep their new-record values.
@@ -442,6 +445,25 @@ public static class SettingsUtils
         {
             throw Wrong(name, "a number in range");
         }
+    }
+
+    // The thousand-entry unlock tables, read without boxing each entry; same rules as the general array path.
+    private static bool[] ReadFlags(JsonElement e, bool[]? current, string name)
+    {
+        var target = current ?? new bool[e.GetArrayLength()];
+        int i = 0;
+        foreach (var x in e.EnumerateArray())
+        {
+            var flag = x.ValueKind switch
+            {
+                JsonValueKind.True => true,
+                JsonValueKind.False => false,
+                _ => throw Wrong(name, "true or false"),
+            };
+            if (i < target.Length) target[i] = flag;
+            i++;
+        }
+        return target;
     }
 
     private static FormatException Wrong(string member, string expected) => new($"member \"{member}\" is not {expected}");

@@ -126,4 +126,28 @@ public class RecordFileFormatTests
         Assert.Equal("Zoë's Flyers", doc.RootElement.GetProperty("playerTeamName").GetString());
         Assert.Equal(1.0, doc.RootElement.GetProperty("sectionUnlockProgress").GetDouble());
     }
+
+    [Theory]
+    [InlineData("[true,false,true]", true, null)]
+    [InlineData("[true,1,true]", false, "not true or false")]
+    [InlineData("[true,null]", false, "not true or false")]
+    [InlineData("\"yes\"", false, "not an array")]
+    public void An_unlock_table_reads_entry_by_entry_and_any_entry_that_is_not_a_flag_damages_the_file(string table, bool reads, string? problem)
+    {
+        var text = "{\"dataVersion\":0,\"UnlockedState\":true,\"ItemIndex\":2,\"UnlockedItemIndex\":" + table + "}";
+
+        var ok = Endzone.Core.SettingsUtils.TryParse(text, typeof(Endzone.Core.ClothingItem), out var record, out var why);
+
+        Assert.Equal(reads, ok);
+        if (!reads)
+        {
+            Assert.Contains(problem!, why);
+            return;
+        }
+        var item = (Endzone.Core.ClothingItem)record!;
+        // The table keeps its full size; entries the file lacks keep their new-item values.
+        Assert.Equal(Endzone.Core.ClothingItem.ItemCount, item.UnlockedItemIndex.Length);
+        Assert.Equal(new[] { true, false, true }, item.UnlockedItemIndex.Take(3));
+        Assert.Equal(new Endzone.Core.ClothingItem().UnlockedItemIndex.Skip(3), item.UnlockedItemIndex.Skip(3));
+    }
 }
