@@ -17,14 +17,26 @@ public sealed class Transform
     private bool _inverseRotationStale = true;
     private bool _unitScale = true;
 
-    // World placement computed on first use after a change here or above; a dirty transform has only dirty descendants.
-    private bool _worldDirty = true;
+    // Each world value is computed on its own first use after a change here or above (reading a position makes no
+    // rotation). A value stale here is stale on every descendant, so invalidation stops where all of them are.
+    [Flags]
+    private enum Stale : byte
+    {
+        Matrix = 1,
+        Rotation = 2,
+        Scale = 4,
+        Position = 8,
+        WorldToLocal = 16,
+        All = Matrix | Rotation | Scale | Position | WorldToLocal,
+    }
+
+    private Stale _stale = Stale.All;
     private Matrix4x4 _localToWorld;
     private Quaternion _worldRotation;
     private Vector3 _lossyScale;
-    // The inverse of the world matrix, made on the first world position write below after a change.
+    private Vector3 _worldPosition;
+    // The inverse of the world matrix, for world position writes below.
     private Matrix4x4 _worldToLocal;
-    private bool _worldToLocalStale = true;
     private bool _worldToLocalValid;
 
     internal Transform(GameObject owner) => GameObject = owner;
@@ -92,7 +104,16 @@ public sealed class Transform
     /// <summary>World position.</summary>
     public Vector3 Position
     {
-        get => Parent == null ? _localPosition : Vector3.Transform(_localPosition, Parent.LocalToWorld);
+        get
+        {
+            if (Parent == null) return _localPosition;
+            if ((_stale & Stale.Position) != 0)
+            {
+                _worldPosition = Vector3.Transform(_localPosition, Parent.LocalToWorld);
+                _stale &= ~Stale.Position;
+            }
+            return _worldPosition;
+        }
         set => LocalPosition = Parent == null ? value : Parent.WorldToLocalPoint(value);
     }
 
@@ -102,7 +123,11 @@ public sealed class Transform
         get
         {
             if (Parent == null) return _localRotation;
-            if (_worldDirty) Refresh();
+            if ((_stale & Stale.Rotation) != 0)
+            {
+                _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+                _stale &= ~Stale.Rotation;
+            }
             return _worldRotation;
         }
         set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
@@ -114,7 +139,11 @@ public sealed class Transform
         get
         {
             if (Parent == null) return _localScale;
-            if (_worldDirty) Refresh();
+            if ((_stale & Stale.Scale) != 0)
+            {
+                _lossyScale = Parent.LossyScale * _localScale;
+                _stale &= ~Stale.Scale;
+            }
             return _lossyScale;
         }
     }
@@ -137,7 +166,7 @@ public sealed class Transform
     {
         get
         {
-            if (_worldDirty) Refresh();
+            if ((_stale & Stale.Matrix) != 0) RefreshMatrix();
             return _localToWorld;
         }
     }
@@ -145,48 +174,44 @@ public sealed class Transform
     /// <summary>Maps a local point to world space.</summary>
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
-    private void Refresh()
+    private void RefreshMatrix()
     {
         var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation)
                     * Matrix4x4.CreateTranslation(_localPosition);
-        if (Parent == null)
+        var parent = Parent;
+        if (parent == null)
         {
             _localToWorld = local;
-            _worldRotation = _localRotation;
-            _lossyScale = _localScale;
         }
         else
         {
-            _localToWorld = local * Parent.LocalToWorld;
-            _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
-            _lossyScale = Parent.LossyScale * _localScale;
+            if ((parent._stale & Stale.Matrix) != 0) parent.RefreshMatrix();
+            _localToWorld = local * parent._localToWorld;
         }
-        _worldDirty = false;
+        _stale &= ~Stale.Matrix;
     }
 
     private void ForceInvalidate()
     {
-        _worldDirty = false;
-        Invalidate();
+        _stale = Stale.All;
+        var children = _children;
+        for (int i = 0; i < children.Count; i++) children[i].Invalidate();
     }
 
     private void Invalidate()
     {
-        if (_worldDirty) return;
-        _worldDirty = true;
-        _worldToLocalStale = true;
-        var children = _children;
-        for (int i = 0; i < children.Count; i++) children[i].Invalidate();
+        if (_stale == Stale.All) return;
+        ForceInvalidate();
     }
 
     // One multiply by the cached inverse instead of a walk through every parent; a flattened (singular) placement
     // falls back to the walk, which maps flattened axes to zero.
     private Vector3 WorldToLocalPoint(Vector3 world)
     {
-        if (_worldToLocalStale || _worldDirty)
+        if ((_stale & Stale.WorldToLocal) != 0)
         {
             _worldToLocalValid = Matrix4x4.Invert(LocalToWorld, out _worldToLocal);
-            _worldToLocalStale = false;
+            _stale &= ~Stale.WorldToLocal;
         }
         return _worldToLocalValid ? Vector3.Transform(world, _worldToLocal) : InverseTransformPoint(world);
     }

@@ -240,4 +240,55 @@ public class TransformAndRandomTests
         body.Position = new Vector3(1f, 5f, 0f);
         Near(new Vector3(0f, 5f, 1f), body.LocalPosition);
     }
+
+    private static (int, int, int, int) Bits(Quaternion q) => (BitConverter.SingleToInt32Bits(q.X), BitConverter.SingleToInt32Bits(q.Y),
+        BitConverter.SingleToInt32Bits(q.Z), BitConverter.SingleToInt32Bits(q.W));
+
+    [Fact]
+    public void World_values_read_in_any_order_after_any_change_equal_those_of_a_freshly_built_copy()
+    {
+        var random = new RandomGen(23);
+        float R(float range) => random.Range(-range, range);
+        var chain = new Transform[4];
+        // The rotations as given: the setter normalizes, and normalizing again could move the last bit.
+        var givenRotation = new Quaternion[chain.Length];
+        for (int i = 0; i < chain.Length; i++)
+        {
+            chain[i] = _world.CreateObject("t" + i, i == 0 ? null : chain[i - 1]).Transform;
+            givenRotation[i] = Quaternion.Identity;
+        }
+        for (int round = 0; round < 300; round++)
+        {
+            int which = random.Range(0, chain.Length);
+            var changed = chain[which];
+            switch (random.Range(0, 3))
+            {
+                case 0: changed.LocalPosition = new Vector3(R(5f), R(5f), R(5f)); break;
+                case 1: changed.LocalRotation = givenRotation[which] = Mathx.Euler(R(180f), R(180f), R(180f)); break;
+                default: changed.LocalScale = new Vector3(1f + R(0.5f), 1f + R(0.5f), 1f + R(0.5f)); break;
+            }
+            var fresh = new World(new WorldOptions());
+            var copy = new Transform[chain.Length];
+            for (int i = 0; i < chain.Length; i++)
+            {
+                copy[i] = fresh.CreateObject("c" + i, i == 0 ? null : copy[i - 1]).Transform;
+                copy[i].LocalPosition = chain[i].LocalPosition;
+                copy[i].LocalRotation = givenRotation[i];
+                copy[i].LocalScale = chain[i].LocalScale;
+            }
+            _world.MakeCurrent();
+            // Read only some values, in a shuffled order, so that later rounds start from partly fresh caches.
+            for (int k = 0; k < 3; k++)
+            {
+                int i = random.Range(0, chain.Length);
+                switch (random.Range(0, 4))
+                {
+                    case 0: Assert.Equal(Bits(copy[i].Position), Bits(chain[i].Position)); break;
+                    case 1: Assert.Equal(Bits(copy[i].Rotation), Bits(chain[i].Rotation)); break;
+                    case 2: Assert.Equal(Bits(copy[i].LossyScale), Bits(chain[i].LossyScale)); break;
+                    default: Assert.Equal(copy[i].LocalToWorld, chain[i].LocalToWorld); break;
+                }
+            }
+        }
+    }
 }
