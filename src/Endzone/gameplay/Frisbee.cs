@@ -56,6 +56,7 @@ public partial class Frisbee : Component
     private GameCamera? _gameCamera;
     private Sequence? _flight;
     private Sequence? _spin;
+    private readonly List<TrailRenderer> _trailScratch = new();
 
     /// <summary>The disc's collider; asking a disc built without one is an error.</summary>
     public Collider Collider => _collider ?? throw new InvalidOperationException($"disc '{Name}' has no collider");
@@ -150,7 +151,11 @@ public partial class Frisbee : Component
     public void ClearTrails()
     {
         if (trails == null) return;
-        foreach (var trail in trails.GetComponentsInChildren<TrailRenderer>(true)) trail.Clear();
+        // Runs at every throw and catch: the list is kept, not made anew.
+        _trailScratch.Clear();
+        trails.CollectInChildren(_trailScratch, true);
+        for (int i = 0; i < _trailScratch.Count; i++) _trailScratch[i].Clear();
+        _trailScratch.Clear();
     }
 
     /// <summary>Interception: the defender catches the disc and the point is lost.</summary>
