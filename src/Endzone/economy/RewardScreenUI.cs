@@ -74,6 +74,9 @@ public class RewardScreenUI : Component
 
     private Sequence? _fill;
     private bool _offerAfterFill;
+    private int _shownPercent = int.MinValue;
+    private string? _shownSuffix;
+    private string? _shownText;
     private GameData? _data;
 
     private GameData Data => _data ? _data : _data = GameData.Instance;
@@ -112,7 +115,14 @@ public class RewardScreenUI : Component
     public void UpdateProgress(float progress)
     {
         if (barProgress) barProgress.FillAmount = Mathx.Clamp01(progress);
-        if (barProgressPercent) barProgressPercent.Text = Percent(progress) + barProgressSufix;
+        if (!barProgressPercent) return;
+        // The bar fills every frame; the text is only made again when the shown number changes.
+        int percent = Percent(progress);
+        if (percent == _shownPercent && barProgressPercent.Text == _shownText && barProgressSufix == _shownSuffix) return;
+        _shownPercent = percent;
+        _shownSuffix = barProgressSufix;
+        _shownText = percent + barProgressSufix;
+        barProgressPercent.Text = _shownText;
     }
 
     /// <summary>A progress as a whole percentage, rounded to the nearest.</summary>

@@ -126,6 +126,24 @@ public class MoneyTests
     }
 
     [Fact]
+    public void The_reward_screen_percentage_is_written_again_after_its_text_or_suffix_changed_elsewhere()
+    {
+        using var game = GameHarness.Start();
+        game.StartUp();
+        var screen = game.Data.adsManager.rewardScreenUI;
+        screen.UpdateProgress(0.4f);
+        screen.barProgressPercent!.Text = "loading";
+        screen.UpdateProgress(0.4f);
+        Assert.Equal("40%", screen.barProgressPercent.Text);
+
+        screen.barProgressSufix = " pct";
+        screen.UpdateProgress(0.4f);
+        Assert.Equal("40 pct", screen.barProgressPercent.Text);
+        screen.UpdateProgress(0.41f);
+        Assert.Equal("41 pct", screen.barProgressPercent.Text);
+    }
+
+    [Fact]
     public void The_reward_screen_opens_on_the_next_section_with_the_offer_and_the_no_thanks_button()
     {
         using var game = GameHarness.Start(record: r => r.sectionUnlockProgress = 0.5f);
