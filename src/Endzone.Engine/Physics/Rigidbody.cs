@@ -9,9 +9,6 @@ public sealed class Rigidbody : Component
     private Vector3 _stepFrom;
     private Vector3 _stepTo;
     private long _recordedStep = -1;
-    private Matrix4x4 _parentToWorld;
-    private Matrix4x4 _parentToLocal;
-    private bool _parentKnown;
 
     // Lowest point of the body's solid colliders, valid for the physics world's gather numbered BottomStep.
     internal float Bottom;
@@ -147,23 +144,6 @@ public sealed class Rigidbody : Component
         _velocity = v;
         // A body at rest stays exactly where it is, and costs no round trip through its parents' placement.
         var step = v * dt;
-        if (step == Vector3.Zero) return;
-        var t = Transform;
-        var parent = t.Parent;
-        if (parent == null)
-        {
-            t.Position += step;
-            return;
-        }
-        // Under a parent the step is taken in the parent's space: the same move as a world position put back through
-        // every parent, for one product with the parent's inverse, kept while the parent stays where it is.
-        var toWorld = parent.LocalToWorld;
-        if (!_parentKnown || toWorld != _parentToWorld)
-        {
-            _parentKnown = Matrix4x4.Invert(toWorld, out _parentToLocal);
-            _parentToWorld = toWorld;
-        }
-        if (_parentKnown) t.LocalPosition += Vector3.TransformNormal(step, _parentToLocal);
-        else t.Position += step;
+        if (step != Vector3.Zero) Transform.Position += step;
     }
 }
