@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Endzone.Engine.Animation;
 
 /// <summary>
@@ -9,6 +11,8 @@ internal sealed class BindingLayout
 {
     private readonly AnimationClip?[] _clips;
     private readonly int[] _curveCounts;
+    // Held weakly both ways: a memo goes with its world or with this layout, whichever goes first.
+    private readonly ConditionalWeakTable<World, RotationMemo> _memos = new();
 
     private BindingLayout(AnimationClip?[] clips, int[] curveCounts, int[] nodeParent, string[] nodeName, int[] slotNode,
         AnimationCurveBinding[] slotCurve, int[] slotChannel, StateBinding[] bindings)
@@ -40,6 +44,9 @@ internal sealed class BindingLayout
 
     /// <summary>Each state's clip with its curves' slots, by state index; shared by every animator bound through the layout.</summary>
     public StateBinding[] Bindings { get; }
+
+    /// <summary>The memo of this layout's joint rotations in a world, with room for a number of joints.</summary>
+    public RotationMemo MemoFor(World world, int joints) => _memos.GetValue(world, static _ => new RotationMemo()).Fit(joints);
 
     /// <summary>The controller's layout, built again when its states or their clips' curves changed since.</summary>
     public static BindingLayout For(AnimatorController controller)

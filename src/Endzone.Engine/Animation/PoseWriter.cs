@@ -106,7 +106,7 @@ internal sealed class PoseWriter
         }
         Grow();
         // Targets follow the layout's slot order, so target i is the same joint on every figure bound through it.
-        _memo = RotationMemo.For(root.World, layout, _targets.Count);
+        _memo = layout.MemoFor(root.World, _targets.Count);
         return layout.Bindings;
     }
 

@@ -6,35 +6,25 @@ namespace Endzone.Engine.Animation;
 /// <summary>
 /// The last rotation made from Euler angles for each joint of one binding layout in one world. Figures that play the
 /// same clip in step (every idle figure of a freshly built level) ask for the same angles, and the second gets the
-/// first one's rotation instead of converting again. Angles match only to the bit, so the rotation is the same.
+/// first one's rotation instead of converting again. Angles match only to the bit, so the rotation is the same. Used
+/// by one world's thread only.
 /// </summary>
 internal sealed class RotationMemo
 {
-    // One memo per layout in a world; worlds run on one thread each, so the memos need no lock.
-    private sealed class PerWorld : Dictionary<BindingLayout, RotationMemo>
-    {
-    }
-
     private Vector3[] _euler = Array.Empty<Vector3>();
     private Quaternion[] _rotation = Array.Empty<Quaternion>();
     private bool[] _has = Array.Empty<bool>();
 
-    /// <summary>The memo of a layout's joints in a world, with room for a number of joints.</summary>
-    public static RotationMemo For(World world, BindingLayout layout, int joints)
+    /// <summary>Makes room for a number of joints.</summary>
+    public RotationMemo Fit(int joints)
     {
-        var memos = world.Services.GetOrAdd(static _ => new PerWorld());
-        if (!memos.TryGetValue(layout, out var memo))
+        if (_has.Length < joints)
         {
-            memo = new RotationMemo();
-            memos[layout] = memo;
+            Array.Resize(ref _euler, joints);
+            Array.Resize(ref _rotation, joints);
+            Array.Resize(ref _has, joints);
         }
-        if (memo._has.Length < joints)
-        {
-            Array.Resize(ref memo._euler, joints);
-            Array.Resize(ref memo._rotation, joints);
-            Array.Resize(ref memo._has, joints);
-        }
-        return memo;
+        return this;
     }
 
     /// <summary>The rotation of Euler angles for a joint, converted only when they differ from the joint's last ones.</summary>

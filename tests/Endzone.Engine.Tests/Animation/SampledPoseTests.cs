@@ -177,7 +177,7 @@ public class SampledPoseTests
     {
         var c = new AnimatorController();
         c.AddState("S", Clip("zeros"));
-        var memo = RotationMemo.For(new World(), BindingLayout.For(c), 1);
+        var memo = BindingLayout.For(c).MemoFor(new World(), 1);
         var plus = memo.Rotation(0, Vector3.Zero);
         var minus = memo.Rotation(0, new Vector3(-0f, -0f, -0f));
         Assert.NotEqual(Bits(plus), Bits(minus));
