@@ -291,4 +291,22 @@ public class TransformAndRandomTests
             }
         }
     }
+
+    [Fact]
+    public void The_local_matrix_equals_scale_then_rotation_then_translation()
+    {
+        var random = new RandomGen(31);
+        var t = _world.CreateObject("t").Transform;
+        for (int i = 0; i < 200; i++)
+        {
+            var scale = i % 3 == 0 ? Vector3.One : new Vector3(random.Range(-2f, 2f), random.Range(0f, 2f), random.Range(0.5f, 2f));
+            t.LocalScale = scale;
+            t.LocalRotation = Mathx.Euler(random.Range(-180f, 180f), i % 4 == 0 ? 0f : random.Range(-180f, 180f), random.Range(-180f, 180f));
+            t.LocalPosition = new Vector3(random.Range(-9f, 9f), i % 5 == 0 ? 0f : random.Range(-9f, 9f), random.Range(-9f, 9f));
+
+            var expected = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+
+            Assert.True(expected == t.LocalToWorld, $"expected {expected}, got {t.LocalToWorld}");
+        }
+    }
 }
