@@ -137,6 +137,9 @@ public sealed class ParticleSystem : Component
     {
         if (dt < 0f || float.IsNaN(dt)) dt = 0f;
         AgeParticles(dt);
+        // A stopped system emits nothing and forgets where it was when it plays again, so it need not ask where it is:
+        // a finished burst of fireworks costs nothing but ageing its last sparks.
+        if (!IsPlaying) return;
         var position = Transform.Position;
         if (IsEmitting)
         {
@@ -165,6 +168,7 @@ public sealed class ParticleSystem : Component
 
     private void AgeParticles(float dt)
     {
+        if (_count == 0) return;
         var gravity = World.Physics.Gravity * GravityModifier;
         int i = 0;
         while (i < _count)

@@ -45,6 +45,28 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void A_system_stopped_moved_away_and_played_again_emits_by_distance_only_from_where_it_plays()
+    {
+        var (world, ps) = NewSystem();
+        ps.EmissionRateOverDistance = 4f;
+        world.Tick(Dt);
+        ps.Stop();
+        for (int i = 0; i < 10; i++)
+        {
+            ps.Transform.Position += new Vector3(1f, 0, 0);
+            world.Tick(Dt);
+        }
+        Assert.Equal(0, ps.ParticleCount);
+
+        ps.Play();
+        world.Tick(Dt);
+        Assert.Equal(0, ps.ParticleCount);
+        ps.Transform.Position += new Vector3(1f, 0, 0);
+        world.Tick(Dt);
+        Assert.Equal(4, ps.ParticleCount);
+    }
+
+    [Fact]
     public void Slow_motion_slows_emission_and_ageing_together()
     {
         var (world, ps) = NewSystem();
