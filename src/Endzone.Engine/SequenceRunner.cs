@@ -98,5 +98,20 @@ public sealed class SequenceRunner
         }
     }
 
-    internal void Compact() => _running.RemoveAll(static s => !s.IsRunning);
+    // Runs every frame, and most frames no sequence ended: find the first that did before moving anything.
+    internal void Compact()
+    {
+        var running = _running;
+        int n = running.Count;
+        int i = 0;
+        while (i < n && running[i].IsRunning) i++;
+        if (i == n) return;
+        int kept = i;
+        for (i++; i < n; i++)
+        {
+            var s = running[i];
+            if (s.IsRunning) running[kept++] = s;
+        }
+        running.RemoveRange(kept, n - kept);
+    }
 }

@@ -146,6 +146,36 @@ public class TimeTests
         log.Add($"{name}:end");
     }
 
+    private static IEnumerator Ticker(List<string> log, string name)
+    {
+        while (true)
+        {
+            log.Add(name);
+            yield return null;
+        }
+    }
+
+    [Fact]
+    public void Sequences_left_running_keep_their_start_order_as_others_end_around_them()
+    {
+        var log = new List<string>();
+        var all = new List<Sequence>();
+        for (int i = 0; i < 5; i++) all.Add(_runner.StartSequence(Ticker(log, "s" + i))!);
+        _world.Tick(Frame);
+        all[1].Stop();
+        all[3].Stop();
+        _world.Tick(Frame);
+        _runner.StartSequence(Ticker(log, "new"));
+        all[0].Stop();
+        log.Clear();
+
+        _world.Tick(Frame);
+        _world.Tick(Frame);
+
+        Assert.Equal(new[] { "s2", "s4", "new", "s2", "s4", "new" }, log);
+        Assert.Equal(3, _world.Sequences.Count);
+    }
+
     [Fact]
     public void Stopped_sequences_do_not_resume_and_stopping_again_is_safe()
     {
