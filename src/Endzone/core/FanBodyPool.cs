@@ -19,20 +19,20 @@ internal sealed class FanBodyPool
         {
             var body = kept.Pop();
             if (!body) continue;
-            // The steps of World.Instantiate from a new root at the origin, so the local values come out bit for bit the same.
+            // The local values World.Instantiate leaves on a new root at the origin placed at the parent, bit for bit.
             var t = body.Transform;
-            t.SetParent(null, false);
-            t.LocalPosition = Vector3.Zero;
-            t.LocalRotation = Quaternion.Identity;
-            t.LocalScale = Vector3.One;
-            t.SetParent(parent, true);
+            t.SetParent(parent, false);
             t.Position = parent.Position;
             t.Rotation = Quaternion.Identity;
+            var ps = parent.LossyScale;
+            t.LocalScale = new Vector3(Inverse(ps.X), Inverse(ps.Y), Inverse(ps.Z));
             body.SetActive(true);
             return body;
         }
         return null;
     }
+
+    private static float Inverse(float s) => s == 0f ? 0f : 1f / s;
 
     /// <summary>Hides a body and keeps it for its look.</summary>
     public void Keep(Template look, GameObject body)
