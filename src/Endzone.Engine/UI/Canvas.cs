@@ -10,6 +10,9 @@ namespace Endzone.Engine.UI;
 public sealed class Canvas : Component
 {
     private float _match = 0.5f;
+    private int _sortOrder;
+    private bool _overrideSorting;
+    private UiHitCache? _hitCache;
     private Vector2 _scaledScreen;
     private Vector2 _scaledReference;
     private float _scaledMatch = float.NaN;
@@ -26,10 +29,31 @@ public sealed class Canvas : Component
     }
 
     /// <summary>Canvases with a higher sort order draw above and catch the pointer first.</summary>
-    public int SortOrder { get; set; }
+    public int SortOrder
+    {
+        get => _sortOrder;
+        set
+        {
+            if (_sortOrder == value) return;
+            _sortOrder = value;
+            UiEvents.Changed(this);
+        }
+    }
 
     /// <summary>For a canvas inside another: use its own sort order instead of drawing in its parent's place.</summary>
-    public bool OverrideSorting { get; set; }
+    public bool OverrideSorting
+    {
+        get => _overrideSorting;
+        set
+        {
+            if (_overrideSorting == value) return;
+            _overrideSorting = value;
+            UiEvents.Changed(this);
+        }
+    }
+
+    /// <summary>The pointer targets of this canvas as a sorting root, kept between hit tests.</summary>
+    internal UiHitCache HitCache => _hitCache ??= new UiHitCache();
 
     /// <summary>True when no object above carries a canvas.</summary>
     public bool IsRootCanvas
@@ -115,8 +139,16 @@ public sealed class Canvas : Component
     private static float Div(float a, float b) => b == 0f ? 0f : a / b;
 
     /// <inheritdoc />
-    protected internal override void OnEnable() => World.Ui.Register(this);
+    protected internal override void OnEnable()
+    {
+        World.Ui.Register(this);
+        World.Ui.Changed();
+    }
 
     /// <inheritdoc />
-    protected internal override void OnDisable() => World.Ui.Unregister(this);
+    protected internal override void OnDisable()
+    {
+        World.Ui.Unregister(this);
+        World.Ui.Changed();
+    }
 }

@@ -4,6 +4,7 @@ namespace Endzone.Engine.UI;
 public sealed class CanvasGroup : Component
 {
     private float _alpha = 1f;
+    private bool _blocksRaycasts = true;
 
     /// <summary>Opacity multiplied into everything below, clamped to [0, 1].</summary>
     public float Alpha
@@ -16,5 +17,20 @@ public sealed class CanvasGroup : Component
     public bool Interactable { get; set; } = true;
 
     /// <summary>When false, nothing below catches the pointer, so presses go to what lies underneath.</summary>
-    public bool BlocksRaycasts { get; set; } = true;
+    public bool BlocksRaycasts
+    {
+        get => _blocksRaycasts;
+        set
+        {
+            if (_blocksRaycasts == value) return;
+            _blocksRaycasts = value;
+            UiEvents.Changed(this);
+        }
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnEnable() => World.Ui.Changed();
+
+    /// <inheritdoc />
+    protected internal override void OnDisable() => World.Ui.Changed();
 }

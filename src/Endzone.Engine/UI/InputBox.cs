@@ -123,7 +123,11 @@ public sealed class InputBox : UiGraphic, IPointerDownHandler
     void IPointerDownHandler.OnPointerDown() => Focus();
 
     /// <inheritdoc />
-    protected internal override void OnDisable() => Unfocus();
+    protected internal override void OnDisable()
+    {
+        base.OnDisable();
+        Unfocus();
+    }
 
     private void SetText(string value, bool notify)
     {

@@ -38,6 +38,9 @@ public sealed class UiEvents
     /// <summary>The input box with the keyboard focus, or null.</summary>
     public InputBox? Focused { get; private set; }
 
+    /// <summary>Counts changes of the UI settings that move or hide pointer targets; cached hit tests check it.</summary>
+    internal int Version { get; private set; }
+
     /// <summary>The enabled canvases, in the order they were enabled.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
@@ -74,6 +77,15 @@ public sealed class UiEvents
         foreach (var c in _canvases)
             if (!c.IsDestroyed && c.IsActiveAndEnabled && c.IsSortingRoot) into.Add(c);
         if (into.Count > 1) into.Sort(DrawOrder);
+    }
+
+    /// <summary>Notes a change of a UI setting that can move, show or hide a pointer target.</summary>
+    internal void Changed() => Version++;
+
+    /// <summary>Notes such a change made on a component, if it already belongs to an object.</summary>
+    internal static void Changed(Component c)
+    {
+        if (c.GameObject is { } go) go.World.Ui.Changed();
     }
 
     internal void Register(Canvas canvas)

@@ -5,13 +5,24 @@ namespace Endzone.Engine.UI;
 /// <summary>Something drawn on a canvas (an image, a label, an input box): a colour and whether it catches the pointer.</summary>
 public abstract class UiGraphic : Component
 {
+    private bool _raycastTarget = true;
+
     internal Button? TintSource { get; set; }
 
     /// <summary>The colour (for an image its fill, for text its default text colour).</summary>
     public Color Color { get; set; } = Color.White;
 
     /// <summary>True when the graphic catches the pointer, hiding whatever lies below it from presses.</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget
+    {
+        get => _raycastTarget;
+        set
+        {
+            if (_raycastTarget == value) return;
+            _raycastTarget = value;
+            UiEvents.Changed(this);
+        }
+    }
 
     /// <summary>The colour as drawn now: the colour times the tint of a button that uses this graphic.</summary>
     public Color DisplayColor
@@ -25,4 +36,10 @@ public abstract class UiGraphic : Component
 
     /// <summary>The graphic's rectangle on the screen in pixels.</summary>
     public Rect ScreenRect => UiLayout.Resolve(GameObject).Rect;
+
+    /// <inheritdoc />
+    protected internal override void OnEnable() => World.Ui.Changed();
+
+    /// <inheritdoc />
+    protected internal override void OnDisable() => World.Ui.Changed();
 }

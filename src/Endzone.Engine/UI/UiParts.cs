@@ -6,8 +6,9 @@ namespace Endzone.Engine.UI;
 /// </summary>
 internal readonly struct UiParts
 {
-    private UiParts(Canvas? canvas, CanvasGroup? group, UiRect? rect, bool catchesPointer)
+    private UiParts(Canvas? canvas, CanvasGroup? group, UiRect? rect, bool catchesPointer, bool hasUncreated)
     {
+        HasUncreated = hasUncreated;
         Canvas = canvas;
         Group = group;
         Rect = rect;
@@ -26,18 +27,22 @@ internal readonly struct UiParts
     /// <summary>True when an enabled graphic on the object is a pointer target.</summary>
     public bool CatchesPointer { get; }
 
+    /// <summary>True when a component on the object has not run its creation step yet (it is still being built).</summary>
+    public bool HasUncreated { get; }
+
     /// <summary>Reads an object's components; the UI walks call it once per object they visit.</summary>
     public static UiParts Of(GameObject go)
     {
         Canvas? canvas = null;
         CanvasGroup? group = null;
         UiRect? rect = null;
-        bool catches = false;
+        bool catches = false, uncreated = false;
         var components = go.Components;
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
             if (c.IsDestroyed) continue;
+            uncreated |= !c.Created;
             // Exact type tests on sealed classes, far cheaper than the generic lookup per kind.
             switch (c)
             {
@@ -47,6 +52,6 @@ internal readonly struct UiParts
                 case Canvas cv: canvas ??= cv; break;
             }
         }
-        return new UiParts(canvas, group, rect, catches);
+        return new UiParts(canvas, group, rect, catches, uncreated);
     }
 }

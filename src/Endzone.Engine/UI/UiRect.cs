@@ -10,20 +10,71 @@ namespace Endzone.Engine.UI;
 /// </summary>
 public sealed class UiRect : Component
 {
+    private Vector2 _anchorMin = new(0.5f, 0.5f);
+    private Vector2 _anchorMax = new(0.5f, 0.5f);
+    private Vector2 _pivot = new(0.5f, 0.5f);
+    private Vector2 _anchoredPosition;
+    private Vector2 _sizeDelta = new(100f, 100f);
+
     /// <summary>Lower-left anchor as a fraction of the parent rectangle.</summary>
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMin
+    {
+        get => _anchorMin;
+        set
+        {
+            if (_anchorMin == value) return;
+            _anchorMin = value;
+            UiEvents.Changed(this);
+        }
+    }
 
     /// <summary>Upper-right anchor as a fraction of the parent rectangle.</summary>
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax
+    {
+        get => _anchorMax;
+        set
+        {
+            if (_anchorMax == value) return;
+            _anchorMax = value;
+            UiEvents.Changed(this);
+        }
+    }
 
     /// <summary>The point of the rectangle that is placed and that scaling keeps fixed, as a fraction of its size.</summary>
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Pivot
+    {
+        get => _pivot;
+        set
+        {
+            if (_pivot == value) return;
+            _pivot = value;
+            UiEvents.Changed(this);
+        }
+    }
 
     /// <summary>Offset of the pivot from the anchors' reference point, in canvas units.</summary>
-    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 AnchoredPosition
+    {
+        get => _anchoredPosition;
+        set
+        {
+            if (_anchoredPosition == value) return;
+            _anchoredPosition = value;
+            UiEvents.Changed(this);
+        }
+    }
 
     /// <summary>Size added to the span between the anchors, in canvas units (the plain size when both anchors coincide).</summary>
-    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+    public Vector2 SizeDelta
+    {
+        get => _sizeDelta;
+        set
+        {
+            if (_sizeDelta == value) return;
+            _sizeDelta = value;
+            UiEvents.Changed(this);
+        }
+    }
 
     /// <summary>The object's transform scale; x and y scale the rectangle about its pivot.</summary>
     public Vector3 LocalScale

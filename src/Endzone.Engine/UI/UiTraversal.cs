@@ -16,13 +16,13 @@ internal static class UiTraversal
 
     /// <summary>
     /// The topmost object of a sorting root catching a screen point, or null: the last one <see cref="Collect"/> would
-    /// list that catches it. Walks back to front and stops at the first catch; a branch that lets presses through is skipped.
+    /// list that catches it. The root keeps its targets between calls while nothing they depend on changed.
     /// </summary>
     public static GameObject? HitTest(Canvas root, Vector2 point)
     {
         if (!Above(root, out _, out _, out bool blocks) || !blocks) return null;
         var go = root.GameObject;
-        return Hit(go, UiParts.Of(go), UiLayout.Resolve(go), point);
+        return root.HitCache.HitTest(go, UiParts.Of(go), point);
     }
 
     // The canvas groups above a sorting root; false when the root or a canvas above it is off.
@@ -68,10 +68,10 @@ internal static class UiTraversal
         }
     }
 
-    // The reverse of Visit's order: children last to first, each branch before its own object.
-    private static GameObject? Hit(GameObject go, UiParts parts, UiPlacement placement, Vector2 point)
+    /// <summary>The topmost object under a point in one branch, walked back to front without keeping anything.</summary>
+    public static GameObject? Hit(GameObject go, UiParts parts, UiPlacement placement, Vector2 point)
     {
-        // Nothing below a group that lets presses through catches, so its branch is not laid out at all.
+        // Nothing at or below a group that lets presses through catches, so its branch is not laid out at all.
         if (parts.Group is { Enabled: true, BlocksRaycasts: false }) return null;
         var t = go.Transform;
         for (int i = t.ChildCount - 1; i >= 0; i--)

@@ -200,10 +200,10 @@ public class LayoutAndHitTests
             if (i % 11 == 5) nested.Add(image.GameObject.AddComponent<Canvas>());
         }
 
-        for (int step = 0; step < 300; step++)
+        for (int step = 0; step < 400; step++)
         {
             var image = images[random.Next(images.Count)];
-            switch (random.Next(8))
+            switch (random.Next(15))
             {
                 case 0: image.GameObject.SetActive(!image.GameObject.ActiveSelf); break;
                 case 1: image.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(random.Next(0, 900), random.Next(0, 1700)); break;
@@ -213,13 +213,57 @@ public class LayoutAndHitTests
                 case 5: image.Enabled = !image.Enabled; break;
                 case 6 when groups.Count > 0:
                     var group = groups[random.Next(groups.Count)];
-                    group.BlocksRaycasts = !group.BlocksRaycasts;
+                    if (random.Next(2) == 0) group.BlocksRaycasts = !group.BlocksRaycasts;
+                    else group.Enabled = !group.Enabled;
                     break;
                 case 7 when nested.Count > 0:
                     var canvas = nested[random.Next(nested.Count)];
+                    if (random.Next(3) == 0) canvas.Enabled = !canvas.Enabled;
                     canvas.OverrideSorting = !canvas.OverrideSorting;
                     canvas.SortOrder = random.Next(-1, 2);
                     break;
+                case 8: image.Transform.LocalScale = new Vector3(random.Next(1, 30) / 10f, random.Next(1, 30) / 10f, 1f); break;
+                case 9:
+                    var rect = image.GetComponent<UiRect>()!;
+                    switch (random.Next(4))
+                    {
+                        case 0: rect.SizeDelta = new Vector2(random.Next(20, 600), random.Next(20, 600)); break;
+                        case 1: rect.AnchorMin = new Vector2(random.Next(0, 5) / 10f, random.Next(0, 5) / 10f); break;
+                        case 2: rect.AnchorMax = new Vector2(random.Next(5, 11) / 10f, random.Next(5, 11) / 10f); break;
+                        case 3: rect.Pivot = new Vector2(random.Next(0, 11) / 10f, random.Next(0, 11) / 10f); break;
+                    }
+                    break;
+                case 10:
+                    var newParent = parents[random.Next(parents.Count)];
+                    if (!newParent.IsChildOf(image.Transform)) image.Transform.SetParent(newParent, false);
+                    break;
+                case 11:
+                    var added = ui.ImageBox($"Added {step}", parents[random.Next(parents.Count)], random.Next(0, 900), random.Next(0, 1700), 300, 300);
+                    images.Add(added);
+                    parents.Add(added.Transform);
+                    break;
+                case 12 when images.Count > 10:
+                    images.Remove(image);
+                    parents.Remove(image.Transform);
+                    groups.RemoveAll(g => g.Transform.IsChildOf(image.Transform));
+                    nested.RemoveAll(c => c.Transform.IsChildOf(image.Transform));
+                    foreach (var gone in image.GameObject.GetComponentsInChildren<Image>(true)) images.Remove(gone);
+                    parents.RemoveAll(t => t.IsChildOf(image.Transform));
+                    ui.World.DestroyImmediate(image.GameObject);
+                    break;
+                case 13:
+                    // Built and changed before its creation step has run, with the pointer asked in between.
+                    ui.World.Build(() =>
+                    {
+                        var built = ui.ImageBox($"Built {step}", image.Transform, 0, 0, 400, 400);
+                        Assert.Equal(LastDrawnCatcher(ui.World, new Vector2(10, 10)), ui.World.Ui.HitTest(new Vector2(10, 10)));
+                        built.Enabled = random.Next(2) == 0;
+                        images.Add(built);
+                        parents.Add(built.Transform);
+                        Assert.Equal(LastDrawnCatcher(ui.World, new Vector2(10, 10)), ui.World.Ui.HitTest(new Vector2(10, 10)));
+                    });
+                    break;
+                case 14: ui.World.Screen.Width = random.Next(2) == 0 ? 540 : 600; break;
             }
             for (int probe = 0; probe < 5; probe++)
             {
@@ -227,6 +271,42 @@ public class LayoutAndHitTests
                 Assert.Equal(LastDrawnCatcher(ui.World, p), ui.World.Ui.HitTest(p));
             }
         }
+    }
+
+    [Fact]
+    public void Hits_asked_again_follow_what_changed_since_the_last_ask()
+    {
+        var ui = new UiFixture();
+        var panel = ui.ImageBox("Panel", null, 0, 0, 800, 800);
+        var nested = ui.NewCanvas("Nested", 5, parent: panel.Transform);
+        var badge = ui.ImageBox("Badge", nested.Transform, 0, 0, 200, 200);
+        nested.OverrideSorting = true;
+        var cover = ui.ImageBox("Cover", null, 0, 0, 300, 300);
+        var p = new Vector2(150, 150);
+        // Each state is asked about several times, so answers kept from an earlier ask are used as well.
+        void Expect(GameObject? expected)
+        {
+            for (int i = 0; i < 3; i++) Assert.Equal(expected, ui.World.Ui.HitTest(p));
+        }
+
+        Expect(badge.GameObject);
+        panel.Transform.LocalScale = new Vector3(0.25f, 0.25f, 1f); // shrinks the badge, above the cover, off the point
+        Expect(cover.GameObject);
+        panel.Transform.LocalScale = Vector3.One;
+        Expect(badge.GameObject);
+        nested.OverrideSorting = false;
+        Expect(cover.GameObject);
+        cover.Transform.SetAsFirstSibling();
+        Expect(badge.GameObject);
+        badge.GameObject.SetActive(false);
+        Expect(panel.GameObject);
+        panel.Transform.SetAsLastSibling();
+        cover.Transform.SetAsLastSibling();
+        Expect(cover.GameObject);
+        cover.GameObject.SetActive(false);
+        Expect(panel.GameObject);
+        panel.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(400, 400);
+        Expect(null);
     }
 
     // What the pointer should find, read from the draw list: the last object drawn under the point that catches it.
