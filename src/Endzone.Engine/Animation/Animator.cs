@@ -19,16 +19,7 @@ public sealed class Animator : Component
         public bool Fresh;
     }
 
-    // Values of the parameters the controller's conditions use, by the controller's ids; other names go to the dictionaries.
-    private bool[] _triggerOn = Array.Empty<bool>();
-    private bool[] _boolOf = Array.Empty<bool>();
-    private float[] _floatOf = Array.Empty<float>();
-    private AnimatorController? _parametersOf;
-    private int _parameterCount;
-    private int _triggersOn;
-    private HashSet<string>? _otherTriggers;
-    private Dictionary<string, bool>? _otherBools;
-    private Dictionary<string, float>? _otherFloats;
+    private readonly AnimatorParameters _parameters = new();
     private HashSet<string>? _unknownParameters;
     private HashSet<string>? _missingReceivers;
     private readonly PoseWriter _pose = new();
@@ -56,7 +47,7 @@ public sealed class Animator : Component
             if (_controller == value) return;
             _controller = value;
             _bound = false;
-            SyncParameters();
+            _parameters.Sync(value);
             Restart();
         }
     }
@@ -92,66 +83,35 @@ public sealed class Animator : Component
     /// <summary>Sets a trigger; it stays set until a transition consumes it or it is reset.</summary>
     public void SetTrigger(string name)
     {
-        if (string.IsNullOrEmpty(name)) return;
-        int id = CheckParameter(name);
-        if (id >= 0)
-        {
-            if (!_triggerOn[id]) _triggersOn++;
-            _triggerOn[id] = true;
-        }
-        else (_otherTriggers ??= new HashSet<string>()).Add(name);
+        if (!string.IsNullOrEmpty(name)) _parameters.SetTrigger(CheckParameter(name), name);
     }
 
     /// <summary>Clears a trigger.</summary>
     public void ResetTrigger(string name)
     {
-        if (string.IsNullOrEmpty(name)) return;
-        int id = IdOf(name);
-        if (id >= 0) ClearTrigger(id);
-        else _otherTriggers?.Remove(name);
+        if (!string.IsNullOrEmpty(name)) _parameters.ClearTrigger(IdOf(name), name);
     }
 
     /// <summary>True while a trigger is set.</summary>
-    public bool IsTriggerSet(string name)
-    {
-        if (string.IsNullOrEmpty(name)) return false;
-        int id = IdOf(name);
-        return id >= 0 ? _triggerOn[id] : _otherTriggers?.Contains(name) == true;
-    }
+    public bool IsTriggerSet(string name) => !string.IsNullOrEmpty(name) && _parameters.IsTriggerSet(IdOf(name), name);
 
     /// <summary>Sets a bool parameter.</summary>
     public void SetBool(string name, bool value)
     {
-        if (string.IsNullOrEmpty(name)) return;
-        int id = CheckParameter(name);
-        if (id >= 0) _boolOf[id] = value;
-        else (_otherBools ??= new Dictionary<string, bool>())[name] = value;
+        if (!string.IsNullOrEmpty(name)) _parameters.SetBool(CheckParameter(name), name, value);
     }
 
     /// <summary>A bool parameter (false when never set).</summary>
-    public bool GetBool(string name)
-    {
-        if (string.IsNullOrEmpty(name)) return false;
-        int id = IdOf(name);
-        return id >= 0 ? _boolOf[id] : _otherBools != null && _otherBools.TryGetValue(name, out bool v) && v;
-    }
+    public bool GetBool(string name) => !string.IsNullOrEmpty(name) && _parameters.GetBool(IdOf(name), name);
 
     /// <summary>Sets a float parameter.</summary>
     public void SetFloat(string name, float value)
     {
-        if (string.IsNullOrEmpty(name)) return;
-        int id = CheckParameter(name);
-        if (id >= 0) _floatOf[id] = value;
-        else (_otherFloats ??= new Dictionary<string, float>())[name] = value;
+        if (!string.IsNullOrEmpty(name)) _parameters.SetFloat(CheckParameter(name), name, value);
     }
 
     /// <summary>A float parameter (0 when never set).</summary>
-    public float GetFloat(string name)
-    {
-        if (string.IsNullOrEmpty(name)) return 0f;
-        int id = IdOf(name);
-        return id >= 0 ? _floatOf[id] : _otherFloats != null && _otherFloats.TryGetValue(name, out float v) ? v : 0f;
-    }
+    public float GetFloat(string name) => string.IsNullOrEmpty(name) ? 0f : _parameters.GetFloat(IdOf(name), name);
 
     /// <summary>Enters a state at once from its start; its events at time 0 fire on the next step.</summary>
     public void Play(string stateName) => CrossFade(stateName, 0f);
@@ -206,7 +166,7 @@ public sealed class Animator : Component
             }
         }
 
-        SyncParameters();
+        _parameters.Sync(_controller);
         var transition = FindTransition(prev, first);
         if (transition != null)
         {
@@ -232,9 +192,7 @@ public sealed class Animator : Component
 
     private void Restart()
     {
-        Array.Clear(_triggerOn);
-        _triggersOn = 0;
-        _otherTriggers?.Clear();
+        _parameters.ClearTriggers();
         _fading = false;
         _fromFrozen = false;
         _from = default;
@@ -271,7 +229,7 @@ public sealed class Animator : Component
         var current = _current.State!;
         var any = _controller!.AnyStateTransitions;
         var own = current.Transitions;
-        if (_triggersOn == 0 && current.Owner == _controller)
+        if (_parameters.TriggersOn == 0 && current.Owner == _controller)
         {
             var ungated = _controller.Ungated;
             var anyFree = ungated.Any;
@@ -309,11 +267,11 @@ public sealed class Animator : Component
             bool ok = id >= 0
                 ? c.Mode switch
                 {
-                    AnimatorConditionMode.Trigger => _triggerOn[id],
-                    AnimatorConditionMode.True => _boolOf[id],
-                    AnimatorConditionMode.False => !_boolOf[id],
-                    AnimatorConditionMode.Greater => _floatOf[id] > c.Threshold,
-                    AnimatorConditionMode.Less => _floatOf[id] < c.Threshold,
+                    AnimatorConditionMode.Trigger => _parameters.Trigger(id),
+                    AnimatorConditionMode.True => _parameters.Bool(id),
+                    AnimatorConditionMode.False => !_parameters.Bool(id),
+                    AnimatorConditionMode.Greater => _parameters.Float(id) > c.Threshold,
+                    AnimatorConditionMode.Less => _parameters.Float(id) < c.Threshold,
                     _ => false,
                 }
                 : c.Mode switch
@@ -332,15 +290,9 @@ public sealed class Animator : Component
 
     private void ConsumeTrigger(AnimatorTransition t, int condition)
     {
-        int id = t.Owner == _controller ? t.ParameterIdAt(condition) : -1;
-        if (id >= 0) ClearTrigger(id);
-        else ResetTrigger(t.Conditions[condition].Parameter);
-    }
-
-    private void ClearTrigger(int id)
-    {
-        if (_triggerOn[id]) _triggersOn--;
-        _triggerOn[id] = false;
+        string name = t.Conditions[condition].Parameter;
+        int id = t.Owner == _controller ? t.ParameterIdAt(condition) : IdOf(name);
+        if (id >= 0 || !string.IsNullOrEmpty(name)) _parameters.ClearTrigger(id, name);
     }
 
     // A clip that holds its end offers the exit time from then on; a looping clip offers it once per pass, in the step
@@ -502,49 +454,7 @@ public sealed class Animator : Component
         return -1;
     }
 
-    private int IdOf(string name)
-    {
-        SyncParameters();
-        return _controller?.ParameterId(name) ?? -1;
-    }
-
-    // Keeps the value arrays in step with the controller's ids: a new controller, or conditions added to this one, carry the
-    // values set so far over by name.
-    private void SyncParameters()
-    {
-        int count = _controller?.ParameterCount ?? 0;
-        if (_parametersOf == _controller && _parameterCount == count) return;
-        var triggers = _otherTriggers ?? new HashSet<string>();
-        var bools = _otherBools ?? new Dictionary<string, bool>();
-        var floats = _otherFloats ?? new Dictionary<string, float>();
-        for (int i = 0; i < _parameterCount; i++)
-        {
-            string name = _parametersOf!.ParameterName(i);
-            if (_triggerOn[i]) triggers.Add(name);
-            if (_boolOf[i]) bools[name] = true;
-            if (_floatOf[i] != 0f) floats[name] = _floatOf[i];
-        }
-        _parametersOf = _controller;
-        _parameterCount = count;
-        _triggerOn = count == 0 ? Array.Empty<bool>() : new bool[count];
-        _boolOf = count == 0 ? Array.Empty<bool>() : new bool[count];
-        _floatOf = count == 0 ? Array.Empty<float>() : new float[count];
-        _triggersOn = 0;
-        for (int i = 0; i < count; i++)
-        {
-            string name = _controller!.ParameterName(i);
-            if (triggers.Remove(name))
-            {
-                _triggerOn[i] = true;
-                _triggersOn++;
-            }
-            if (bools.Remove(name, out bool b)) _boolOf[i] = b;
-            if (floats.Remove(name, out float f)) _floatOf[i] = f;
-        }
-        _otherTriggers = triggers.Count > 0 ? triggers : null;
-        _otherBools = bools.Count > 0 ? bools : null;
-        _otherFloats = floats.Count > 0 ? floats : null;
-    }
+    private int IdOf(string name) => _parameters.IdOf(_controller, name);
 
     private void Warn(string message) => World.Log.Warn($"animator on '{GameObject.Name}': {message}");
 }
