@@ -268,7 +268,8 @@ public sealed class PhysicsWorld
     {
         ref var a = ref _entries[i];
         ref var b = ref _entries[j];
-        if (a.Max.X < b.Min.X || b.Max.X < a.Min.X) return;
+        // All three axes: the figures stand in a row along the field, so x alone rules out few of them.
+        if (a.Max.X < b.Min.X || b.Max.X < a.Min.X || a.Max.Z < b.Min.Z || b.Max.Z < a.Min.Z || a.Max.Y < b.Min.Y || b.Max.Y < a.Min.Y) return;
         _pairs.Add(((long)i << 32) | (uint)j);
     }
 
