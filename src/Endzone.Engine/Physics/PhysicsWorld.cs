@@ -17,6 +17,9 @@ public sealed class PhysicsWorld
         public WorldShape Shape;
         public Vector3 Min;
         public Vector3 Max;
+        // Read once here: nothing between the gather and the contacts can change them.
+        public bool Trigger;
+        public bool Dynamic;
     }
 
     private readonly struct Contact(Collider a, Collider b, bool trigger)
@@ -158,6 +161,7 @@ public sealed class PhysicsWorld
             var shape = c.GetWorldShape(out var min, out var max);
             var body = c.AttachedRigidbody;
             if (body is { IsActiveAndEnabled: false }) body = null;
+            bool trigger = c.IsTrigger;
             _entries[n++] = new Entry
             {
                 Collider = c,
@@ -165,9 +169,11 @@ public sealed class PhysicsWorld
                 Shape = shape,
                 Min = min,
                 Max = max,
+                Trigger = trigger,
+                Dynamic = IsDynamic(body),
             };
             // The lowest solid point of each body, gathered here so that the ground needs no search of the entries.
-            if (body != null && !c.IsTrigger)
+            if (body != null && !trigger)
             {
                 if (body.BottomStep != _stepIndex)
                 {
@@ -206,76 +212,73 @@ public sealed class PhysicsWorld
         e.Shape = e.Shape.IsBox ? WorldShape.Box(e.Shape.A + up, e.Shape.Rotation, e.Shape.Half) : WorldShape.Capsule(e.Shape.A + up, e.Shape.B + up, e.Shape.Radius);
     }
 
+    /// <summary>
+    /// Tests the pairs that can touch, lower entry first and in the order of a test of every pair, so that contacts
+    /// and their notifications come in the same order as if every pair were tested. A pair can only touch when one
+    /// side is a trigger or has a moving body, so only pairs with such an entry (usually a few) are looked at.
+    /// </summary>
     private void FindContacts(int n)
     {
         (_previous, _current) = (_current, _previous);
         _current.Clear();
-        FindCandidatePairs(n);
-        for (int p = 0; p < _pairs.Count; p++)
-        {
-            long pair = _pairs[p];
-            ref var a = ref _entries[(int)(pair >> 32)];
-            ref var b = ref _entries[(int)(pair & 0xffffffff)];
-            if (a.Body == null && b.Body == null) continue;
-            if (a.Body != null && a.Body == b.Body) continue;
-            if (a.Max.X < b.Min.X || b.Max.X < a.Min.X || a.Max.Y < b.Min.Y || b.Max.Y < a.Min.Y || a.Max.Z < b.Min.Z || b.Max.Z < a.Min.Z) continue;
-            bool trigger = a.Collider.IsTrigger || b.Collider.IsTrigger;
-            if (!trigger && !IsDynamic(a.Body) && !IsDynamic(b.Body)) continue;
-            if (!Overlap.Test(a.Shape, b.Shape, out var normal, out var depth, out _)) continue;
-            _current[Key(a.Collider, b.Collider)] = new Contact(a.Collider, b.Collider, trigger);
-            if (!trigger) Separate(a.Body, b.Body, normal, depth);
-        }
-    }
-
-    /// <summary>
-    /// Lists the pairs that can touch, lower entry first and in the order of a test of every pair, so that contacts
-    /// and their notifications come in the same order as if every pair were tested. A pair can only touch when one
-    /// side is a trigger or has a moving body, so only pairs with such an entry (usually a few) are listed.
-    /// </summary>
-    private void FindCandidatePairs(int n)
-    {
-        _pairs.Clear();
         if (_active.Length < n) _active = new int[_entries.Length];
         int k = 0;
         for (int i = 0; i < n; i++)
-            if (_entries[i].Collider.IsTrigger || IsDynamic(_entries[i].Body)) _active[k++] = i;
+            if (_entries[i].Trigger || _entries[i].Dynamic) _active[k++] = i;
         if (TestEveryPair)
         {
             for (int i = 0; i < n; i++)
-                for (int j = i + 1; j < n; j++) _pairs.Add(((long)i << 32) | (uint)j);
+                for (int j = i + 1; j < n; j++) TryContact(i, j);
         }
-        else if ((long)k * n > SweepAboveChecks) Sweep(n);
+        else if ((long)k * n > SweepAboveChecks)
+        {
+            Sweep(n);
+            for (int p = 0; p < _pairs.Count; p++) TryContact((int)(_pairs[p] >> 32), (int)(_pairs[p] & 0xffffffff));
+        }
         else
         {
-            // Every entry after an active one, and the active ones after any other.
+            // Every entry after an active one, and the active ones after any other; pushes move bodies but not the
+            // gathered bounds, so pairs can be tested as they are found.
             int next = 0;
             for (int i = 0; i < n; i++)
             {
+                ref var a = ref _entries[i];
                 if (next < k && _active[next] == i)
                 {
                     next++;
-                    for (int j = i + 1; j < n; j++) AddIfNear(i, j);
+                    for (int j = i + 1; j < n; j++)
+                        if (BoundsOverlap(ref a, ref _entries[j])) TryContact(i, j);
                 }
                 else
                 {
-                    for (int a = next; a < k; a++) AddIfNear(i, _active[a]);
+                    for (int m = next; m < k; m++)
+                        if (BoundsOverlap(ref a, ref _entries[_active[m]])) TryContact(i, _active[m]);
                 }
             }
         }
     }
 
-    private void AddIfNear(int i, int j)
+    private static bool BoundsOverlap(ref Entry a, ref Entry b)
+        => !(a.Max.X < b.Min.X || b.Max.X < a.Min.X || a.Max.Z < b.Min.Z || b.Max.Z < a.Min.Z || a.Max.Y < b.Min.Y || b.Max.Y < a.Min.Y);
+
+    private void TryContact(int i, int j)
     {
         ref var a = ref _entries[i];
         ref var b = ref _entries[j];
-        // All three axes: the figures stand in a row along the field, so x alone rules out few of them.
-        if (a.Max.X < b.Min.X || b.Max.X < a.Min.X || a.Max.Z < b.Min.Z || b.Max.Z < a.Min.Z || a.Max.Y < b.Min.Y || b.Max.Y < a.Min.Y) return;
-        _pairs.Add(((long)i << 32) | (uint)j);
+        if (a.Body == null && b.Body == null) return;
+        if (a.Body != null && a.Body == b.Body) return;
+        if (!BoundsOverlap(ref a, ref b)) return;
+        bool trigger = a.Trigger || b.Trigger;
+        if (!trigger && !a.Dynamic && !b.Dynamic) return;
+        if (!Overlap.Test(a.Shape, b.Shape, out var normal, out var depth, out _)) return;
+        _current[Key(a.Collider, b.Collider)] = new Contact(a.Collider, b.Collider, trigger);
+        if (!trigger) Separate(a.Body, b.Body, normal, depth);
     }
 
     /// <summary>Sweep along x for many active entries: only pairs whose x ranges overlap and that have an active side.</summary>
     private void Sweep(int n)
     {
+        _pairs.Clear();
         if (_sweepKeys.Length < n)
         {
             _sweepKeys = new float[_entries.Length];
@@ -288,7 +291,7 @@ public sealed class PhysicsWorld
             float min = _entries[i].Min.X;
             _sweepKeys[i] = float.IsNaN(min) ? float.NegativeInfinity : min;
             _sweepOrder[i] = i;
-            _isActive[i] = _entries[i].Collider.IsTrigger || IsDynamic(_entries[i].Body);
+            _isActive[i] = _entries[i].Trigger || _entries[i].Dynamic;
         }
         Array.Sort(_sweepKeys, _sweepOrder, 0, n);
         for (int a = 0; a < n; a++)
