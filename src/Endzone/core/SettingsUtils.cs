@@ -44,10 +44,10 @@ public static class SettingsUtils
     /// <summary>Mutes a source unless enabled.</summary>
     public static void EnableSound(AudioSource source, bool enable) => source.Mute = !enable;
 
-    /// <summary>Stores a text in the stored settings (written through at once).</summary>
+    /// <summary>Stores a text in the stored settings (written to disk at the end of the frame).</summary>
     public static void SaveToPref(string key, string value) => World.Current.Settings.SetString(key, value);
 
-    /// <summary>Stores an integer in the stored settings (written through at once).</summary>
+    /// <summary>Stores an integer in the stored settings (written to disk at the end of the frame).</summary>
     public static void SaveToPref(string key, int value) => World.Current.Settings.SetInt(key, value);
 
     /// <summary>The stored text of a key, or "".</summary>

@@ -15,10 +15,10 @@ public interface Zarvik
     /// <summary>Mutes a source unless <paramref name="enable"/> is set.</summary>
     void EnableSound(AudioSource source, bool enable);
 
-    /// <summary>Stores a text under a key of the stored settings and flushes them.</summary>
+    /// <summary>Stores a text under a key of the stored settings; they reach the disk at the end of the frame.</summary>
     void SavePrefData(string key, string value);
 
-    /// <summary>Stores an integer under a key of the stored settings and flushes them.</summary>
+    /// <summary>Stores an integer under a key of the stored settings; they reach the disk at the end of the frame.</summary>
     void SavePrefData(string key, int value);
 
     /// <summary>The stored text of a key, or "" when there is none.</summary>
