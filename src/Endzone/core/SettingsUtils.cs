@@ -219,6 +219,11 @@ public static class SettingsUtils
 
     private static long Progress(object record) => record is SecureData d ? d.Progress : 0;
 
+    private static readonly ConcurrentDictionary<Type, bool> RanksProgressCache = new();
+
+    private static bool RanksProgress(Type type) => RanksProgressCache.GetOrAdd(type,
+        static t => typeof(SecureData).IsAssignableFrom(t) && t.GetProperty(nameof(SecureData.Progress))!.DeclaringType != typeof(SecureData));
+
     // True when the file about to be replaced should become the backup. A damaged one is moved aside instead, and a
     // backup that got further than the file (the file was restored or reset) is kept.
     private static bool PrepareBackup(World world, RecordFileFacts known, Type type)
@@ -245,7 +250,10 @@ public static class SettingsUtils
             }
             known.Remember(current, ProgressOfText(current, type));
         }
-        known.BackupProgress ??= File.Exists(known.BackupPath) ? ProgressOfText(SafeRead(known.BackupPath), type) : long.MinValue;
+        // Records that rank no progress rotate their backup at every save, so only the others need the backup read.
+        known.BackupProgress ??= RanksProgress(type) && File.Exists(known.BackupPath)
+            ? ProgressOfText(SafeRead(known.BackupPath), type)
+            : long.MinValue;
         // Once a backup is kept for its progress, only a file that gets further replaces it.
         var rotate = known.Pinned ? known.Progress > known.BackupProgress : known.Progress >= known.BackupProgress;
         known.Pinned = !rotate;
