@@ -11,10 +11,7 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
-    // For world-to-local mapping (every world position write): the inverse rotation computed once per rotation change,
-    // and whether the scale is exactly one, where dividing by it would return the same bits.
-    private Quaternion _inverseLocalRotation;
-    private bool _inverseRotationStale = true;
+    // Whether the scale is exactly one, where dividing by it in world-to-local mapping would return the same bits.
     private bool _unitScale = true;
 
     // Each world value is computed on its own first use after a change here or above (reading a position makes no
@@ -35,9 +32,15 @@ public sealed class Transform
     private Quaternion _worldRotation;
     private Vector3 _lossyScale;
     private Vector3 _worldPosition;
-    // The inverse of the world matrix, for world position writes below.
-    private Matrix4x4 _worldToLocal;
-    private bool _worldToLocalValid;
+    // The inverse of the world matrix, for world position writes below; made only for transforms that are written
+    // under, so that the many others do not carry it.
+    private sealed class InverseMatrix
+    {
+        public Matrix4x4 Matrix;
+        public bool Valid;
+    }
+
+    private InverseMatrix? _worldToLocal;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -77,7 +80,6 @@ public sealed class Transform
             var q = Quaternion.Normalize(value);
             if (_localRotation == q) return;
             _localRotation = q;
-            _inverseRotationStale = true;
             Invalidate();
         }
     }
@@ -222,24 +224,20 @@ public sealed class Transform
     // falls back to the walk, which maps flattened axes to zero.
     private Vector3 WorldToLocalPoint(Vector3 world)
     {
+        var inverse = _worldToLocal ??= new InverseMatrix();
         if ((_stale & Stale.WorldToLocal) != 0)
         {
-            _worldToLocalValid = Matrix4x4.Invert(LocalToWorld, out _worldToLocal);
+            inverse.Valid = Matrix4x4.Invert(LocalToWorld, out inverse.Matrix);
             _stale &= ~Stale.WorldToLocal;
         }
-        return _worldToLocalValid ? Vector3.Transform(world, _worldToLocal) : InverseTransformPoint(world);
+        return inverse.Valid ? Vector3.Transform(world, inverse.Matrix) : InverseTransformPoint(world);
     }
 
     /// <summary>Maps a world point to local space.</summary>
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         var p = Parent == null ? world : Parent.InverseTransformPoint(world);
-        if (_inverseRotationStale)
-        {
-            _inverseLocalRotation = Quaternion.Inverse(_localRotation);
-            _inverseRotationStale = false;
-        }
-        var v = Vector3.Transform(p - _localPosition, _inverseLocalRotation);
+        var v = Vector3.Transform(p - _localPosition, Quaternion.Inverse(_localRotation));
         if (_unitScale) return v;
         return new Vector3(Div(v.X, _localScale.X), Div(v.Y, _localScale.Y), Div(v.Z, _localScale.Z));
     }
