@@ -155,7 +155,8 @@ public class FrameSaveTests
         var record = new UserData { dataVersion = 6, level = 3, money = 10 };
         SettingsUtils.Save(t.World, UserData.USER_DATA_KEY, record);
         SettingsUtils.Save(t.World, UserData.USER_DATA_KEY, record);
-        File.WriteAllText(t.RecordPath("USER_DATA"), SettingsUtils.ToJson(new UserData { dataVersion = 6, level = 3, money = 99 }));
+        // Another length, so the change shows even within the file clock's tick.
+        File.WriteAllText(t.RecordPath("USER_DATA"), SettingsUtils.ToJson(new UserData { dataVersion = 6, level = 3, money = 99_999 }));
 
         SettingsUtils.Save(t.World, UserData.USER_DATA_KEY, record);
 
