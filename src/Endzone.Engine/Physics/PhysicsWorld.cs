@@ -31,7 +31,6 @@ public sealed class PhysicsWorld
 
     private readonly World _world;
     private readonly List<Collider> _colliders = new();
-    private readonly List<Rigidbody> _bodies = new();
     private readonly List<Rigidbody> _moving = new();
     private readonly List<Rigidbody> _awake = new();
     private Entry[] _entries = new Entry[64];
@@ -74,7 +73,6 @@ public sealed class PhysicsWorld
         if (c is Collider col) _colliders.Add(col);
         else if (c is Rigidbody body)
         {
-            _bodies.Add(body);
             // Registered last, so it goes last among the awake bodies too.
             body.InPhysics = true;
             body.Awake = true;
@@ -103,9 +101,10 @@ public sealed class PhysicsWorld
     public void CollectDrawnAway(List<Rigidbody> into)
     {
         into.Clear();
-        for (int i = 0; i < _bodies.Count; i++)
+        // An interpolating body is never at rest, so the awake ones are all there is to look at.
+        for (int i = 0; i < _awake.Count; i++)
         {
-            var body = _bodies[i];
+            var body = _awake[i];
             if (body.Interpolate && body.IsActiveAndEnabled && body.DrawnPosition != body.Transform.Position) into.Add(body);
         }
     }
@@ -117,7 +116,6 @@ public sealed class PhysicsWorld
     {
         if (_cleanedAt != _world.StructureVersion)
         {
-            _bodies.RemoveAll(static b => b.IsDestroyed);
             _colliders.RemoveAll(static c => c.IsDestroyed);
             _cleanedAt = _world.StructureVersion;
         }

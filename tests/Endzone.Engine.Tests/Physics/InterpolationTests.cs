@@ -134,4 +134,25 @@ public class InterpolationTests
         _world.Physics.CollectDrawnAway(listed);
         Assert.Empty(listed);
     }
+
+    [Fact]
+    public void Gliding_bodies_switched_off_or_destroyed_are_not_listed_for_the_window()
+    {
+        _world.Time.FixedDeltaTime = 0.02f;
+        var off = Body();
+        var destroyed = Body();
+        var kept = Body();
+        var listed = new List<Rigidbody>();
+        _world.Tick(0.03f);
+        _world.Physics.CollectDrawnAway(listed);
+        Assert.Equal(new[] { off, destroyed, kept }, listed);
+        off.GameObject.SetActive(false);
+        _world.DestroyImmediate(destroyed.GameObject);
+        _world.Physics.CollectDrawnAway(listed);
+        Assert.Equal(new[] { kept }, listed);
+        off.GameObject.SetActive(true);
+        _world.Tick(0.03f);
+        _world.Physics.CollectDrawnAway(listed);
+        Assert.Equal(new[] { off, kept }, listed);
+    }
 }
