@@ -162,7 +162,14 @@ public sealed class GameObject : EngineObject
         ActiveInHierarchy = now;
         // The steps run here may add or remove components and children, so they walk copies (pooled, not allocated).
         int n = _components.Count;
-        if (n > 0)
+        if (n == 1)
+        {
+            // A copy of one is the one itself.
+            var only = _components[0];
+            if (now) World.ObjectActivated(only);
+            else World.ObjectDeactivated(only);
+        }
+        else if (n > 1)
         {
             var components = ArrayPool<Component>.Shared.Rent(n);
             _components.CopyTo(components);
@@ -180,7 +187,11 @@ public sealed class GameObject : EngineObject
             }
         }
         int m = Transform.ChildCount;
-        if (m > 0)
+        if (m == 1)
+        {
+            Transform.GetChild(0).GameObject.HierarchyChanged();
+        }
+        else if (m > 1)
         {
             var children = ArrayPool<Transform>.Shared.Rent(m);
             Transform.CopyChildren(children);
