@@ -163,4 +163,19 @@ public class FrameSaveTests
         Assert.Equal(10, StoredMoney(t.RecordPath("USER_DATA")));
         Assert.Empty(t.Problems);
     }
+
+    [Fact]
+    public void A_record_folder_removed_while_playing_is_made_again_by_the_next_save()
+    {
+        using var t = new TestWorld();
+        var d = t.CreateGameData();
+        t.Frame();
+        Directory.Delete(t.RecordFolder, true);
+
+        d.Money = 8;
+        t.Frame();
+
+        Assert.Equal(8, StoredMoney(t.RecordPath("USER_DATA")));
+        Assert.Empty(t.Problems);
+    }
 }
