@@ -107,6 +107,16 @@ internal static class UiText
     private static readonly List<Piece> LinePieces = new();
     private static readonly List<int> LineStarts = new();
     private static readonly List<float> LineWidths = new();
+    private static readonly List<string> PreviousTexts = new();
+
+    private static string TextOf(string source, int start, int length, List<string> previous)
+    {
+        if (start == 0 && length == source.Length) return source;
+        var span = source.AsSpan(start, length);
+        for (int i = 0; i < previous.Count; i++)
+            if (span.SequenceEqual(previous[i])) return previous[i];
+        return source.Substring(start, length);
+    }
 
     /// <summary>
     /// Lays runs out in a window rectangle (top-left origin) and returns where a caret after the last character goes.
@@ -114,6 +124,10 @@ internal static class UiText
     public static Vector2 Layout(IReadOnlyList<TextRun> runs, Endzone.Engine.Rendering.Color baseColor, float size,
         Rectangle box, TextAlignment alignment, bool wrap, List<Piece> into)
     {
+        // A label laid out again at another size or place keeps its words: their texts are taken over, not copied.
+        var previous = PreviousTexts;
+        previous.Clear();
+        for (int i = 0; i < into.Count; i++) previous.Add(into[i].Text);
         into.Clear();
         var pieces = LinePieces;
         var starts = LineStarts;
@@ -161,7 +175,7 @@ internal static class UiText
                     }
                 }
                 float x = widths[^1] + (onLine > 0 ? gap : 0f);
-                pieces.Add(new Piece(source.Substring(start, length), color, run.Bold, new Vector2(x, 0f), w));
+                pieces.Add(new Piece(TextOf(source, start, length, previous), color, run.Bold, new Vector2(x, 0f), w));
                 widths[^1] = x + w;
             }
         }
