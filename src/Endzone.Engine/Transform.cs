@@ -324,6 +324,7 @@ public sealed class Transform
         if (Parent == null) return;
         Parent._children.Remove(this);
         Parent._children.Add(this);
+        GameObject.World.StructureChanged();
     }
 
     /// <summary>Moves this transform to the start of its parent's child list.</summary>
@@ -332,6 +333,7 @@ public sealed class Transform
         if (Parent == null) return;
         Parent._children.Remove(this);
         Parent._children.Insert(0, this);
+        GameObject.World.StructureChanged();
     }
 
     /// <summary>True when this transform is the other or below it.</summary>

@@ -137,7 +137,7 @@ public sealed class World
 
     internal bool InEndOfFrame { get; private set; }
 
-    /// <summary>Counts changes that can change which component a parent lookup finds: components added or destroyed, objects reparented.</summary>
+    /// <summary>Counts changes that can change which component a parent or child lookup finds: components added or destroyed, objects reparented or reordered.</summary>
     internal int StructureVersion { get; private set; }
 
     internal void StructureChanged() => StructureVersion++;

@@ -16,6 +16,7 @@ public sealed class UiEvents
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _roots = new();
     private readonly List<Canvas> _drawRoots = new();
+    private readonly List<UiRect> _rectChanges = new();
     private GameObject? _pressObject;
     private GameObject? _clickObject;
     private Button? _pressedButton;
@@ -81,6 +82,27 @@ public sealed class UiEvents
 
     /// <summary>Notes a change of a UI setting that can move, show or hide a pointer target.</summary>
     internal void Changed() => Version++;
+
+    /// <summary>Notes that a rectangle's anchors, pivot, position or size changed; cached hit tests lay out just its branch again.</summary>
+    internal void RectChanged(UiRect rect)
+    {
+        // Kept short: a cache that fell behind the kept changes records its root again.
+        if (_rectChanges.Count >= 512)
+        {
+            RectChangesFrom += _rectChanges.Count;
+            _rectChanges.Clear();
+        }
+        _rectChanges.Add(rect);
+    }
+
+    /// <summary>The number of the oldest rectangle change still kept.</summary>
+    internal int RectChangesFrom { get; private set; }
+
+    /// <summary>The number the next rectangle change will get.</summary>
+    internal int RectChangesTo => RectChangesFrom + _rectChanges.Count;
+
+    /// <summary>The rectangle of a kept change, by its number.</summary>
+    internal UiRect RectChangeAt(int number) => _rectChanges[number - RectChangesFrom];
 
     /// <summary>Notes such a change made on a component, if it already belongs to an object.</summary>
     internal static void Changed(Component c)

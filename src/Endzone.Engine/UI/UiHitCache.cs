@@ -1,23 +1,26 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Endzone.Engine.UI;
 
 /// <summary>
-/// One sorting root's pointer targets as last laid out, topmost last, with what they were worked out from: the objects
-/// walked, their children in order with their active flags, and their scales. It is used again while none of that, no
-/// UI setting (<see cref="UiEvents.Version"/>), no component or parent (<see cref="World.StructureVersion"/>), the
-/// screen and the root's placement changed; checking that costs a fraction of laying the canvas out again. A root is
-/// recorded only when asked twice with no setting changed in between, so a canvas that changes every frame costs no more.
+/// One sorting root's pointer targets as last laid out, topmost last, with the objects walked (parents before children,
+/// so a branch is one run of them), their scales, rectangles and placements. It is used again while no UI setting or
+/// activity (<see cref="UiEvents.Version"/>: the UI components' enable and disable steps count it), no component, parent
+/// or child order (<see cref="World.StructureVersion"/>), the screen and the root's placement changed; a rectangle moved
+/// or scaled since then has just its own branch laid out again. A root is recorded only when asked twice with nothing
+/// changed in between, so a canvas that changes every frame costs no more.
 /// </summary>
 internal sealed class UiHitCache
 {
     private readonly List<(GameObject Object, Rect Rect)> _targets = new();
-    private readonly List<Transform> _walked = new();
-    private readonly List<Vector2> _scales = new();
-    private readonly List<(Transform Child, bool Active, bool Entered)> _children = new();
+    private readonly List<Node> _walked = new();
+    private readonly Dictionary<Transform, int> _index = new();
+    private readonly List<int> _redo = new();
     private bool _valid;
     private int _uiVersion;
     private int _structureVersion;
+    private int _rectsSeen;
     private int _screenWidth;
     private int _screenHeight;
     private UiPlacement _rootPlacement;
@@ -25,13 +28,24 @@ internal sealed class UiHitCache
     private int _staleUiVersion = -1;
     private int _staleStructureVersion = -1;
 
+    private struct Node
+    {
+        public Transform Transform;
+        public UiRect? Rect;
+        public Vector2 Scale;
+        public UiPlacement Placement;
+        public int Parent;
+        public int End;
+        public int Target;
+    }
+
     /// <summary>The topmost target of the root under a screen point, or null; the root is on and lets presses through to it.</summary>
     public GameObject? HitTest(GameObject root, UiParts parts, Vector2 point)
     {
         var placement = UiLayout.Resolve(root);
         if (!IsCurrent(root, placement))
         {
-            // A canvas that changes between every two calls (a bar that moves each frame) is walked, not recorded.
+            // A canvas whose settings change between every two calls is walked, not recorded.
             var world = root.World;
             if (_staleUiVersion != world.Ui.Version || _staleStructureVersion != world.StructureVersion)
             {
@@ -41,94 +55,104 @@ internal sealed class UiHitCache
             }
             Record(root, parts, placement);
         }
-        for (int i = _targets.Count - 1; i >= 0; i--)
-            if (_targets[i].Rect.Contains(point)) return _targets[i].Object;
+        var targets = CollectionsMarshal.AsSpan(_targets);
+        for (int i = targets.Length - 1; i >= 0; i--)
+            if (targets[i].Rect.Contains(point)) return targets[i].Object;
         return null;
     }
 
     private bool IsCurrent(GameObject root, UiPlacement placement)
     {
         var world = root.World;
-        if (!_valid || !_reusable || _uiVersion != world.Ui.Version || _structureVersion != world.StructureVersion) return false;
+        var ui = world.Ui;
+        if (!_valid || !_reusable || _uiVersion != ui.Version || _structureVersion != world.StructureVersion) return false;
         if (_screenWidth != world.Screen.Width || _screenHeight != world.Screen.Height || _rootPlacement != placement) return false;
-        int walked = 0, children = 0;
-        return Same(root.Transform, ref walked, ref children) && walked == _walked.Count && children == _children.Count;
-    }
-
-    // Replays the recorded walk: the same objects, scales, children and active flags, entering where it entered.
-    private bool Same(Transform t, ref int walked, ref int children)
-    {
-        if (walked >= _walked.Count || _walked[walked] != t) return false;
-        var s = t.LocalScale;
-        if (_scales[walked] != new Vector2(s.X, s.Y)) return false;
-        walked++;
-        int first = children;
-        int count = t.ChildCount;
-        if (_children.Count - first < count) return false;
-        for (int i = 0; i < count; i++)
+        if (_rectsSeen < ui.RectChangesFrom) return false;
+        _redo.Clear();
+        for (int seq = _rectsSeen; seq < ui.RectChangesTo; seq++)
         {
-            var child = t.GetChild(i);
-            var go = child.GameObject;
-            var (recorded, active, _) = _children[first + i];
-            if (recorded != child || active != (go.ActiveSelf && !go.IsDestroyed)) return false;
+            var rect = ui.RectChangeAt(seq);
+            if (_index.TryGetValue(rect.Transform, out int k) && _walked[k].Rect == rect) _redo.Add(k);
         }
-        if (first + count < _children.Count && IsMarker(_children[first + count])) children = first + count + 1;
-        else return false;
-        for (int i = 0; i < count; i++)
-            if (_children[first + i].Entered && !Same(t.GetChild(i), ref walked, ref children)) return false;
+        var walked = CollectionsMarshal.AsSpan(_walked);
+        for (int k = 0; k < walked.Length; k++)
+        {
+            ref var node = ref walked[k];
+            var s = node.Transform.LocalScale;
+            if (node.Scale.X == s.X && node.Scale.Y == s.Y) continue;
+            node.Scale = new Vector2(s.X, s.Y);
+            _redo.Add(k);
+        }
+        for (int i = 0; i < _redo.Count; i++)
+            if (_redo[i] == 0) return false; // the root's own placement is Resolve's, compared above
+        for (int i = 0; i < _redo.Count; i++) LayOutAgain(_redo[i]);
+        _rectsSeen = ui.RectChangesTo;
         return true;
     }
 
-    private static bool IsMarker((Transform Child, bool Active, bool Entered) entry) => entry.Child == null!;
+    // A branch is the run from its object to its end: each object after the first is laid out in its recorded parent.
+    private void LayOutAgain(int from)
+    {
+        var walked = CollectionsMarshal.AsSpan(_walked);
+        var targets = CollectionsMarshal.AsSpan(_targets);
+        int end = walked[from].End;
+        for (int k = from; k < end; k++)
+        {
+            ref var node = ref walked[k];
+            var outer = walked[node.Parent].Placement;
+            node.Placement = node.Rect == null ? outer : node.Rect.Layout(outer);
+            if (node.Target >= 0) targets[node.Target].Rect = node.Placement.Rect;
+        }
+    }
 
     private void Record(GameObject root, UiParts parts, UiPlacement placement)
     {
         var world = root.World;
         _targets.Clear();
         _walked.Clear();
-        _scales.Clear();
-        _children.Clear();
+        _index.Clear();
         _reusable = true;
-        Walk(root, parts, placement);
+        Walk(root, parts, placement, -1);
         _valid = true;
         _uiVersion = world.Ui.Version;
         _structureVersion = world.StructureVersion;
+        _rectsSeen = world.Ui.RectChangesTo;
         _screenWidth = world.Screen.Width;
         _screenHeight = world.Screen.Height;
         _rootPlacement = placement;
     }
 
     // Visit's order: an object, then its children in order; the targets end up back to front.
-    private void Walk(GameObject go, UiParts parts, UiPlacement placement)
+    private void Walk(GameObject go, UiParts parts, UiPlacement placement, int parent)
     {
         var t = go.Transform;
         var s = t.LocalScale;
-        _walked.Add(t);
-        _scales.Add(new Vector2(s.X, s.Y));
+        int k = _walked.Count;
+        // Nothing at or below a group that lets presses through catches, so its branch is not entered.
+        bool enter = parts.Group is not { Enabled: true, BlocksRaycasts: false };
+        int target = -1;
+        if (enter && parts.CatchesPointer)
+        {
+            target = _targets.Count;
+            _targets.Add((go, placement.Rect));
+        }
+        _walked.Add(new Node { Transform = t, Rect = parts.Rect, Scale = new Vector2(s.X, s.Y), Placement = placement, Parent = parent, Target = target });
+        _index[t] = k;
         // A component not yet created can change its enabled flag unseen, so a walk through one is not kept.
         if (parts.HasUncreated) _reusable = false;
-        // Nothing at or below a group that lets presses through catches: its children are recorded but not entered.
-        bool enter = parts.Group is not { Enabled: true, BlocksRaycasts: false };
-        if (enter && parts.CatchesPointer) _targets.Add((go, placement.Rect));
-        int first = _children.Count;
         int count = t.ChildCount;
-        for (int i = 0; i < count; i++)
+        if (enter)
         {
-            var child = t.GetChild(i);
-            var cgo = child.GameObject;
-            _children.Add((child, cgo.ActiveSelf && !cgo.IsDestroyed, false));
+            for (int i = 0; i < count; i++)
+            {
+                var child = t.GetChild(i).GameObject;
+                if (!child.ActiveSelf || child.IsDestroyed) continue;
+                var childParts = UiParts.Of(child);
+                if (childParts.Canvas is { } nested && (!nested.Enabled || nested.OverrideSorting)) continue;
+                var rect = childParts.Rect;
+                Walk(child, childParts, rect == null ? placement : rect.Layout(placement), k);
+            }
         }
-        _children.Add((null!, false, false));
-        if (!enter) return;
-        for (int i = 0; i < count; i++)
-        {
-            var (child, active, _) = _children[first + i];
-            if (!active) continue;
-            var childParts = UiParts.Of(child.GameObject);
-            if (childParts.Canvas is { } nested && (!nested.Enabled || nested.OverrideSorting)) continue;
-            _children[first + i] = (child, true, true);
-            var rect = childParts.Rect;
-            Walk(child.GameObject, childParts, rect == null ? placement : rect.Layout(placement));
-        }
+        CollectionsMarshal.AsSpan(_walked)[k].End = _walked.Count;
     }
 }

@@ -24,7 +24,7 @@ public sealed class UiRect : Component
         {
             if (_anchorMin == value) return;
             _anchorMin = value;
-            UiEvents.Changed(this);
+            if (GameObject is { } go) go.World.Ui.RectChanged(this);
         }
     }
 
@@ -36,7 +36,7 @@ public sealed class UiRect : Component
         {
             if (_anchorMax == value) return;
             _anchorMax = value;
-            UiEvents.Changed(this);
+            if (GameObject is { } go) go.World.Ui.RectChanged(this);
         }
     }
 
@@ -48,7 +48,7 @@ public sealed class UiRect : Component
         {
             if (_pivot == value) return;
             _pivot = value;
-            UiEvents.Changed(this);
+            if (GameObject is { } go) go.World.Ui.RectChanged(this);
         }
     }
 
@@ -60,7 +60,7 @@ public sealed class UiRect : Component
         {
             if (_anchoredPosition == value) return;
             _anchoredPosition = value;
-            UiEvents.Changed(this);
+            if (GameObject is { } go) go.World.Ui.RectChanged(this);
         }
     }
 
@@ -72,7 +72,7 @@ public sealed class UiRect : Component
         {
             if (_sizeDelta == value) return;
             _sizeDelta = value;
-            UiEvents.Changed(this);
+            if (GameObject is { } go) go.World.Ui.RectChanged(this);
         }
     }
 
@@ -187,4 +187,12 @@ public sealed class UiRect : Component
     }
 
     private static float Div(float a, float b) => b == 0f ? 0f : a / b;
+
+    // Showing or hiding a rectangle (its object or one above) can show or hide pointer targets below it.
+
+    /// <inheritdoc />
+    protected internal override void OnEnable() => World.Ui.Changed();
+
+    /// <inheritdoc />
+    protected internal override void OnDisable() => World.Ui.Changed();
 }

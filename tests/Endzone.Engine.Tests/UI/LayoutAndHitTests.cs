@@ -190,9 +190,16 @@ public class LayoutAndHitTests
         var images = new List<Image>();
         var groups = new List<CanvasGroup>();
         var nested = new List<Canvas>();
+        var plain = new List<GameObject>(); // objects with no UI component of their own
         for (int i = 0; i < 40; i++)
         {
             var parent = parents[random.Next(parents.Count)];
+            if (i % 9 == 4)
+            {
+                var container = ui.World.CreateObject($"Plain {i}", parent);
+                plain.Add(container);
+                parent = container.Transform;
+            }
             var image = ui.ImageBox($"Box {i}", parent, random.Next(0, 900), random.Next(0, 1700), random.Next(40, 500), random.Next(40, 500));
             images.Add(image);
             parents.Add(image.Transform);
@@ -203,7 +210,7 @@ public class LayoutAndHitTests
         for (int step = 0; step < 400; step++)
         {
             var image = images[random.Next(images.Count)];
-            switch (random.Next(15))
+            switch (random.Next(16))
             {
                 case 0: image.GameObject.SetActive(!image.GameObject.ActiveSelf); break;
                 case 1: image.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(random.Next(0, 900), random.Next(0, 1700)); break;
@@ -264,6 +271,10 @@ public class LayoutAndHitTests
                     });
                     break;
                 case 14: ui.World.Screen.Width = random.Next(2) == 0 ? 540 : 600; break;
+                case 15:
+                    var hiding = plain[random.Next(plain.Count)];
+                    if (!hiding.IsDestroyed) hiding.SetActive(!hiding.ActiveSelf);
+                    break;
             }
             for (int probe = 0; probe < 5; probe++)
             {
@@ -307,6 +318,16 @@ public class LayoutAndHitTests
         Expect(panel.GameObject);
         panel.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(400, 400);
         Expect(null);
+
+        // A panel moving every frame, asked every frame, and then many moves with nobody asking.
+        var rect = panel.GetComponent<UiRect>()!;
+        for (int x = 400; x >= 0; x -= 10)
+        {
+            rect.AnchoredPosition = new Vector2(x, 0);
+            Expect(x <= 150 ? panel.GameObject : null);
+        }
+        for (int i = 0; i < 2000; i++) rect.AnchoredPosition = new Vector2(i % 2 == 0 ? 500 : 0, 0);
+        Expect(panel.GameObject);
     }
 
     // What the pointer should find, read from the draw list: the last object drawn under the point that catches it.
