@@ -378,12 +378,16 @@ public sealed class PhysicsWorld
     {
         _receivers.Clear();
         if (self.GameObject.IsDestroyed) return;
-        foreach (var comp in self.GameObject.Components)
-            if (comp.IsActiveAndEnabled) _receivers.Add(comp);
+        AddReceivers(self.GameObject.Components);
         var body = self.AttachedRigidbody;
-        if (body != null && body.GameObject != self.GameObject && !body.GameObject.IsDestroyed)
-            foreach (var comp in body.GameObject.Components)
-                if (comp.IsActiveAndEnabled) _receivers.Add(comp);
+        if (body != null && body.GameObject != self.GameObject && !body.GameObject.IsDestroyed) AddReceivers(body.GameObject.Components);
+    }
+
+    // An index loop: a foreach through the read-only list interface allocates an enumerator at every notification.
+    private void AddReceivers(IReadOnlyList<Component> components)
+    {
+        for (int i = 0; i < components.Count; i++)
+            if (components[i].IsActiveAndEnabled) _receivers.Add(components[i]);
     }
 
     private static long Key(Collider a, Collider b)
