@@ -31,12 +31,13 @@ public sealed class PhysicsWorld
 
     private readonly World _world;
     private readonly List<Collider> _colliders = new();
-    private readonly List<Rigidbody> _moving = new();
-    private readonly List<Rigidbody> _awake = new();
+    // Sized for a level's crowd and contacts up front, so that growing them does not allocate during play.
+    private readonly List<Rigidbody> _moving = new(512);
+    private readonly List<Rigidbody> _awake = new(512);
     private Entry[] _entries = new Entry[64];
-    private Dictionary<long, Contact> _previous = new();
-    private Dictionary<long, Contact> _current = new();
-    private readonly List<long> _scratchKeys = new();
+    private Dictionary<long, Contact> _previous = new(64);
+    private Dictionary<long, Contact> _current = new(64);
+    private readonly List<long> _scratchKeys = new(64);
     private float[] _sweepKeys = new float[64];
     private int[] _sweepOrder = new int[64];
     private bool[] _isActive = new bool[64];
