@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Endzone.Engine.UI;
@@ -177,15 +178,28 @@ public sealed class UiEvents
     {
         for (var t = hit?.Transform; t != null; t = t.Parent)
         {
-            foreach (var c in t.GameObject.Components)
-                if ((c is IPointerDownHandler || c is IPointerClickHandler) && c.IsActiveAndEnabled) return t.GameObject;
+            var components = t.GameObject.Components;
+            for (int i = 0; i < components.Count; i++)
+                if ((components[i] is IPointerDownHandler || components[i] is IPointerClickHandler) && components[i].IsActiveAndEnabled) return t.GameObject;
         }
         return null;
     }
 
     private void Dispatch<T>(GameObject target, Action<T> call) where T : class
     {
-        foreach (var c in target.Components.ToArray())
-            if (c is T handler && c.IsActiveAndEnabled) _world.Call(c, _ => call(handler));
+        // Handlers may add or remove components, so they run from a copy (pooled, and no closure per handler).
+        var components = target.Components;
+        int n = components.Count;
+        var copy = ArrayPool<Component>.Shared.Rent(n);
+        try
+        {
+            for (int i = 0; i < n; i++) copy[i] = components[i];
+            for (int i = 0; i < n; i++)
+                if (copy[i] is T && copy[i].IsActiveAndEnabled) _world.Call(copy[i], call, static (c, f) => f((c as T)!));
+        }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(copy, true);
+        }
     }
 }

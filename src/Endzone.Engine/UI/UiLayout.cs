@@ -33,8 +33,10 @@ internal static class UiLayout
     {
         for (var t = from?.Transform; t != null; t = t.Parent)
         {
-            foreach (var c in t.GameObject.Components)
-                if (c is T && c.IsActiveAndEnabled) return t.GameObject;
+            // Index loops: a held button asks this every frame, and enumerating the interface would allocate.
+            var components = t.GameObject.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is T && components[i].IsActiveAndEnabled) return t.GameObject;
         }
         return null;
     }
