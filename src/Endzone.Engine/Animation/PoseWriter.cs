@@ -21,6 +21,8 @@ internal sealed class PoseWriter
         public Quaternion WrittenRotation;
         public bool HasWritten;
         public int Dirty;
+        public bool Rewrite;
+        public Quaternion NewRotation;
     }
 
     private struct Slot
@@ -41,6 +43,7 @@ internal sealed class PoseWriter
     private int[] _slotChannel = Array.Empty<int>();
     private TransformTarget[] _targetOf = Array.Empty<TransformTarget>();
     private int[] _dirtyTargets = Array.Empty<int>();
+    private int[] _toConvert = Array.Empty<int>();
     private int _dirtyCount;
     private float[] _snapshot = Array.Empty<float>();
     private float[] _lastWritten = Array.Empty<float>();
@@ -208,7 +211,11 @@ internal sealed class PoseWriter
             Array.Resize(ref _lastWritten, n);
             for (int i = old; i < n; i++) _lastWritten[i] = float.NaN;
         }
-        if (_dirtyTargets.Length < _targets.Count) Array.Resize(ref _dirtyTargets, _targets.Count);
+        if (_dirtyTargets.Length < _targets.Count)
+        {
+            Array.Resize(ref _dirtyTargets, _targets.Count);
+            Array.Resize(ref _toConvert, _targets.Count);
+        }
         if (_slotTarget.Length < n)
         {
             _slotTarget = new int[n];
@@ -371,31 +378,67 @@ internal sealed class PoseWriter
         t.Dirty |= 1 << channel;
     }
 
+    // Three passes: which joints turn and with what angles, their rotations (remembered, or converted five at a time),
+    // then the writes in the order the joints were keyed.
     private void Flush()
     {
+        int converting = 0;
+        for (int i = 0; i < _dirtyCount; i++)
+        {
+            int ti = _dirtyTargets[i];
+            var t = _targetOf[ti];
+            t.Rewrite = false;
+            if ((t.Dirty & 0b111) == 0) continue;
+            var tr = t.Transform;
+            bool untouched = t.HasWritten && tr.LocalRotation == t.WrittenRotation;
+            var e = Override(untouched ? t.Euler : Mathx.ToEuler(tr.LocalRotation), t.Values, 0, t.Dirty);
+            // A held pose rewrites nothing: the same angles over an untouched rotation give the same rotation.
+            if (untouched && e == t.Euler) continue;
+            t.Rewrite = true;
+            t.Euler = e;
+            if (_memo != null && _memo.TryGet(ti, e, out var known)) t.NewRotation = known;
+            else if (EulerBatch.Enabled) _toConvert[converting++] = ti;
+            else
+            {
+                t.NewRotation = Mathx.Euler(e);
+                _memo?.Store(ti, e, t.NewRotation);
+            }
+        }
+        if (converting > 0) Convert(converting);
         for (int i = 0; i < _dirtyCount; i++)
         {
             var t = _targetOf[_dirtyTargets[i]];
             var tr = t.Transform;
             int d = t.Dirty;
-            if ((d & 0b111) != 0)
+            if (t.Rewrite)
             {
-                bool untouched = t.HasWritten && tr.LocalRotation == t.WrittenRotation;
-                var e = Override(untouched ? t.Euler : Mathx.ToEuler(tr.LocalRotation), t.Values, 0, d);
-                // A held pose rewrites nothing: the same angles over an untouched rotation give the same rotation.
-                if (!untouched || e != t.Euler)
-                {
-                    tr.LocalRotation = _memo != null ? _memo.Rotation(_dirtyTargets[i], e) : Mathx.Euler(e);
-                    t.Euler = e;
-                    t.WrittenRotation = tr.LocalRotation;
-                    t.HasWritten = true;
-                }
+                tr.LocalRotation = t.NewRotation;
+                t.WrittenRotation = tr.LocalRotation;
+                t.HasWritten = true;
             }
             if ((d & 0b111_000) != 0) tr.LocalPosition = Override(tr.LocalPosition, t.Values, 3, d);
             if ((d & 0b111_000_000) != 0) tr.LocalScale = Override(tr.LocalScale, t.Values, 6, d);
             t.Dirty = 0;
         }
         _dirtyCount = 0;
+    }
+
+    private void Convert(int count)
+    {
+        Span<Vector3> euler = stackalloc Vector3[EulerBatch.Joints];
+        Span<Quaternion> rotation = stackalloc Quaternion[EulerBatch.Joints];
+        for (int first = 0; first < count; first += EulerBatch.Joints)
+        {
+            int n = Math.Min(EulerBatch.Joints, count - first);
+            for (int j = 0; j < n; j++) euler[j] = _targetOf[_toConvert[first + j]].Euler;
+            EulerBatch.Convert(euler[..n], rotation[..n]);
+            for (int j = 0; j < n; j++)
+            {
+                int ti = _toConvert[first + j];
+                _targetOf[ti].NewRotation = rotation[j];
+                _memo?.Store(ti, euler[j], rotation[j]);
+            }
+        }
     }
 
     // The angles this animator wrote, while nobody else has turned the transform since; otherwise read back from the rotation.

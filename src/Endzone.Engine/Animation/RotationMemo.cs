@@ -30,14 +30,31 @@ internal sealed class RotationMemo
     /// <summary>The rotation of Euler angles for a joint, converted only when they differ from the joint's last ones.</summary>
     public Quaternion Rotation(int joint, Vector3 euler)
     {
-        if ((uint)joint >= (uint)_has.Length) return Mathx.Euler(euler);
-        ref var last = ref _euler[joint];
-        if (_has[joint] && SameBits(last, euler)) return _rotation[joint];
-        var q = Mathx.Euler(euler);
-        last = euler;
-        _rotation[joint] = q;
-        _has[joint] = true;
+        if (TryGet(joint, euler, out var q)) return q;
+        q = Mathx.Euler(euler);
+        Store(joint, euler, q);
         return q;
+    }
+
+    /// <summary>The rotation last made for a joint, when it was made of exactly these angles.</summary>
+    public bool TryGet(int joint, Vector3 euler, out Quaternion rotation)
+    {
+        if ((uint)joint < (uint)_has.Length && _has[joint] && SameBits(_euler[joint], euler))
+        {
+            rotation = _rotation[joint];
+            return true;
+        }
+        rotation = default;
+        return false;
+    }
+
+    /// <summary>Remembers the rotation made of a joint's angles.</summary>
+    public void Store(int joint, Vector3 euler, Quaternion rotation)
+    {
+        if ((uint)joint >= (uint)_has.Length) return;
+        _euler[joint] = euler;
+        _rotation[joint] = rotation;
+        _has[joint] = true;
     }
 
     // Not ==: -0 and +0 compare equal but make rotations that differ in the sign of a zero.

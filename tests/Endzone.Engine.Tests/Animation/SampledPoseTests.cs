@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using Endzone.Engine.Animation;
 using Endzone.Engine.Numerics;
 
@@ -183,5 +184,27 @@ public class SampledPoseTests
         Assert.NotEqual(Bits(plus), Bits(minus));
         Assert.Equal(Bits(Mathx.Euler(new Vector3(-0f, -0f, -0f))), Bits(minus));
         Assert.Equal(Bits(Mathx.Euler(new Vector3(0f, 30f, 0f))), Bits(memo.Rotation(0, new Vector3(0f, 30f, 0f))));
+    }
+
+    // Batches are used only where they give the single conversion's bits; here that is checked on many more angles.
+    [Fact]
+    public void Batched_rotations_are_used_only_where_they_match_the_single_conversion_bit_for_bit()
+    {
+        var random = new Random(7);
+        var euler = new Vector3[EulerBatch.Joints];
+        var rotation = new Quaternion[EulerBatch.Joints];
+        bool all = true;
+        for (int round = 0; round < 20_000 && all; round++)
+        {
+            for (int j = 0; j < euler.Length; j++)
+            {
+                float Angle() => random.Next(8) == 0 ? random.Next(-8, 9) * 45f : (float)(random.NextDouble() * 1440 - 720);
+                euler[j] = new Vector3(Angle(), Angle(), random.Next(4) == 0 ? -0f : Angle());
+            }
+            int n = 1 + round % EulerBatch.Joints;
+            EulerBatch.Convert(euler.AsSpan(0, n), rotation.AsSpan(0, n));
+            for (int j = 0; j < n; j++) all &= Bits(Mathx.Euler(euler[j])).SequenceEqual(Bits(rotation[j]));
+        }
+        Assert.Equal(Vector512.IsHardwareAccelerated && all, EulerBatch.Enabled);
     }
 }
