@@ -21,7 +21,6 @@ internal sealed class PoseWriter
         public Quaternion WrittenRotation;
         public bool HasWritten;
         public int Dirty;
-        public bool Rewrite;
         public Quaternion NewRotation;
     }
 
@@ -44,6 +43,7 @@ internal sealed class PoseWriter
     private TransformTarget[] _targetOf = Array.Empty<TransformTarget>();
     private int[] _dirtyTargets = Array.Empty<int>();
     private int[] _toConvert = Array.Empty<int>();
+    private int[] _turning = Array.Empty<int>();
     private int _dirtyCount;
     private float[] _snapshot = Array.Empty<float>();
     private float[] _lastWritten = Array.Empty<float>();
@@ -215,6 +215,7 @@ internal sealed class PoseWriter
         {
             Array.Resize(ref _dirtyTargets, _targets.Count);
             Array.Resize(ref _toConvert, _targets.Count);
+            Array.Resize(ref _turning, _targets.Count);
         }
         if (_slotTarget.Length < n)
         {
@@ -378,24 +379,31 @@ internal sealed class PoseWriter
         t.Dirty |= 1 << channel;
     }
 
-    // Three passes: which joints turn and with what angles, their rotations (remembered, or converted five at a time),
-    // then the writes in the order the joints were keyed.
+    // Positions and scales are written at once; the rotations of the joints that turn are made after (remembered, or
+    // converted five at a time) and written last. Writes to different transforms do not depend on each other's order.
     private void Flush()
     {
-        int converting = 0;
+        int turning = 0, converting = 0;
         for (int i = 0; i < _dirtyCount; i++)
         {
             int ti = _dirtyTargets[i];
             var t = _targetOf[ti];
-            t.Rewrite = false;
-            if ((t.Dirty & 0b111) == 0) continue;
             var tr = t.Transform;
+            int d = t.Dirty;
+            t.Dirty = 0;
+            if ((d & 0b111_000) != 0) tr.LocalPosition = Override(tr.LocalPosition, t.Values, 3, d);
+            if ((d & 0b111_000_000) != 0) tr.LocalScale = Override(tr.LocalScale, t.Values, 6, d);
+            if ((d & 0b111) == 0) continue;
             bool untouched = t.HasWritten && tr.LocalRotation == t.WrittenRotation;
-            var e = Override(untouched ? t.Euler : Mathx.ToEuler(tr.LocalRotation), t.Values, 0, t.Dirty);
+            var values = t.Values;
+            // All three angles keyed: what the rotation held before does not matter.
+            var e = (d & 0b111) == 0b111
+                ? new Vector3(values[0], values[1], values[2])
+                : Override(untouched ? t.Euler : Mathx.ToEuler(tr.LocalRotation), values, 0, d);
             // A held pose rewrites nothing: the same angles over an untouched rotation give the same rotation.
             if (untouched && e == t.Euler) continue;
-            t.Rewrite = true;
             t.Euler = e;
+            _turning[turning++] = ti;
             if (_memo != null && _memo.TryGet(ti, e, out var known)) t.NewRotation = known;
             else if (EulerBatch.Enabled) _toConvert[converting++] = ti;
             else
@@ -404,23 +412,16 @@ internal sealed class PoseWriter
                 _memo?.Store(ti, e, t.NewRotation);
             }
         }
-        if (converting > 0) Convert(converting);
-        for (int i = 0; i < _dirtyCount; i++)
-        {
-            var t = _targetOf[_dirtyTargets[i]];
-            var tr = t.Transform;
-            int d = t.Dirty;
-            if (t.Rewrite)
-            {
-                tr.LocalRotation = t.NewRotation;
-                t.WrittenRotation = tr.LocalRotation;
-                t.HasWritten = true;
-            }
-            if ((d & 0b111_000) != 0) tr.LocalPosition = Override(tr.LocalPosition, t.Values, 3, d);
-            if ((d & 0b111_000_000) != 0) tr.LocalScale = Override(tr.LocalScale, t.Values, 6, d);
-            t.Dirty = 0;
-        }
         _dirtyCount = 0;
+        if (converting > 0) Convert(converting);
+        for (int i = 0; i < turning; i++)
+        {
+            var t = _targetOf[_turning[i]];
+            var tr = t.Transform;
+            tr.LocalRotation = t.NewRotation;
+            t.WrittenRotation = tr.LocalRotation;
+            t.HasWritten = true;
+        }
     }
 
     private void Convert(int count)
