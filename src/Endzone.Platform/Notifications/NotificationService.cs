@@ -6,11 +6,11 @@ namespace Endzone.Platform.Notifications;
 
 /// <summary>
 /// Desktop stand-in of the device's local notification service. It keeps the registered channels and the scheduled
-/// notifications in "notifications.json" in the data folder, rewritten whole after every change, so the schedule
-/// survives a restart of the game (as it would on a phone) and a player can read it. Without a data folder the
-/// schedule lives in memory only.
+/// notifications in "notifications.json" in the data folder, rewritten whole at the end of a frame that changed them,
+/// so the schedule survives a restart of the game (as it would on a phone) and a player can read it. Without a data
+/// folder the schedule lives in memory only.
 /// </summary>
-public sealed class NotificationService
+public sealed class NotificationService : IPendingWrite
 {
     /// <summary>File name of the schedule inside the data folder.</summary>
     public const string FileName = "notifications.json";
@@ -24,6 +24,7 @@ public sealed class NotificationService
     private readonly World _world;
     private readonly string? _path;
     private Schedule _schedule = new();
+    private bool _changed;
 
     private NotificationService(World world)
     {
@@ -37,6 +38,9 @@ public sealed class NotificationService
 
     /// <summary>The schedule's file, or null when the world persists nothing.</summary>
     public string? FilePath => _path;
+
+    /// <summary>How many times the schedule's file was written by this service.</summary>
+    internal int FileWrites { get; private set; }
 
     /// <summary>The registered channels.</summary>
     public IReadOnlyList<NotificationChannel> Channels => _schedule.Channels;
@@ -113,12 +117,24 @@ public sealed class NotificationService
         }
     }
 
+    // A start cancels, registers and sends about ten times in one frame: the file is written once, at its end.
     private void Save()
     {
         if (_path == null) return;
+        _changed = true;
+        _world.Writes.Queue(this);
+    }
+
+    void IPendingWrite.WritePending()
+    {
+        if (!_changed || _path == null) return;
+        _changed = false;
         try
         {
-            AtomicFile.WriteAllText(_path, JsonSerializer.Serialize(_schedule, Json));
+            var tmp = _path + AtomicFile.TemporarySuffix;
+            AtomicFile.WriteFlushed(tmp, JsonSerializer.SerializeToUtf8Bytes(_schedule, Json));
+            AtomicFile.Promote(tmp, _path, null);
+            FileWrites++;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
