@@ -14,6 +14,8 @@ public static class Wait
     // Waits are immutable, and sequences wait for the same few tuned pauses over and over: share one per value.
     private static readonly ConcurrentDictionary<(float, bool), WaitSeconds> Shared = new();
     private const int MaxShared = 256;
+    // Counted here: the dictionary's own count takes every one of its locks.
+    private static int _sharedCount;
 
     /// <summary>Resume after seconds of game time (stretched by slow motion).</summary>
     public static WaitSeconds Seconds(float seconds) => For(seconds, false);
@@ -26,7 +28,7 @@ public static class Wait
         if (Shared.TryGetValue((seconds, real), out var wait)) return wait;
         wait = new WaitSeconds(seconds, real);
         // Values computed at run time could be endless; past the limit they are simply not kept.
-        if (Shared.Count < MaxShared) Shared.TryAdd((seconds, real), wait);
+        if (Volatile.Read(ref _sharedCount) < MaxShared && Shared.TryAdd((seconds, real), wait)) Interlocked.Increment(ref _sharedCount);
         return wait;
     }
 
