@@ -35,15 +35,7 @@ internal static class Overlap
         var inv = Quaternion.Inverse(box.Rotation);
         var la = Vector3.Transform(cap.A - box.A, inv);
         var lb = Vector3.Transform(cap.B - box.A, inv);
-        // Distance from a convex box along a segment is convex, so a ternary search finds its minimum.
-        float lo = 0f, hi = 1f;
-        for (int i = 0; i < 24; i++)
-        {
-            float m1 = lo + (hi - lo) / 3f, m2 = hi - (hi - lo) / 3f;
-            if (DistSq(Vector3.Lerp(la, lb, m1), box.Half) <= DistSq(Vector3.Lerp(la, lb, m2), box.Half)) hi = m2;
-            else lo = m1;
-        }
-        var p = Vector3.Lerp(la, lb, (lo + hi) * 0.5f);
+        var p = la == lb ? la : ClosestOnSegment(la, lb, box.Half);
         var q = Vector3.Clamp(p, -box.Half, box.Half);
         var d = p - q;
         float dist = d.Length();
@@ -65,6 +57,20 @@ internal static class Overlap
         normal = Vector3.Transform(localNormal, box.Rotation);
         point = Vector3.Transform(q, box.Rotation) + box.A;
         return dist <= cap.Radius;
+    }
+
+    // Distance from a convex box along a segment is convex, so a ternary search finds its minimum. A sphere's segment
+    // has no length and skips it: its closest point is its centre.
+    private static Vector3 ClosestOnSegment(Vector3 la, Vector3 lb, Vector3 half)
+    {
+        float lo = 0f, hi = 1f;
+        for (int i = 0; i < 24; i++)
+        {
+            float m1 = lo + (hi - lo) / 3f, m2 = hi - (hi - lo) / 3f;
+            if (DistSq(Vector3.Lerp(la, lb, m1), half) <= DistSq(Vector3.Lerp(la, lb, m2), half)) hi = m2;
+            else lo = m1;
+        }
+        return Vector3.Lerp(la, lb, (lo + hi) * 0.5f);
     }
 
     private static float DistSq(Vector3 p, Vector3 half) => (p - Vector3.Clamp(p, -half, half)).LengthSquared();

@@ -359,6 +359,24 @@ public class PhysicsTests
         Assert.True(body.Velocity.Z < 1f);
     }
 
+    [Theory]
+    [InlineData("beyond the corner", 1.65f, 0f, false)]
+    [InlineData("at the corner", 1.55f, 0f, true)]
+    [InlineData("inside", 0.3f, 0f, true)]
+    [InlineData("just over the top", 0f, 1.15f, true)]
+    [InlineData("above the top", 0f, 1.25f, false)]
+    public void Spheres_touch_a_turned_box_where_their_shapes_meet(string where, float x, float y, bool touching)
+    {
+        // A box of 2 turned by 45 degrees reaches sqrt(2) along x and 1 along y; the sphere's radius is 0.2.
+        var box = _world.CreateObject("box");
+        box.Transform.Rotation = Numerics.Mathx.Euler(0, 45, 0);
+        var boxCollider = box.AddComponent<BoxCollider>();
+        boxCollider.Size = new Vector3(2, 2, 2);
+        var sphere = Make("sphere", new Vector3(x, y, 0), 0.2f, trigger: true, kinematic: true).GetComponent<Collider>()!;
+        _world.Tick(Step);
+        Assert.True(touching == _world.Physics.AreTouching(sphere, boxCollider), where);
+    }
+
     [Fact]
     public void Boxes_and_capsules_overlap_where_their_shapes_do()
     {
