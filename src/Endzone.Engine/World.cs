@@ -545,5 +545,4 @@ public sealed class World
         Log.Error($"{what} of {where} failed: {e}");
     }
 
-    internal void Call(Component c, Action<Component> step) => Call(c, step, static (x, s) => s(x));
 }
