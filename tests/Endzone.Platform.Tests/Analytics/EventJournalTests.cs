@@ -24,6 +24,10 @@ public sealed class EventJournalTests : IDisposable
 
     private string JournalPath => Path.Combine(_folder, "analytics.jsonl");
 
+    private static void Frame(World world) => world.Tick(1f / 60f);
+
+    private string[] Names() => Lines().Select(l => l.GetProperty("name").GetString()!).ToArray();
+
     private JsonElement[] Lines() => File.ReadAllLines(JournalPath).Select(l => JsonDocument.Parse(l).RootElement.Clone()).ToArray();
 
     public void Dispose()
@@ -37,6 +41,7 @@ public sealed class EventJournalTests : IDisposable
         var world = NewWorld();
         AnalyticsService.For(world).AddDesignEvent("hammer", 12);
         AppEventLogger.For(world).LogAppEvent("round_start", null, new Dictionary<string, object?> { ["level"] = 12, ["attempt"] = 2 });
+        Frame(world);
 
         var text = File.ReadAllText(JournalPath);
         Assert.Equal(2, text.Count(c => c == '\n'));
@@ -55,9 +60,13 @@ public sealed class EventJournalTests : IDisposable
     [Fact]
     public void Lines_are_appended_across_runs()
     {
-        AnalyticsService.For(NewWorld()).AddDesignEvent("first");
+        var first = NewWorld();
+        AnalyticsService.For(first).AddDesignEvent("first");
+        Frame(first);
         _now = _now.AddDays(1);
-        AnalyticsService.For(NewWorld()).AddDesignEvent("second");
+        var second = NewWorld();
+        AnalyticsService.For(second).AddDesignEvent("second");
+        Frame(second);
 
         Assert.Equal(new[] { "first", "second" }, Lines().Select(l => l.GetProperty("name").GetString()));
     }
@@ -68,6 +77,7 @@ public sealed class EventJournalTests : IDisposable
         var world = NewWorld(withFolder: false);
         AnalyticsService.For(world).AddProgressionEvent(ProgressionStatus.Start, "00001");
         AppEventLogger.For(world).LogAppEvent("round_start");
+        Frame(world);
 
         Assert.False(Directory.Exists(_folder));
         Assert.Empty(_warnings);
@@ -97,7 +107,9 @@ public sealed class EventJournalTests : IDisposable
     [InlineData(float.PositiveInfinity)]
     public void Values_that_json_cannot_hold_are_written_as_null(float value)
     {
-        AnalyticsService.For(NewWorld()).AddDesignEvent("odd", value);
+        var world = NewWorld();
+        AnalyticsService.For(world).AddDesignEvent("odd", value);
+        Frame(world);
 
         Assert.Equal(JsonValueKind.Null, Lines()[0].GetProperty("value").ValueKind);
     }
@@ -108,9 +120,17 @@ public sealed class EventJournalTests : IDisposable
         var world = NewWorld();
         Directory.CreateDirectory(JournalPath);
 
-        for (int i = 0; i < 3; i++) AnalyticsService.For(world).AddDesignEvent("blocked");
+        for (int i = 0; i < 3; i++)
+        {
+            AnalyticsService.For(world).AddDesignEvent("blocked");
+            Frame(world);
+        }
 
         Assert.Single(_warnings);
+        Directory.Delete(JournalPath);
+        AnalyticsService.For(world).AddDesignEvent("free again");
+        Frame(world);
+        Assert.Equal(new[] { "free again" }, Names());
     }
 
     [Fact]
@@ -135,12 +155,81 @@ public sealed class EventJournalTests : IDisposable
         var world = NewWorld();
 
         AnalyticsService.For(world).AddDesignEvent("hammer", 3);
+        Frame(world);
         AnalyticsService.For(world).AddDesignEvent("hammer", 4);
+        Frame(world);
 
         var lines = File.ReadAllLines(JournalPath);
         Assert.Equal(4, lines.Length);
         Assert.Equal("{\"receiver\":\"anal", lines[1]);
         Assert.Equal(3, JsonDocument.Parse(lines[2]).RootElement.GetProperty("value").GetDouble());
         Assert.Equal(4, JsonDocument.Parse(lines[3]).RootElement.GetProperty("value").GetDouble());
+    }
+
+    [Fact]
+    public void A_frame_s_events_reach_the_file_in_order_in_one_append_at_its_end()
+    {
+        var world = NewWorld();
+        var analytics = AnalyticsService.For(world);
+        var appEvents = AppEventLogger.For(world);
+        analytics.AddProgressionEvent(ProgressionStatus.Start, "00003");
+        appEvents.LogAppEvent("round_start", null, new Dictionary<string, object?> { ["level"] = 3 });
+        analytics.AddDesignEvent("fs_shown");
+        Assert.False(File.Exists(JournalPath));
+
+        Frame(world);
+        Assert.Equal(new[] { "00003", "round_start", "fs_shown" }, Names());
+        Frame(world);
+        appEvents.LogAppEvent("round_end");
+        analytics.AddDesignEvent("rv_shown", 2);
+        Assert.Equal(3, Lines().Length);
+        Frame(world);
+
+        Assert.Equal(new[] { "00003", "round_start", "fs_shown", "round_end", "rv_shown" }, Names());
+        Assert.Equal(2, world.Services.GetOrAdd(static w => new JournalBuffer(w, "unused")).Appends);
+        Assert.Empty(_warnings);
+    }
+
+    [Fact]
+    public void Events_after_the_last_frame_are_written_by_the_flush_at_exit()
+    {
+        var world = NewWorld();
+        AnalyticsService.For(world).AddDesignEvent("in play");
+        Frame(world);
+        AppEventLogger.For(world).LogAppEvent("app_quit");
+        AnalyticsService.For(world).AddDesignEvent("last");
+
+        world.Writes.Flush();
+
+        Assert.Equal(new[] { "in play", "app_quit", "last" }, Names());
+        Assert.EndsWith("\n", File.ReadAllText(JournalPath));
+    }
+
+    [Fact]
+    public void An_event_that_fails_to_format_leaves_no_part_line_behind()
+    {
+        var world = NewWorld();
+        AnalyticsService.For(world).AddDesignEvent("before");
+        Assert.Throws<InvalidOperationException>(() => AppEventLogger.For(world).LogAppEvent("bad", null, new Dictionary<string, object?> { ["level"] = 1, ["odd"] = new Unprintable() }));
+        AnalyticsService.For(world).AddDesignEvent("after");
+        Frame(world);
+
+        Assert.Equal(new[] { "before", "after" }, Names());
+    }
+
+    private sealed class Unprintable
+    {
+        public override string ToString() => throw new InvalidOperationException("cannot be printed");
+    }
+
+    [Fact]
+    public void Lines_hold_the_same_text_as_one_formatted_event()
+    {
+        var world = NewWorld();
+        var parameters = new Dictionary<string, object?> { ["level"] = 12, ["flow"] = ResourceFlowType.Sink, ["text"] = "caf\u00e9 <b>" };
+        AppEventLogger.For(world).LogAppEvent("round_start", 1.5f, parameters);
+        Frame(world);
+
+        Assert.Equal(EventJournal.Format(AppEventLogger.Receiver, "app_event", "round_start", 1.5f, parameters, _now) + "\n", File.ReadAllText(JournalPath));
     }
 }

@@ -327,6 +327,8 @@ public sealed class GameHarness : IDisposable
 
     private List<JsonElement> Journal()
     {
+        // Events reach the file at the end of their frame; a test may look in the middle of one.
+        World.Writes.Flush();
         var path = Path.Combine(DataPath, "analytics.jsonl");
         if (!File.Exists(path)) return new();
         return File.ReadAllLines(path).Where(l => l.Length > 0).Select(l => JsonDocument.Parse(l).RootElement.Clone()).ToList();

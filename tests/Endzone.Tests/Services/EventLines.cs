@@ -1,10 +1,18 @@
 using System.Text.Json;
+using Endzone.Tests.Record;
 
 namespace Endzone.Tests.Services;
 
 /// <summary>The event journal of a data folder, parsed line by line.</summary>
 public static class EventLines
 {
+    /// <summary>Every event of a test world so far, its frame's included, parsed in order.</summary>
+    public static List<JsonElement> Read(TestWorld t)
+    {
+        t.World.Writes.Flush();
+        return Read(t.DataPath);
+    }
+
     /// <summary>Every line of "analytics.jsonl" as a parsed JSON object, in order; none when the file is missing.</summary>
     public static List<JsonElement> Read(string dataPath)
     {

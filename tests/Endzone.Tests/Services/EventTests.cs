@@ -18,7 +18,7 @@ public class EventTests
         using var t = new TestWorld();
         CREATOR.GetZarvik().FireRoundStartEvent(level, 3);
 
-        var lines = Read(t.DataPath);
+        var lines = Read(t);
         Assert.Equal(2, lines.Count);
         Assert.Equal(("analytics", "progression", progression, (double?)null), Head(lines[0]));
         Assert.Equal(new Dictionary<string, string> { ["status"] = "\"start\"" }, Parameters(lines[0]));
@@ -36,7 +36,7 @@ public class EventTests
         if (won) z.FireRoundEndEvent(21, 4, 37);
         else z.FireRoundFailEvent(21, 4, 37);
 
-        var lines = Read(t.DataPath);
+        var lines = Read(t);
         Assert.Equal(2, lines.Count);
         Assert.Equal(("analytics", "progression", "00021", (double?)null), Head(lines[0]));
         Assert.Equal($"\"{status}\"", Parameters(lines[0])!["status"]);
@@ -52,7 +52,7 @@ public class EventTests
         z.FireSingleEvent("rate_us_shown");
         z.FireSingleEvent("game_start", 3);
 
-        var lines = Read(t.DataPath);
+        var lines = Read(t);
         Assert.Equal(
             new[]
             {
@@ -71,7 +71,7 @@ public class EventTests
         using var t = new TestWorld();
         CREATOR.GetZarvik().FireResourceEvent(ResourceFlowType.Sink, "money", 150.5f, "shop", "cap_3");
 
-        var lines = Read(t.DataPath);
+        var lines = Read(t);
         Assert.Equal(("analytics", "resource", "cap_3", (double?)150.5), Head(lines[0]));
         Assert.Equal("\"sink\"", Parameters(lines[0])!["flowType"]);
         Assert.Equal(("app_events", "app_event", "Sink", (double?)null), Head(lines[1]));
@@ -89,7 +89,7 @@ public class EventTests
         using var t = new TestWorld();
         CREATOR.GetZarvik().FireErrorEvent("texture missing");
 
-        var lines = Read(t.DataPath);
+        var lines = Read(t);
         Assert.Equal(("analytics", "error", "texture missing", (double?)null), Head(lines[0]));
         Assert.Equal("\"error\"", Parameters(lines[0])!["severity"]);
         Assert.Equal(("app_events", "app_event", "texture missing", (double?)null), Head(lines[1]));
@@ -105,7 +105,7 @@ public class EventTests
         t.Now = t.Now.AddSeconds(90);
         z.FireSingleEvent("rv_shown");
 
-        var lines = Read(t.DataPath);
+        var lines = Read(t);
         Assert.Equal(new[] { "fs_shown", "fs_shown", "rv_shown", "rv_shown" }, lines.Select(l => l.GetProperty("name").GetString()));
         Assert.Equal("2024-05-17T14:30:00.000", lines[0].GetProperty("time").GetString());
         Assert.Equal("2024-05-17T14:31:30.000", lines[3].GetProperty("time").GetString());
