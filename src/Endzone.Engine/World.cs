@@ -544,5 +544,4 @@ public sealed class World
         if (ThrowOnError) ExceptionDispatchInfo.Capture(e).Throw();
         Log.Error($"{what} of {where} failed: {e}");
     }
-
 }
