@@ -247,8 +247,10 @@ public partial class GameCore
     /// <summary>Destroys every effect under the effects parent.</summary>
     public void ClearParticles()
     {
-        if (gameData.particleParent == null) return;
-        foreach (var child in gameData.particleParent.Children.ToArray()) Destroy(child.GameObject);
+        var parent = gameData.particleParent;
+        if (parent == null) return;
+        // Destroying waits for the end of the frame, so the child list stays as it is while it is walked.
+        for (int i = 0; i < parent.ChildCount; i++) Destroy(parent.GetChild(i).GameObject);
     }
 
     /// <summary>The fans of the final tribune go back in place.</summary>

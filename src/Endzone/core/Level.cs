@@ -90,7 +90,12 @@ public class Level : Component
     public void SpawnFireworks()
     {
         if (fireworksSpawnPointsParent == null || gameData.fireWorksTemplate == null) return;
-        foreach (var point in fireworksSpawnPointsParent.Children.ToArray())
+        // Each firework goes under its own point, so the list of points does not change while it is walked.
+        var points = fireworksSpawnPointsParent;
+        for (int i = 0; i < points.ChildCount; i++)
+        {
+            var point = points.GetChild(i);
             Instantiate(gameData.fireWorksTemplate, point.Position, Quaternion.Identity, point);
+        }
     }
 }
