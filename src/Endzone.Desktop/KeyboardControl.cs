@@ -76,19 +76,21 @@ public sealed class KeyboardControl
 
     private void Navigate(World world)
     {
-        CollectShown(world);
-        if (Focused != null && !_shown.Contains(Focused)) Focused = null;
+        // Most frames press no key: then only the focused button is checked, not every button in the scene.
+        if (Focused != null && !IsStop(world, Focused, ViewArea(world))) Focused = null;
         bool back = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         int step = 0;
         if (Raylib.IsKeyPressed(KeyboardKey.Tab)) step = back ? -1 : 1;
         if (Raylib.IsKeyPressed(KeyboardKey.Down) || Raylib.IsKeyPressed(KeyboardKey.Right)) step = 1;
         if (Raylib.IsKeyPressed(KeyboardKey.Up) || Raylib.IsKeyPressed(KeyboardKey.Left)) step = -1;
+        bool press = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter) || Raylib.IsKeyPressed(KeyboardKey.Space);
+        if (step == 0 && !press) return;
+        CollectShown(world);
         if (step != 0 && _shown.Count > 0)
         {
             int i = Focused == null ? (step > 0 ? -1 : 0) : _shown.IndexOf(Focused);
             Focused = _shown[((i + step) % _shown.Count + _shown.Count) % _shown.Count];
         }
-        bool press = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter) || Raylib.IsKeyPressed(KeyboardKey.Space);
         if (!press) return;
         // Enter with nothing focused presses the screen's main (largest) button, so a match plays from the keyboard alone.
         var target = Focused ?? MainButton(world);
@@ -119,6 +121,18 @@ public sealed class KeyboardControl
         return _shown;
     }
 
+    private static float ViewArea(World world) => world.Screen.Width * (float)world.Screen.Height;
+
+    // A stop is a button in the scene (not destroyed, its object active) that is interactable, on top at its centre
+    // and smaller than half the view.
+    private static bool IsStop(World world, Button b, float viewArea)
+    {
+        if (b.IsDestroyed || !b.IsInteractable || !b.GameObject.ActiveInHierarchy) return false;
+        var rect = b.GetComponent<UiRect>();
+        if (rect == null || world.Ui.HitTest(rect.ScreenRect.Center) != b.GameObject) return false;
+        return rect.ScreenRect.Width * rect.ScreenRect.Height < viewArea * 0.5f;
+    }
+
     // Buttons a player can see and reach: shown, interactable and on top at their centre; top to bottom, then left to right.
     // A tap-anywhere area (half the view or more) is no stop: its ring would lie outside the view, so the focus would
     // seem lost; Enter with nothing focused still presses the screen's main button.
@@ -127,16 +141,9 @@ public sealed class KeyboardControl
         _all.Clear();
         _shown.Clear();
         world.CollectObjectsOfType(_all);
-        float screen = world.Screen.Width * (float)world.Screen.Height;
+        float screen = ViewArea(world);
         for (int i = 0; i < _all.Count; i++)
-        {
-            var b = _all[i];
-            if (!b.IsInteractable || !b.GameObject.ActiveInHierarchy) continue;
-            var rect = b.GetComponent<UiRect>();
-            if (rect == null || world.Ui.HitTest(rect.ScreenRect.Center) != b.GameObject) continue;
-            if (rect.ScreenRect.Width * rect.ScreenRect.Height >= screen * 0.5f) continue;
-            _shown.Add(b);
-        }
+            if (IsStop(world, _all[i], screen)) _shown.Add(_all[i]);
         _shown.Sort(static (a, b) =>
         {
             var ra = a.GetComponent<UiRect>()!.ScreenRect.Center;
