@@ -17,64 +17,19 @@ public sealed class UiRect : Component
     private Vector2 _sizeDelta = new(100f, 100f);
 
     /// <summary>Lower-left anchor as a fraction of the parent rectangle.</summary>
-    public Vector2 AnchorMin
-    {
-        get => _anchorMin;
-        set
-        {
-            if (_anchorMin == value) return;
-            _anchorMin = value;
-            if (GameObject is { } go) go.World.Ui.RectChanged(this);
-        }
-    }
+    public Vector2 AnchorMin { get => _anchorMin; set => Set(ref _anchorMin, value); }
 
     /// <summary>Upper-right anchor as a fraction of the parent rectangle.</summary>
-    public Vector2 AnchorMax
-    {
-        get => _anchorMax;
-        set
-        {
-            if (_anchorMax == value) return;
-            _anchorMax = value;
-            if (GameObject is { } go) go.World.Ui.RectChanged(this);
-        }
-    }
+    public Vector2 AnchorMax { get => _anchorMax; set => Set(ref _anchorMax, value); }
 
     /// <summary>The point of the rectangle that is placed and that scaling keeps fixed, as a fraction of its size.</summary>
-    public Vector2 Pivot
-    {
-        get => _pivot;
-        set
-        {
-            if (_pivot == value) return;
-            _pivot = value;
-            if (GameObject is { } go) go.World.Ui.RectChanged(this);
-        }
-    }
+    public Vector2 Pivot { get => _pivot; set => Set(ref _pivot, value); }
 
     /// <summary>Offset of the pivot from the anchors' reference point, in canvas units.</summary>
-    public Vector2 AnchoredPosition
-    {
-        get => _anchoredPosition;
-        set
-        {
-            if (_anchoredPosition == value) return;
-            _anchoredPosition = value;
-            if (GameObject is { } go) go.World.Ui.RectChanged(this);
-        }
-    }
+    public Vector2 AnchoredPosition { get => _anchoredPosition; set => Set(ref _anchoredPosition, value); }
 
     /// <summary>Size added to the span between the anchors, in canvas units (the plain size when both anchors coincide).</summary>
-    public Vector2 SizeDelta
-    {
-        get => _sizeDelta;
-        set
-        {
-            if (_sizeDelta == value) return;
-            _sizeDelta = value;
-            if (GameObject is { } go) go.World.Ui.RectChanged(this);
-        }
-    }
+    public Vector2 SizeDelta { get => _sizeDelta; set => Set(ref _sizeDelta, value); }
 
     /// <summary>The object's transform scale; x and y scale the rectangle about its pivot.</summary>
     public Vector3 LocalScale
@@ -184,6 +139,14 @@ public sealed class UiRect : Component
         var fx = LocalScale.X < 0f ? 1f - Pivot.X : Pivot.X;
         var fy = LocalScale.Y < 0f ? 1f - Pivot.Y : Pivot.Y;
         return rect.PointAt(new Vector2(fx, fy));
+    }
+
+    // The canvases' pointer routing lays out again only what a changed rectangle moves.
+    private void Set(ref Vector2 field, Vector2 value)
+    {
+        if (field == value) return;
+        field = value;
+        if (GameObject is { } go) go.World.Ui.RectChanged(this);
     }
 
     private static float Div(float a, float b) => b == 0f ? 0f : a / b;
