@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using Endzone.Engine;
 using Endzone.Engine.Storage;
@@ -14,12 +15,6 @@ public sealed class NotificationService : IPendingWrite
 {
     /// <summary>File name of the schedule inside the data folder.</summary>
     public const string FileName = "notifications.json";
-
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        WriteIndented = true,
-    };
 
     private readonly World _world;
     private readonly string? _path;
@@ -91,12 +86,8 @@ public sealed class NotificationService : IPendingWrite
         }
         try
         {
-            var read = JsonSerializer.Deserialize<Schedule>(text, Json) ?? throw new JsonException("the file holds no schedule");
-            _schedule = new Schedule
-            {
-                Channels = (read.Channels ?? new()).Where(c => c != null).ToList(),
-                Scheduled = (read.Scheduled ?? new()).Where(n => n != null).ToList(),
-            };
+            var (channels, scheduled) = ScheduleFile.Read(text);
+            _schedule = new Schedule { Channels = channels, Scheduled = scheduled };
         }
         catch (JsonException e)
         {
@@ -132,7 +123,9 @@ public sealed class NotificationService : IPendingWrite
         try
         {
             var tmp = _path + AtomicFile.TemporarySuffix;
-            AtomicFile.WriteFlushed(tmp, JsonSerializer.SerializeToUtf8Bytes(_schedule, Json));
+            var buffer = new ArrayBufferWriter<byte>(2048);
+            using (var w = new Utf8JsonWriter(buffer, ScheduleFile.WriterOptions)) ScheduleFile.Write(w, _schedule.Channels, _schedule.Scheduled);
+            AtomicFile.WriteFlushed(tmp, buffer.WrittenSpan);
             AtomicFile.Promote(tmp, _path, null);
             FileWrites++;
         }

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Endzone.Engine;
 using Endzone.Platform.Notifications;
 
@@ -109,6 +110,62 @@ public sealed class NotificationServiceTests : IDisposable
         Assert.Contains(_warnings, w => w.Contains("could not be written"));
     }
 
+    // The layout the file had when the general serializer wrote it; files left by earlier versions must read the same.
+    private sealed class EarlierLayout
+    {
+        public List<NotificationChannel> Channels { get; set; } = new();
+
+        public List<ScheduledNotification> Scheduled { get; set; } = new();
+    }
+
+    private static readonly JsonSerializerOptions EarlierOptions = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase, WriteIndented = true };
+
+    private EarlierLayout Varied() => new()
+    {
+        Channels =
+        {
+            new NotificationChannel { Id = "game", Name = "Game \"news\"", Description = "caf\u00e9 <b>&</b>", Importance = 4, EnableVibration = true, VibrationPattern = new long[] { 0, 250, 1L << 40 } },
+            new NotificationChannel { Id = "quiet", Name = "", Description = "line\nbreak", Importance = -1 },
+        },
+        Scheduled =
+        {
+            new ScheduledNotification { Title = "one", Text = "\u2603 snow", SmallIcon = "s", LargeIcon = "l", FireTime = _now.AddHours(24).AddMilliseconds(125), Channel = "game" },
+            new ScheduledNotification { Title = "two", Text = "", FireTime = new DateTime(2024, 1, 2, 3, 4, 5, DateTimeKind.Local), Channel = "quiet" },
+            new ScheduledNotification { Title = "three", FireTime = new DateTime(2024, 1, 2, 3, 4, 5, DateTimeKind.Utc), Channel = "game" },
+        },
+    };
+
+    [Fact]
+    public void The_file_keeps_the_layout_of_earlier_versions_and_reads_their_files_back()
+    {
+        var earlier = JsonSerializer.Serialize(Varied(), EarlierOptions);
+        var world = NewWorld();
+        var service = NotificationService.For(world);
+        foreach (var channel in Varied().Channels) service.RegisterNotificationChannel(channel);
+        foreach (var note in Varied().Scheduled) service.SendNotification(note, note.Channel);
+        world.Tick(1f / 60f);
+        Assert.Equal(earlier, File.ReadAllText(SchedulePath));
+
+        File.WriteAllText(SchedulePath, earlier);
+        var read = NotificationService.For(NewWorld());
+        Assert.Equal(earlier, JsonSerializer.Serialize(new EarlierLayout { Channels = read.Channels.ToList(), Scheduled = read.Scheduled.ToList() }, EarlierOptions));
+        Assert.Empty(_warnings);
+    }
+
+    [Fact]
+    public void Missing_lists_null_entries_and_unknown_fields_read_as_nothing()
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(SchedulePath, "{\"scheduled\": [null, {\"title\": \"kept\", \"title2\": 3, \"channel\": null}], \"version\": 2}");
+
+        var service = NotificationService.For(NewWorld());
+
+        Assert.Empty(service.Channels);
+        var note = Assert.Single(service.Scheduled);
+        Assert.Equal(("kept", "", ""), (note.Title, note.Text, note.Channel));
+        Assert.Empty(_warnings);
+    }
+
     [Fact]
     public void A_notification_on_an_unknown_channel_is_dropped_with_a_warning()
     {
@@ -137,6 +194,10 @@ public sealed class NotificationServiceTests : IDisposable
     [InlineData("[1, 2]")]
     [InlineData("{\"scheduled\": [{\"fireTime\": \"tomorrow\"}]}")]
     [InlineData("null")]
+    [InlineData("{\"channels\": [{\"id\": \"game\", \"importance\": \"high\"}]}")]
+    [InlineData("{\"channels\": {\"id\": \"game\"}}")]
+    [InlineData("{\"scheduled\": [3]}")]
+    [InlineData("{\"channels\": [{\"vibrationPattern\": [0, \"long\"]}]}")]
     public void A_damaged_file_is_kept_aside_and_the_schedule_starts_empty(string content)
     {
         Directory.CreateDirectory(_folder);
