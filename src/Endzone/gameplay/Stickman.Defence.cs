@@ -9,6 +9,8 @@ namespace Endzone.Gameplay;
 // across a lane. They share the figure's run routine slot with the smooth turn, and all run on game time.
 public partial class Stickman
 {
+    private WaitSeconds? _sideStepPause;
+
     /// <summary>Gets ready to run at a target with a fresh defence radius; defenders set off at once.</summary>
     public void SetReadyToRun(Transform? target)
     {
@@ -105,16 +107,24 @@ public partial class Stickman
             {
                 moveRight = false;
                 Fire(sideStepLeft);
-                yield return Wait.Seconds(_gameData.opponentSideStepPause);
+                yield return SideStepPause();
             }
             else if (!moveRight && p.X < t.X && p.Z < t.Z)
             {
                 moveRight = true;
                 Fire(sideStepRight);
-                yield return Wait.Seconds(_gameData.opponentSideStepPause);
+                yield return SideStepPause();
             }
             yield return null;
         }
+    }
+
+    // Defenders turn at every side step; one wait of the current pause serves them all instead of a new one each time.
+    private WaitSeconds SideStepPause()
+    {
+        float seconds = _gameData.opponentSideStepPause;
+        if (_sideStepPause == null || _sideStepPause.Seconds != seconds) _sideStepPause = Wait.Seconds(seconds);
+        return _sideStepPause;
     }
 
     private IEnumerator SideStep(bool right)
@@ -132,13 +142,13 @@ public partial class Stickman
             {
                 moveRight = false;
                 Fire(sideStepLeft);
-                yield return Wait.Seconds(_gameData.opponentSideStepPause);
+                yield return SideStepPause();
             }
             else if (!moveRight && p.X < start.X && gone >= _gameData.opponentSideStepDistanceToTurn)
             {
                 moveRight = true;
                 Fire(sideStepRight);
-                yield return Wait.Seconds(_gameData.opponentSideStepPause);
+                yield return SideStepPause();
             }
             yield return null;
         }
