@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Endzone.Engine.UI;
 
 /// <summary>
@@ -27,7 +29,18 @@ public sealed class UiEvent
     /// <summary>Calls every handler in the order they were added; handlers added or removed meanwhile take effect next time.</summary>
     public void Invoke()
     {
-        if (_handlers.Count == 0) return;
-        foreach (var handler in _handlers.ToArray()) UiFaults.Guard(handler);
+        int n = _handlers.Count;
+        if (n == 0) return;
+        // A pooled copy, so that handlers may add or remove handlers while a click runs them.
+        var copy = ArrayPool<Action>.Shared.Rent(n);
+        _handlers.CopyTo(copy);
+        try
+        {
+            for (int i = 0; i < n; i++) UiFaults.Guard(copy[i]);
+        }
+        finally
+        {
+            ArrayPool<Action>.Shared.Return(copy, true);
+        }
     }
 }

@@ -29,7 +29,7 @@ public abstract class UiGraphic : Component
     {
         get
         {
-            var button = TintSource is { IsDestroyed: false } source ? source : GetComponent<Button>();
+            var button = TintSource is { IsDestroyed: false } source ? source : OwnButton();
             return button != null && button.TargetGraphic == this ? Color * button.CurrentTint : Color;
         }
     }
@@ -42,4 +42,13 @@ public abstract class UiGraphic : Component
 
     /// <inheritdoc />
     protected internal override void OnDisable() => World.Ui.Changed();
+
+    // The window asks every drawn graphic for its colour each frame, so the button is found with a plain type test.
+    private Button? OwnButton()
+    {
+        var components = GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Button b && !b.IsDestroyed) return b;
+        return null;
+    }
 }
