@@ -97,19 +97,56 @@ public partial class GameCamera
             yield return Wait.PhysicsStep;
         }
         while (t < duration);
-        _followSlot = StartSequence(HolderFollow(target, offset));
+        var follow = HolderFollow(target, offset);
+        _followSlot = StartSequence(follow);
+        follow.Run = _followSlot;
     }
 
-    private IEnumerator HolderFollow(Transform target, Vector3 offset)
+    // Every switch to a holder ends in this follow, once or more a pass; its routine object is kept and begun again
+    // rather than made anew, unless the last follow still runs.
+    private HolderFollowRoutine HolderFollow(Transform target, Vector3 offset)
     {
-        if (_gameData != null && !_gameData.isFinish) stackedDistance = DistanceBetweenStickmans();
-        var last = target.Position;
-        while (true)
+        if (_holderFollow == null || _holderFollow.Run is { IsRunning: true }) _holderFollow = new HolderFollowRoutine(this);
+        _holderFollow.Begin(target, offset);
+        return _holderFollow;
+    }
+
+    private HolderFollowRoutine? _holderFollow;
+
+    // Eases towards the holder plus the offset at every physics step, for good.
+    private sealed class HolderFollowRoutine(GameCamera camera) : IEnumerator
+    {
+        private Transform _target = null!;
+        private Vector3 _offset;
+        private Vector3 _last;
+        private bool _begun;
+
+        public Sequence? Run { get; set; }
+
+        public object Current => Wait.PhysicsStep;
+
+        public void Begin(Transform target, Vector3 offset)
         {
-            if (target.GameObject) last = target.Position;
-            Transform.Position = Mathx.Lerp(Transform.Position, last + offset, followStickmanLerpCoeff);
-            yield return Wait.PhysicsStep;
+            _target = target;
+            _offset = offset;
+            _begun = false;
         }
+
+        public bool MoveNext()
+        {
+            if (!_begun)
+            {
+                _begun = true;
+                var data = camera._gameData;
+                if (data != null && !data.isFinish) camera.stackedDistance = camera.DistanceBetweenStickmans();
+                _last = _target.Position;
+            }
+            if (_target.GameObject) _last = _target.Position;
+            camera.Transform.Position = Mathx.Lerp(camera.Transform.Position, _last + _offset, camera.followStickmanLerpCoeff);
+            return true;
+        }
+
+        public void Reset() => _begun = false;
     }
 
     private IEnumerator SwitchToAim(Quaternion rotation)
