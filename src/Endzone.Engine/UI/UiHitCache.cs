@@ -27,6 +27,9 @@ internal sealed class UiHitCache
     private bool _reusable;
     private int _staleUiVersion = -1;
     private int _staleStructureVersion = -1;
+    private bool _answered;
+    private Vector2 _lastPoint;
+    private GameObject? _lastAnswer;
 
     private struct Node
     {
@@ -55,10 +58,16 @@ internal sealed class UiHitCache
             }
             Record(root, parts, placement);
         }
+        // The pointer mostly rests between presses: the same point over the same targets gets the same answer.
+        if (_answered && point == _lastPoint) return _lastAnswer;
+        GameObject? answer = null;
         var targets = CollectionsMarshal.AsSpan(_targets);
-        for (int i = targets.Length - 1; i >= 0; i--)
-            if (targets[i].Rect.Contains(point)) return targets[i].Object;
-        return null;
+        for (int i = targets.Length - 1; i >= 0 && answer == null; i--)
+            if (targets[i].Rect.Contains(point)) answer = targets[i].Object;
+        _answered = true;
+        _lastPoint = point;
+        _lastAnswer = answer;
+        return answer;
     }
 
     private bool IsCurrent(GameObject root, UiPlacement placement)
@@ -86,6 +95,7 @@ internal sealed class UiHitCache
         for (int i = 0; i < _redo.Count; i++)
             if (_redo[i] == 0) return false; // the root's own placement is Resolve's, compared above
         for (int i = 0; i < _redo.Count; i++) LayOutAgain(_redo[i]);
+        if (_redo.Count > 0) _answered = false;
         _rectsSeen = ui.RectChangesTo;
         return true;
     }
@@ -108,6 +118,7 @@ internal sealed class UiHitCache
     private void Record(GameObject root, UiParts parts, UiPlacement placement)
     {
         var world = root.World;
+        _answered = false;
         _targets.Clear();
         _walked.Clear();
         _index.Clear();
