@@ -56,6 +56,7 @@ public partial class Frisbee : Component
     private GameCamera? _gameCamera;
     private Sequence? _flight;
     private Sequence? _spin;
+    private SpinRoutine? _spinRoutine;
     private readonly List<TrailRenderer> _trailScratch = new();
 
     /// <summary>The disc's collider; asking a disc built without one is an error.</summary>
@@ -137,7 +138,11 @@ public partial class Frisbee : Component
     public void StartRotation()
     {
         StopRotation();
-        _spin = StartSequence(RotateOnFly());
+        // Every throw spins the disc; the routine object is kept and begun again unless the last spin still runs.
+        if (_spinRoutine == null || _spinRoutine.Run is { IsRunning: true }) _spinRoutine = new SpinRoutine(this);
+        _spinRoutine.Begin();
+        _spin = StartSequence(_spinRoutine);
+        _spinRoutine.Run = _spin;
     }
 
     /// <summary>Stops the spin.</summary>
@@ -322,18 +327,34 @@ public partial class Frisbee : Component
     // Full speed from 0.5, a gentle cut down to 0.3, the coefficient itself below: short passes fly slower.
     private static float FlightSpeedFactor(float c) => c >= 0.5f ? 1f : c >= 0.3f ? 1f - 0.6f * (1f - c) : c;
 
-    // Levels the disc the short way round while it spins its body.
-    private IEnumerator RotateOnFly()
+    // Levels the disc the short way round while it spins its body, once a frame for good.
+    private sealed class SpinRoutine(Frisbee disc) : IEnumerator
     {
-        var tilt = Signed(Transform.LocalEulerAngles);
-        var spin = rotateVector * (World.Random.Value > 0.5f ? 1f : -1f);
-        while (true)
+        private Vector3 _tilt;
+        private Vector3 _spin;
+        private bool _begun;
+
+        public Sequence? Run { get; set; }
+
+        public object? Current => null;
+
+        public void Begin() => _begun = false;
+
+        public bool MoveNext()
         {
-            if (body != null) body.Transform.Rotate(spin * rotationSpeed * World.Time.DeltaTime);
-            tilt = Mathx.LerpUnclamped(tilt, Vector3.Zero, 0.01f);
-            Transform.LocalRotation = Mathx.Euler(tilt);
-            yield return null;
+            if (!_begun)
+            {
+                _begun = true;
+                _tilt = Signed(disc.Transform.LocalEulerAngles);
+                _spin = disc.rotateVector * (disc.World.Random.Value > 0.5f ? 1f : -1f);
+            }
+            if (disc.body != null) disc.body.Transform.Rotate(_spin * disc.rotationSpeed * disc.World.Time.DeltaTime);
+            _tilt = Mathx.LerpUnclamped(_tilt, Vector3.Zero, 0.01f);
+            disc.Transform.LocalRotation = Mathx.Euler(_tilt);
+            return true;
         }
+
+        public void Reset() => _begun = false;
     }
 
     private static Vector3 Signed(Vector3 euler) => new(Mathx.DeltaAngle(0f, euler.X), Mathx.DeltaAngle(0f, euler.Y), Mathx.DeltaAngle(0f, euler.Z));
