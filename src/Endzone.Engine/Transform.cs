@@ -124,7 +124,12 @@ public sealed class Transform
     {
         get
         {
-            if (Parent == null) return _localRotation;
+            if (Parent == null)
+            {
+                // A root's value needs no computing, but a child may have copied it: the next change must reach it.
+                _stale &= ~Stale.Rotation;
+                return _localRotation;
+            }
             if ((_stale & Stale.Rotation) != 0)
             {
                 _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
@@ -140,7 +145,11 @@ public sealed class Transform
     {
         get
         {
-            if (Parent == null) return _localScale;
+            if (Parent == null)
+            {
+                _stale &= ~Stale.Scale;
+                return _localScale;
+            }
             if ((_stale & Stale.Scale) != 0)
             {
                 _lossyScale = Parent.LossyScale * _localScale;

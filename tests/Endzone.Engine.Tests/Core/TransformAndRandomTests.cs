@@ -293,6 +293,25 @@ public class TransformAndRandomTests
     }
 
     [Fact]
+    public void A_child_follows_a_root_changed_again_after_only_its_rotation_and_scale_were_read()
+    {
+        // A root hands out its local rotation and scale as they are, so nothing there is ever computed; the child's
+        // copies must still go stale when the root changes a second time.
+        var root = _world.CreateObject("root").Transform;
+        var child = _world.CreateObject("child", root).Transform;
+        root.LocalRotation = Mathx.Euler(0, 90, 0);
+        root.LocalScale = new Vector3(2, 2, 2);
+        Near(Vector3.UnitX, child.Forward);
+        Near(new Vector3(2, 2, 2), child.LossyScale);
+
+        root.LocalRotation = Mathx.Euler(0, 180, 0);
+        root.LocalScale = new Vector3(3, 3, 3);
+
+        Near(-Vector3.UnitZ, child.Forward);
+        Near(new Vector3(3, 3, 3), child.LossyScale);
+    }
+
+    [Fact]
     public void The_local_matrix_equals_scale_then_rotation_then_translation()
     {
         var random = new RandomGen(31);
