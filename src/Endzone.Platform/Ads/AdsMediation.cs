@@ -25,10 +25,20 @@ public sealed class AdsMediation
         Ready,
     }
 
+    // Callbacks due on the next frame, queued as values so a show allocates nothing.
+    private enum Callback
+    {
+        InterstitialShowFailed,
+        InterstitialOpened,
+        InterstitialShowSucceeded,
+        RewardedVideoShowFailed,
+        RewardedVideoStarted,
+    }
+
     private readonly World _world;
     // Its own draw, so that adverts never shift the game's seeded random sequence.
     private readonly Random _fillDraw = new(4099);
-    private readonly Queue<Action> _pending = new();
+    private readonly Queue<(Callback Kind, string Reason)> _pending = new();
     private readonly List<AdUnit> _units = new();
     private Slot _interstitial, _rewarded, _banner;
     private float _interstitialLoad, _rewardedLoad, _bannerLoad;
@@ -148,19 +158,19 @@ public sealed class AdsMediation
     {
         if (_interstitial != Slot.Ready || OnScreen != AdvertOnScreen.None)
         {
-            Later(() => InterstitialShowFailed?.Invoke("no interstitial is ready"));
+            Later(Callback.InterstitialShowFailed, "no interstitial is ready");
             return;
         }
         _interstitial = Slot.Empty;
         if (Settings.Failure == AdsFailure.Show)
         {
-            Later(() => InterstitialShowFailed?.Invoke("the advert could not be shown"));
+            Later(Callback.InterstitialShowFailed, "the advert could not be shown");
             return;
         }
         Put(AdvertOnScreen.Interstitial);
         InterstitialsShown++;
-        Later(() => InterstitialOpened?.Invoke());
-        Later(() => InterstitialShowSucceeded?.Invoke());
+        Later(Callback.InterstitialOpened);
+        Later(Callback.InterstitialShowSucceeded);
     }
 
     /// <summary>True when a rewarded video is available to show.</summary>
@@ -171,19 +181,19 @@ public sealed class AdsMediation
     {
         if (!IsRewardedVideoAvailable())
         {
-            Later(() => RewardedVideoShowFailed?.Invoke("no rewarded video is available"));
+            Later(Callback.RewardedVideoShowFailed, "no rewarded video is available");
             return;
         }
         _rewarded = Slot.Empty;
         if (Settings.Failure == AdsFailure.Show)
         {
             StartLoad(ref _rewarded, ref _rewardedLoad);
-            Later(() => RewardedVideoShowFailed?.Invoke("the video could not be played"));
+            Later(Callback.RewardedVideoShowFailed, "the video could not be played");
             return;
         }
         Put(AdvertOnScreen.RewardedVideo);
         RewardedVideosShown++;
-        Later(() => RewardedVideoStarted?.Invoke());
+        Later(Callback.RewardedVideoStarted);
     }
 
     /// <summary>Starts loading a banner of the smart size at the bottom of the screen; ignored while one is loading or shown.</summary>
@@ -221,7 +231,7 @@ public sealed class AdsMediation
     public void Tick(float realSeconds)
     {
         if (IsPaused) return;
-        for (int n = _pending.Count; n > 0 && _pending.Count > 0; n--) _pending.Dequeue()();
+        for (int n = _pending.Count; n > 0 && _pending.Count > 0; n--) Deliver(_pending.Dequeue());
         AdvanceLoad(ref _interstitial, ref _interstitialLoad, AdUnit.Interstitial, realSeconds);
         AdvanceLoad(ref _rewarded, ref _rewardedLoad, AdUnit.RewardedVideo, realSeconds);
         AdvanceLoad(ref _banner, ref _bannerLoad, AdUnit.Banner, realSeconds);
@@ -255,7 +265,19 @@ public sealed class AdsMediation
         _rewardEnded = false;
     }
 
-    private void Later(Action callback) => _pending.Enqueue(callback);
+    private void Later(Callback kind, string reason = "") => _pending.Enqueue((kind, reason));
+
+    private void Deliver((Callback Kind, string Reason) due)
+    {
+        switch (due.Kind)
+        {
+            case Callback.InterstitialShowFailed: InterstitialShowFailed?.Invoke(due.Reason); break;
+            case Callback.InterstitialOpened: InterstitialOpened?.Invoke(); break;
+            case Callback.InterstitialShowSucceeded: InterstitialShowSucceeded?.Invoke(); break;
+            case Callback.RewardedVideoShowFailed: RewardedVideoShowFailed?.Invoke(due.Reason); break;
+            case Callback.RewardedVideoStarted: RewardedVideoStarted?.Invoke(); break;
+        }
+    }
 
     private void StartLoad(ref Slot slot, ref float timer)
     {

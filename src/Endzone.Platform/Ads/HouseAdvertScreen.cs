@@ -15,6 +15,9 @@ public sealed class HouseAdvertScreen : Component
     /// <summary>Sort order of the adverts' canvas: above every screen of the game.</summary>
     public const int SortOrder = 1000;
 
+    // Adverts last at most the stand-in settings' 600 seconds.
+    private const int CountdownTexts = 601;
+
     private static readonly Color Backdrop = new(0.03f, 0.04f, 0.08f, 0.97f);
     private static readonly Color CardInterstitial = new(0.98f, 0.62f, 0.16f);
     private static readonly Color CardRewarded = new(0.22f, 0.5f, 0.95f);
@@ -27,6 +30,9 @@ public sealed class HouseAdvertScreen : Component
     private Label _interstitialCount = null!, _rewardedCount = null!;
     private Image _progress = null!;
     private int _shownCount = -1;
+    // The countdown texts, made once per number of seconds: a second of an advert used to cost two new strings.
+    private readonly string?[] _closeIn = new string?[CountdownTexts];
+    private readonly string?[] _rewardIn = new string?[CountdownTexts];
 
     /// <summary>The close button of the advert on the screen (the interstitial's or the video's), when it shows.</summary>
     public Button? CloseButton => _ads.OnScreen switch
@@ -68,15 +74,21 @@ public sealed class HouseAdvertScreen : Component
         {
             Show(_interstitialClose, canClose);
             Show(_interstitialCount.GameObject, !canClose);
-            if (left != _shownCount) _interstitialCount.Text = "Close in " + left;
+            if (left != _shownCount) _interstitialCount.Text = Countdown(_closeIn, "Close in ", left);
         }
         else
         {
             Show(_rewardedClose, canClose);
             _progress.FillAmount = _ads.AdvertSeconds > 0f ? _ads.ShownSeconds / _ads.AdvertSeconds : 1f;
-            if (left != _shownCount) _rewardedCount.Text = canClose ? "Reward earned!" : "Reward in " + left;
+            if (left != _shownCount) _rewardedCount.Text = canClose ? "Reward earned!" : Countdown(_rewardIn, "Reward in ", left);
         }
         _shownCount = left;
+    }
+
+    private static string Countdown(string?[] texts, string prefix, int seconds)
+    {
+        if ((uint)seconds >= (uint)texts.Length) return prefix + seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return texts[seconds] ??= prefix + seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private void BuildViews(World world, Transform root)
