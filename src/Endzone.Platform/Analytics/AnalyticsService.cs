@@ -13,6 +13,8 @@ public sealed class AnalyticsService
     public const string Receiver = "analytics";
 
     private readonly World _world;
+    // The journal writes the parameters before the call returns, so one dictionary serves every event.
+    private readonly Dictionary<string, object?> _parameters = new();
 
     private AnalyticsService(World world) => _world = world;
 
@@ -35,7 +37,15 @@ public sealed class AnalyticsService
     /// <summary>A progression event: a level started, completed or failed.</summary>
     public void AddProgressionEvent(ProgressionStatus status, string progression)
     {
-        Write("progression", progression, null, new Dictionary<string, object?> { ["status"] = Lower(status) });
+        var parameters = Parameters();
+        parameters["status"] = status switch
+        {
+            ProgressionStatus.Start => "start",
+            ProgressionStatus.Complete => "complete",
+            ProgressionStatus.Fail => "fail",
+            _ => Lower(status),
+        };
+        Write("progression", progression, null, parameters);
     }
 
     /// <summary>A design event without a value.</summary>
@@ -47,22 +57,43 @@ public sealed class AnalyticsService
     /// <summary>A resource event: currency gained or spent for an item.</summary>
     public void AddResourceEvent(ResourceFlowType flowType, string currency, float amount, string itemType, string itemId)
     {
-        Write("resource", itemId, amount, new Dictionary<string, object?>
+        var parameters = Parameters();
+        parameters["flowType"] = flowType switch
         {
-            ["flowType"] = Lower(flowType),
-            ["currency"] = currency,
-            ["amount"] = amount,
-            ["itemType"] = itemType,
-            ["itemId"] = itemId,
-        });
+            ResourceFlowType.Source => "source",
+            ResourceFlowType.Sink => "sink",
+            _ => Lower(flowType),
+        };
+        parameters["currency"] = currency;
+        parameters["amount"] = amount;
+        parameters["itemType"] = itemType;
+        parameters["itemId"] = itemId;
+        Write("resource", itemId, amount, parameters);
     }
 
     /// <summary>An error event.</summary>
     public void AddErrorEvent(ErrorSeverity severity, string message)
     {
-        Write("error", message, null, new Dictionary<string, object?> { ["severity"] = Lower(severity) });
+        var parameters = Parameters();
+        parameters["severity"] = severity switch
+        {
+            ErrorSeverity.Debug => "debug",
+            ErrorSeverity.Info => "info",
+            ErrorSeverity.Warning => "warning",
+            ErrorSeverity.Error => "error",
+            ErrorSeverity.Critical => "critical",
+            _ => Lower(severity),
+        };
+        Write("error", message, null, parameters);
     }
 
+    private Dictionary<string, object?> Parameters()
+    {
+        _parameters.Clear();
+        return _parameters;
+    }
+
+    // Only for values outside the enums' names, which the switches above spell out.
     private static string Lower(Enum value) => value.ToString().ToLower(CultureInfo.InvariantCulture);
 
     private void Write(string kind, string name, double? value, Dictionary<string, object?>? parameters) =>

@@ -232,4 +232,44 @@ public sealed class EventJournalTests : IDisposable
 
         Assert.Equal(EventJournal.Format(AppEventLogger.Receiver, "app_event", "round_start", 1.5f, parameters, _now) + "\n", File.ReadAllText(JournalPath));
     }
+
+    public static TheoryData<string, int> EnumValues()
+    {
+        var data = new TheoryData<string, int>();
+        foreach (var v in Enum.GetValues<ProgressionStatus>()) data.Add(nameof(ProgressionStatus), (int)v);
+        foreach (var v in Enum.GetValues<ResourceFlowType>()) data.Add(nameof(ResourceFlowType), (int)v);
+        foreach (var v in Enum.GetValues<ErrorSeverity>()) data.Add(nameof(ErrorSeverity), (int)v);
+        data.Add(nameof(ErrorSeverity), 9);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(EnumValues))]
+    public void Each_kind_s_parameters_name_the_value_in_lower_case_and_only_their_own(string type, int value)
+    {
+        var world = NewWorld();
+        var analytics = AnalyticsService.For(world);
+        analytics.AddResourceEvent(ResourceFlowType.Sink, "money", 5, "shop", "cap");
+        (string Key, Enum Value) expected;
+        switch (type)
+        {
+            case nameof(ProgressionStatus):
+                analytics.AddProgressionEvent((ProgressionStatus)value, "00001");
+                expected = ("status", (ProgressionStatus)value);
+                break;
+            case nameof(ResourceFlowType):
+                analytics.AddResourceEvent((ResourceFlowType)value, "keys", 1, "chest", "key");
+                expected = ("flowType", (ResourceFlowType)value);
+                break;
+            default:
+                analytics.AddErrorEvent((ErrorSeverity)value, "texture missing");
+                expected = ("severity", (ErrorSeverity)value);
+                break;
+        }
+        Frame(world);
+
+        var parameters = Lines()[1].GetProperty("parameters");
+        Assert.Equal(expected.Value.ToString().ToLowerInvariant(), parameters.GetProperty(expected.Key).GetString());
+        Assert.Equal(type == nameof(ResourceFlowType) ? 5 : 1, parameters.EnumerateObject().Count());
+    }
 }
