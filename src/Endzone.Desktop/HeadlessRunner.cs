@@ -20,7 +20,7 @@ public static class HeadlessRunner
             if (stopWhen?.Invoke() ?? false) break;
         }
         // Nothing saved by the scene's set-up may wait on a frame that never comes (--frames 0).
-        world.Writes.Flush();
+        world.FlushWrites();
         return n;
     }
 }

@@ -55,7 +55,7 @@ public static class Program
             return Failed($"cannot use the data folder {dataDir}: {e.Message}");
         }
         // However the run ends from here on, the saves still waiting are written before the folder is let go.
-        folderLock.BeforeRelease = world.Writes.Flush;
+        folderLock.BeforeRelease = world.FlushWrites;
         if (o.DataDir == null && o.Autoplay)
             world.Log.Info($"autoplay without --data-dir: playing on a fresh throwaway data folder {dataDir}; the player's own record is not touched");
 

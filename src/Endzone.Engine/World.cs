@@ -406,7 +406,26 @@ public sealed class World
             _componentsDirty = false;
             _firstDestroyedOrder = int.MaxValue;
         }
-        Writes.Flush();
+        FlushWrites();
+    }
+
+    /// <summary>
+    /// Does every pending save now; one that throws is a fault like any in game code (see <see cref="ThrowOnError"/>), and
+    /// the saves queued after it still run.
+    /// </summary>
+    public void FlushWrites()
+    {
+        while (Writes.Any)
+        {
+            try
+            {
+                Writes.Flush();
+            }
+            catch (Exception e)
+            {
+                Fault(e, "a pending save", "write");
+            }
+        }
     }
 
     // The lists are in registration order, so everything before the earliest destroyed component stays where it is:

@@ -127,7 +127,7 @@ public static class SettingsUtils
     {
         lost = false;
         // Saves waiting for the end of the frame go first, so a read never finds an older record than memory holds.
-        world.Writes.Flush();
+        world.FlushWrites();
         if (!IsValidKey(key))
         {
             world.Log.Error($"record not loaded: \"{key}\" is not a valid storage key");

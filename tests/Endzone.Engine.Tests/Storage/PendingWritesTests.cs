@@ -77,4 +77,26 @@ public class PendingWritesTests
 
         Assert.Equal(new[] { "failing", "record" }, order);
     }
+
+    [Fact]
+    public void A_write_that_throws_at_the_end_of_a_frame_is_logged_and_the_writes_after_it_still_run()
+    {
+        var world = new World();
+        var order = new List<string>();
+        var failing = new CountingWrite(order, "failing") { During = () => throw new InvalidOperationException("disk gone") };
+        var record = new CountingWrite(order, "record");
+        world.Writes.Queue(failing);
+        world.Writes.Queue(record);
+
+        world.Tick(1f / 60f);
+
+        Assert.Equal(new[] { "failing", "record" }, order);
+        Assert.False(world.Writes.Any);
+        Assert.Equal(1, world.Log.ErrorCount);
+        Assert.Contains("disk gone", world.Log.LastError);
+
+        world.ThrowOnError = true;
+        world.Writes.Queue(failing);
+        Assert.Throws<InvalidOperationException>(() => world.Tick(1f / 60f));
+    }
 }
