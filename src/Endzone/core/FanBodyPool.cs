@@ -19,7 +19,8 @@ internal sealed class FanBodyPool
         {
             var body = kept.Pop();
             if (!body) continue;
-            // The local values World.Instantiate leaves on a new root at the origin placed at the parent, bit for bit.
+            // The local values World.Instantiate leaves on a new body placed at the parent, bit for bit; the spectator
+            // builder's roots are unscaled, so only the parent's scale is undone.
             var t = body.Transform;
             t.SetParent(parent, false);
             t.Position = parent.Position;
