@@ -3,25 +3,37 @@
 #
 #   bench/compare.sh [BEFORE_REF | revert:COMMIT,COMMIT...] [ROUNDS]
 #
-# BEFORE_REF (default: where this branch left main) is built from a copy of its tree with this tree's bench/ dropped
-# in; "after" is this working tree. With revert:..., "before" is this tree's HEAD with those commits' changes to src/
-# taken back out (newest first), which compares changes that landed among other people's. Each round runs every measurement once on each side, alternating which side goes
-# first. Printed per measurement: the median of each side and the ratio after/before of the medians.
-# Needs xvfb-run for the window figures (skipped without it, or with WINDOW=0). BENCH_OUT (default /tmp/endzone-compare)
-# holds the builds; LEVELS and FRAMES change the length of the headless and window runs.
-set -euo pipefail
+# BEFORE_REF (default 504a498, main when this round of speed work began) is built from a copy of its tree with this
+# tree's bench/ dropped in (its own bench/ where this tree's does not build against it); "after" is this working tree.
+# With revert:..., "before" is this tree's HEAD with those commits' changes to src/ taken back out (newest first).
+# Each round runs every measurement once on each side, alternating which side goes first, and the bare replay once:
+#   - 100 headless autoplayed levels (seed 7, 1/60 s) from process start: CPU per level, wall time, peak resident
+#     memory, for the game published the way the README tells players to ("pub") and for a plain Release build;
+#   - one headless frame from process start (start-up CPU and wall time), both builds;
+#   - the level benchmark: time and bytes allocated per frame by phase of play;
+#   - the window (render benchmark, autoplay, 540x960) with and without 4x MSAA: frames per second, time to the first
+#     frame, resident memory at the first frame and at the end, bytes per frame ticking and drawing;
+#   - the bare replay of one recorded game frame with and without MSAA (the same figures, for the bare program).
+# Once per side: the triangles of one frame (every shape, those in view, those handed to the drawing) and a seeded
+# screenshot, compared between the sides and with .ci/reference. Printed: each side's median, the bare program's,
+# and after/before. A failed measurement is reported and left out; the script always runs to the end.
+# Needs Xvfb for the window figures (skipped without it, or with WINDOW=0). BENCH_OUT (default /tmp/endzone-compare)
+# holds the builds and logs; LEVELS and FRAMES change the length of the headless and window runs.
+set -uo pipefail
 
 root=$(cd "$(dirname "$0")/.." && pwd)
-before_ref=${1:-$(git -C "$root" merge-base HEAD main)}
-rounds=${2:-5}
+before_ref=${1:-504a498}
+rounds=${2:-3}
 out=${BENCH_OUT:-/tmp/endzone-compare}
 levels=${LEVELS:-100}
 frames=${FRAMES:-600}
 rm -rf "$out"
-mkdir -p "$out/before-src" "$out/results"
+mkdir -p "$out/before-src" "$out/results" "$out/logs"
+started=$(date +%s)
+say() { echo "[$(date -u +%H:%M:%S)] $*"; }
 
 if [[ $before_ref == revert:* ]]; then
-  echo "before: $(git -C "$root" log -1 --format='%h %s') without ${before_ref#revert:}"
+  say "before: $(git -C "$root" log -1 --format='%h %s') without ${before_ref#revert:}"
   git -C "$root" archive HEAD | tar -x -C "$out/before-src"
   for c in $(echo "${before_ref#revert:}" | tr ',' '\n' | tac); do
     # Files moved since are found by name (git apply -3 would need the index).
@@ -29,121 +41,183 @@ if [[ $before_ref == revert:* ]]; then
     for f in $(grep -E '^\+\+\+ b/' "$out/revert.patch" | sed 's#^+++ b/##'); do
       [ -f "$out/before-src/$f" ] && continue
       moved=$(cd "$out/before-src" && find src -name "$(basename "$f")" | head -1)
-      [ -n "$moved" ] && sed -i "s#[ab]/$f#&#; s#\([ab]\)/$f#\1/$moved#g" "$out/revert.patch"
+      [ -n "$moved" ] && sed -i "s#\([ab]\)/$f#\1/$moved#g" "$out/revert.patch"
     done
     # Lines around the change may have moved since; patch's fuzz copes with that.
     (cd "$out/before-src" && { git apply -R "$out/revert.patch" 2>/dev/null || patch -s -R -p1 -F3 --no-backup-if-mismatch <"$out/revert.patch"; }) \
       || { echo "cannot take $c back out"; exit 1; }
   done
 else
-  echo "before: $(git -C "$root" log -1 --format='%h %s' "$before_ref")"
+  git -C "$root" rev-parse --verify -q "$before_ref^{commit}" >/dev/null || { echo "no such commit: $before_ref"; exit 2; }
+  say "before: $(git -C "$root" log -1 --format='%h %s' "$before_ref")"
   git -C "$root" archive "$before_ref" | tar -x -C "$out/before-src"
 fi
-echo "after:  working tree of $(git -C "$root" log -1 --format='%h %s')"
-rm -rf "$out/before-src/bench"
+say "after:  working tree of $(git -C "$root" log -1 --format='%h %s')"
+mv "$out/before-src/bench" "$out/before-src/bench-own" 2>/dev/null || true
 cp -r "$root/bench" "$out/before-src/bench"
 rm -rf "$out/before-src/bench"/*/bin "$out/before-src/bench"/*/obj
 
-build() { # tree side (every step must succeed: set -e does not hold inside a function called before ||)
-  local tree=$1 side=$2
-  dotnet build -c Release "$tree/src/Endzone.Desktop" -nologo -v q -o "$out/$side/game" >"$out/$side-build.log" 2>&1 || return 1
-  dotnet build -c Release "$tree/bench/Endzone.Bench" -nologo -v q -o "$out/$side/bench" >>"$out/$side-build.log" 2>&1 || return 1
-  # A window from before the draw hook gets the render benchmark without it (its whole frame counts as drawing).
-  dotnet build -c Release "$tree/bench/Endzone.RenderBench" -nologo -v q -o "$out/$side/render" >>"$out/$side-build.log" 2>&1 \
-    || dotnet build -c Release "$tree/bench/Endzone.RenderBench" -nologo -v q -p:DefineConstants=NO_DRAW_HOOK -o "$out/$side/render" \
-      >>"$out/$side-build.log" 2>&1 || return 1
-  if [ -f "$tree/src/Endzone.Desktop/Endzone.Desktop.csproj" ] && grep -q PublishReadyToRun "$tree/src/Endzone.Desktop/Endzone.Desktop.csproj"; then
-    dotnet publish -c Release -r linux-x64 --self-contained false "$tree/src/Endzone.Desktop" -nologo -v q -o "$out/$side/game-r2r" >>"$out/$side-build.log" 2>&1 || return 1
+# One build step; on failure the log says why and the step's measurements are left out.
+step() { # log label command...
+  local log=$1 label=$2
+  shift 2
+  if ! "$@" >>"$log" 2>&1; then
+    echo "  $label failed (see $log)"
+    return 1
   fi
 }
-build "$out/before-src" before || { echo "before does not build; see $out/before-build.log"; exit 1; }
-build "$root" after || { echo "after does not build; see $out/after-build.log"; exit 1; }
+bench_build() { # tree side project folder [extra...]: this tree's benchmark, else the side's own
+  local tree=$1 side=$2 project=$3 folder=$4 log="$out/logs/$2-build.log"
+  shift 4
+  dotnet build -c Release "$tree/bench/$project" -nologo -v q -o "$out/$side/$folder" "$@" >>"$log" 2>&1 && return 0
+  [ -d "$tree/bench-own/$project" ] && dotnet build -c Release "$tree/bench-own/$project" -nologo -v q -o "$out/$side/$folder" "$@" \
+    >>"$log" 2>&1 && { echo "  $side: $project built from the side's own bench/"; return 0; }
+  echo "  $side: $project does not build (see $log)"
+  return 1
+}
+build() { # tree side
+  local tree=$1 side=$2 log="$out/logs/$2-build.log"
+  say "building $side"
+  step "$log" "$side game build" dotnet build -c Release "$tree/src/Endzone.Desktop" -nologo -v q -o "$out/$side/game" || true
+  # The way the README tells players to run it; the csproj of each side decides what that publish does.
+  rm -rf "$tree"/src/*/obj/Release/net10.0/linux-x64
+  step "$log" "$side publish" dotnet publish -c Release -r linux-x64 "$tree/src/Endzone.Desktop" -nologo -v q -o "$out/$side/pub" || true
+  bench_build "$tree" "$side" Endzone.Bench bench || true
+  # A window from before the draw hook gets the render benchmark without it (its whole frame counts as drawing).
+  bench_build "$tree" "$side" Endzone.RenderBench render \
+    || bench_build "$tree" "$side" Endzone.RenderBench render -p:DefineConstants=NO_DRAW_HOOK || true
+  bench_build "$tree" "$side" Endzone.FrameBench framebench || true
+}
+build "$out/before-src" before
+build "$root" after
+
 have_window=0
-command -v xvfb-run >/dev/null && [ "${WINDOW:-1}" != 0 ] && have_window=1
-if [ $have_window = 1 ]; then
-  dotnet build -c Release "$root/bench/Endzone.BareReplay" -nologo -v q -o "$out/bare" >>"$out/after-build.log" 2>&1
-  dotnet build -c Release "$root/bench/Endzone.FrameBench" -nologo -v q -o "$out/framebench" >>"$out/after-build.log" 2>&1
-  xvfb-run -a -s "-screen 0 1280x1024x24" "$out/framebench/Endzone.FrameBench" --record "$out/frame.bin" --frames 300 \
-    >"$out/results/frame.txt" 2>&1 || echo "recording the frame failed; see $out/results/frame.txt"
-  # The same seeded moment drawn by both sides must be the same picture within a small tolerance.
-  for side in before after; do
-    xvfb-run -a -s "-screen 0 1280x1024x24" "$out/$side/game/Endzone.Desktop" --data-dir "$(mktemp -d)" --seed 1 --frames 300 \
-      --fixed-dt 0.0166667 --autoplay --screenshot "$out/shot-$side.png" >/dev/null 2>&1
-  done
-  xvfb-run -a -s "-screen 0 1280x1024x24" "$out/framebench/Endzone.FrameBench" --compare "$out/shot-before.png" "$out/shot-after.png" \
-    >"$out/results/shots.txt" 2>&1 || true
+if [ "${WINDOW:-1}" != 0 ] && command -v Xvfb >/dev/null; then
+  # One server for every window run; it picks a free display itself, so other runs on the machine cannot collide.
+  mkfifo "$out/display"
+  Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$out/display" 2>"$out/logs/xvfb.log" &
+  xvfb_pid=$!
+  trap 'kill $xvfb_pid 2>/dev/null' EXIT
+  if read -r -t 30 display <"$out/display"; then
+    export DISPLAY=":$display"
+    have_window=1
+  else
+    echo "Xvfb did not start; no window figures"
+  fi
+  step "$out/logs/after-build.log" "bare replay build" dotnet build -c Release "$root/bench/Endzone.BareReplay" -nologo -v q -o "$out/bare" || true
 fi
 
-record() { echo "$3" >>"$out/results/$1.$2"; }   # metric side value
+# Runs one measurement with a time limit; on failure says so and returns 1.
+measure() { # name log command...
+  local name=$1 log=$2
+  shift 2
+  timeout 900 "$@" >"$log" 2>&1
+  local rc=$?
+  if [ $rc != 0 ]; then
+    echo "  $name failed (exit $rc): $(grep -v '^info: ' "$log" | tail -3 | tr '\n' ' ')"
+    return 1
+  fi
+}
+record() { [ -n "$3" ] && echo "$3" >>"$out/results/$1.$2"; }   # metric side value
 
-headless() { # side game-folder
-  local side=$1 game=$2 data
+if [ $have_window = 1 ]; then
+  say "triangles, recorded frame and screenshots"
+  for side in before after; do
+    if [ -x "$out/$side/framebench/Endzone.FrameBench" ]; then
+      measure "$side triangles" "$out/results/frame.$side.txt" "$out/$side/framebench/Endzone.FrameBench" --frames 300 \
+        --record "$out/frame.$side.bin" || true
+    fi
+    # The same seeded moment as .ci/screenshot.
+    measure "$side screenshot" "$out/logs/shot-$side.log" "$out/$side/game/Endzone.Desktop" --data-dir "$(mktemp -d)" --seed 1 \
+      --frames 300 --fixed-dt 0.0166667 --autoplay --msaa 4 --screenshot "$out/shot-$side.png" || true
+  done
+  cmp=$out/after/framebench/Endzone.FrameBench
+  if [ -x "$cmp" ]; then
+    { "$cmp" --compare "$out/shot-before.png" "$out/shot-after.png" 2>&1 | sed 's/^/  before against after: /'
+      "$cmp" --compare "$root/.ci/reference/autoplay-seed1-frame300.png" "$out/shot-after.png" 2>&1 | sed 's/^/  after against the reference: /'
+    } >"$out/results/shots.txt"
+  fi
+fi
+
+headless() { # side build
+  local side=$1 build=$2 data log="$out/logs/headless-$1-$2.log"
+  [ -x "$out/$side/$build/Endzone.Desktop" ] || return 0
   data=$(mktemp -d)
-  /usr/bin/time -o "$out/time.txt" -f "%U %S %e %M" "$out/$side/$game/Endzone.Desktop" --headless --autoplay --levels "$levels" \
-    --seed 1 --data-dir "$data" >"$out/results/summary.$side.$game" 2>/dev/null || true
+  measure "$side $build headless levels" "$log" /usr/bin/time -o "$out/time.txt" -f "%U %S %e %M" "$out/$side/$build/Endzone.Desktop" \
+    --headless --autoplay --levels "$levels" --seed 7 --fixed-dt 0.0166667 --data-dir "$data"
+  local rc=$?
   rm -rf "$data"
-  record "cpu-ms-per-level-$game" "$side" "$(awk -v l="$levels" '{printf "%.2f", ($1+$2)*1000/l}' "$out/time.txt")"
-  record "wall-s-$game" "$side" "$(awk '{print $3}' "$out/time.txt")"
-  record "rss-headless-MiB-$game" "$side" "$(awk '{printf "%.1f", $4/1024}' "$out/time.txt")"
+  [ $rc = 0 ] || return 0
+  grep '^{' "$log" | tail -1 >>"$out/results/summaries.$side-$build"
+  record "cpu-ms-per-level-$build" "$side" "$(awk -v l="$levels" '{printf "%.2f", ($1+$2)*1000/l}' "$out/time.txt")"
+  record "wall-s-$build" "$side" "$(awk '{print $3}' "$out/time.txt")"
+  record "rss-peak-headless-MiB-$build" "$side" "$(awk '{printf "%.1f", $4/1024}' "$out/time.txt")"
 }
 
-startup() { # side game-folder: process start to exit after one headless frame (the scene built and ticked once)
-  local side=$1 game=$2 data
+startup() { # side build: process start to exit after one headless frame (the scene built and ticked once)
+  local side=$1 build=$2 data
+  [ -x "$out/$side/$build/Endzone.Desktop" ] || return 0
   data=$(mktemp -d)
-  /usr/bin/time -o "$out/time.txt" -f "%U %S %e" "$out/$side/$game/Endzone.Desktop" --headless --frames 1 --seed 1 \
-    --data-dir "$data" >/dev/null 2>&1 || true
+  measure "$side $build start-up" "$out/logs/startup.log" /usr/bin/time -o "$out/time.txt" -f "%U %S %e" \
+    "$out/$side/$build/Endzone.Desktop" --headless --frames 1 --seed 7 --data-dir "$data"
+  local rc=$?
   rm -rf "$data"
-  record "startup-cpu-ms-$game" "$side" "$(awk '{printf "%.0f", ($1+$2)*1000}' "$out/time.txt")"
-  record "startup-wall-ms-$game" "$side" "$(awk '{printf "%.0f", $3*1000}' "$out/time.txt")"
+  [ $rc = 0 ] || return 0
+  record "startup-cpu-ms-$build" "$side" "$(awk '{printf "%.0f", ($1+$2)*1000}' "$out/time.txt")"
+  record "startup-wall-ms-$build" "$side" "$(awk '{printf "%.0f", $3*1000}' "$out/time.txt")"
 }
 
 levelbench() {
-  local side=$1 o
-  o=$("$out/$side/bench/Endzone.Bench" level "$levels")
-  record "in-process-us-per-frame" "$side" "$(echo "$o" | awk '/time per frame/ {print $4}')"
+  local side=$1 log="$out/logs/levelbench.log"
+  [ -x "$out/$side/bench/Endzone.Bench" ] || return 0
+  measure "$side level benchmark" "$log" "$out/$side/bench/Endzone.Bench" level "$levels" || return 0
+  record "in-process-us-per-frame" "$side" "$(awk '/time per frame/ {print $4}' "$log")"
   for phase in "holder waiting" "aiming" "disc in flight" "between levels"; do
-    record "bytes-per-frame-${phase// /-}" "$side" "$(echo "$o" | awk -v p="$phase" 'index($0, "bytes per frame, " p) {sub(".*" p, ""); print $1}')"
+    record "bytes-per-frame-${phase// /-}" "$side" "$(awk -v p="$phase" 'index($0, "bytes per frame, " p) {sub(".*" p, ""); print $1}' "$log")"
   done
 }
 
+window_figures() { # log side label
+  local log=$1 side=$2 label=$3
+  record "fps-$label" "$side" "$(awk '/frames per second/ {print $(NF-3)}' "$log")"
+  record "first-frame-ms-$label" "$side" "$(awk '/first frame/ {print $3}' "$log")"
+  record "rss-first-frame-MiB-$label" "$side" "$(awk '/first frame/ {print $8}' "$log")"
+  record "rss-in-play-MiB-$label" "$side" "$(awk '/first frame/ {print $12}' "$log")"
+}
+
 window() { # side msaa-flag label
-  local side=$1 flag=$2 label=$3 o
-  o=$(xvfb-run -a -s "-screen 0 1280x1024x24" "$out/$side/render/Endzone.RenderBench" --autoplay --frames "$frames" $flag 2>&1) \
-    || { echo "the $side render benchmark failed: $o" | head -5; return 0; }
-  record "fps-$label" "$side" "$(echo "$o" | awk '/frames per second/ {print $(NF-3)}')"
-  record "first-frame-ms-$label" "$side" "$(echo "$o" | awk '/first frame/ {print $3}')"
-  record "rss-first-frame-MiB-$label" "$side" "$(echo "$o" | awk '/first frame/ {print $8}')"
-  record "rss-in-play-MiB-$label" "$side" "$(echo "$o" | awk '/first frame/ {print $12}')"
-  record "bytes-per-frame-window-ticking-$label" "$side" "$(echo "$o" | awk '/bytes allocated per frame:/ {print $5}')"
-  record "bytes-per-frame-window-drawing-$label" "$side" "$(echo "$o" | awk '/bytes allocated per frame:/ {print $7}')"
+  local side=$1 flag=$2 label=$3 log="$out/logs/window.log"
+  [ -x "$out/$side/render/Endzone.RenderBench" ] || return 0
+  # shellcheck disable=SC2086
+  measure "$side window $label" "$log" "$out/$side/render/Endzone.RenderBench" --autoplay --frames "$frames" $flag || return 0
+  window_figures "$log" "$side" "$label"
+  record "bytes-per-frame-window-ticking-$label" "$side" "$(awk '/bytes allocated per frame:/ {print $5}' "$log")"
+  record "bytes-per-frame-window-drawing-$label" "$side" "$(awk '/bytes allocated per frame:/ {print $7}' "$log")"
 }
 
 bare() { # msaa-flag label
-  local o
-  o=$(xvfb-run -a -s "-screen 0 1280x1024x24" "$out/bare/Endzone.BareReplay" "$out/frame.bin" --frames "$frames" $1 2>&1)
-  record "fps-$2" bare "$(echo "$o" | awk '/frames per second/ {print $(NF-3)}')"
-  record "first-frame-ms-$2" bare "$(echo "$o" | awk '/first frame/ {print $3}')"
-  record "rss-first-frame-MiB-$2" bare "$(echo "$o" | awk '/first frame/ {print $8}')"
-  record "rss-in-play-MiB-$2" bare "$(echo "$o" | awk '/first frame/ {print $12}')"
+  local log="$out/logs/bare.log"
+  [ -x "$out/bare/Endzone.BareReplay" ] && [ -f "$out/frame.after.bin" ] || return 0
+  # shellcheck disable=SC2086
+  measure "bare replay $2" "$log" "$out/bare/Endzone.BareReplay" "$out/frame.after.bin" --frames "$frames" $1 || return 0
+  window_figures "$log" bare "$2"
 }
 
 for ((r = 1; r <= rounds; r++)); do
-  echo "round $r of $rounds"
   if ((r % 2)); then sides="before after"; else sides="after before"; fi
+  say "round $r of $rounds ($sides)"
   for side in $sides; do
-    headless "$side" game
-    startup "$side" game
-    if [ -d "$out/$side/game-r2r" ]; then
-      headless "$side" game-r2r
-      startup "$side" game-r2r
-    fi
+    for build in pub game; do
+      headless "$side" "$build"
+      startup "$side" "$build"
+    done
     levelbench "$side"
     if [ $have_window = 1 ]; then
       window "$side" "" msaa
       window "$side" --no-msaa no-msaa
     fi
   done
-  if [ $have_window = 1 ] && [ -f "$out/frame.bin" ]; then
+  if [ $have_window = 1 ]; then
     bare "" msaa
     bare --no-msaa no-msaa
   fi
@@ -152,7 +226,9 @@ done
 median() { sort -g | awk '{v[NR]=$1} END {if (NR==0) print "-"; else if (NR%2) print v[(NR+1)/2]; else printf "%.4g\n", (v[NR/2]+v[NR/2+1])/2}'; }
 echo
 printf "%-40s %12s %12s %12s %8s\n" measurement before after bare after/before
-for f in "$out"/results/*.before "$out"/results/*.after; do basename "${f%.*}"; done | sort -u | while read -r m; do
+for f in "$out"/results/*.before "$out"/results/*.after "$out"/results/*.bare; do
+  [ -f "$f" ] && basename "${f%.*}"
+done | sort -u | while read -r m; do
   b=$( [ -f "$out/results/$m.before" ] && median <"$out/results/$m.before" || echo -)
   a=$( [ -f "$out/results/$m.after" ] && median <"$out/results/$m.after" || echo -)
   x=$( [ -f "$out/results/$m.bare" ] && median <"$out/results/$m.bare" || echo -)
@@ -160,8 +236,15 @@ for f in "$out"/results/*.before "$out"/results/*.after; do basename "${f%.*}"; 
   printf "%-40s %12s %12s %12s %8s\n" "$m" "$b" "$a" "$x" "$ratio"
 done
 echo
-echo "headless summaries (the same seed must give the same play on both sides):"
-for f in "$out"/results/summary.*; do echo "  $(basename "$f"): $(tail -1 "$f")"; done
-[ -f "$out/results/frame.txt" ] && { echo; cat "$out/results/frame.txt"; }
-[ -f "$out/results/shots.txt" ] && { echo; cat "$out/results/shots.txt"; echo "  ($out/shot-before.png, $out/shot-after.png)"; }
+echo "headless summaries (the same seed must give the same play on both sides and in every round):"
+for f in "$out"/results/summaries.*; do
+  [ -f "$f" ] && sort "$f" | uniq -c | sed "s#^#  $(basename "$f" | sed 's/summaries.//'): #"
+done
+if [ "$(cat "$out"/results/summaries.* 2>/dev/null | sort -u | wc -l)" = 1 ]; then echo "  same play: yes"; else echo "  same play: NO"; fi
+for side in before after; do
+  [ -f "$out/results/frame.$side.txt" ] && { echo; echo "$side:"; cat "$out/results/frame.$side.txt"; }
+done
+[ -f "$out/results/shots.txt" ] && { echo; echo "screenshots ($out/shot-before.png, $out/shot-after.png):"; cat "$out/results/shots.txt"; }
+echo
+say "done in $(( ($(date +%s) - started) / 60 )) min; logs in $out/logs"
 exit 0
