@@ -1,44 +1,106 @@
 #!/usr/bin/env bash
-# Which runtime settings start and warm up the game fastest: runs, round after round in the same order, 100 headless
-# autoplayed levels and one headless frame from process start with TieredPGO on and off, tiered compilation off, and
-# the ReadyToRun build with TieredPGO on and off (set through the environment, whatever the build's own setting);
-# prints the median CPU of each.
+# Which build and runtime settings start and warm up the game fastest. Builds the game five ways (plain Release build
+# for the JIT; ReadyToRun per assembly; ReadyToRun composite of the game's own assemblies; self-contained ReadyToRun
+# composite with the framework; self-contained per assembly), then runs, round after round in the same order, every
+# build with each runtime setting below: 100 headless autoplayed levels (CPU per level, start-up included) and one
+# headless frame from process start (CPU and wall time). Prints the medians, and each figure's ratio against the
+# plain build with the csproj's settings.
 #
-#   bench/jit-settings.sh GAME_DIR R2R_DIR [ROUNDS]
+#   bench/jit-settings.sh [ROUNDS] [SETTINGS]
 #
-# GAME_DIR holds a `dotnet build -c Release` of src/Endzone.Desktop, R2R_DIR a `dotnet publish -c Release -r linux-x64`
-# of it (compare.sh leaves both in /tmp/endzone-compare/after/game and .../game-r2r).
+# SETTINGS is a comma-separated subset of the labels below (default all), BUILDS a space-separated subset of the
+# builds (jit r2r r2r-composite sc-r2r sc-composite). LEVELS (default 100) sets the run's length; BENCH_OUT (default
+# /tmp/endzone-jit) holds the builds.
 set -euo pipefail
-game=$1/Endzone.Desktop
-r2r=$2/Endzone.Desktop
-rounds=${3:-3}
-results=$(mktemp -d)
+root=$(cd "$(dirname "$0")/.." && pwd)
+rounds=${1:-3}
+only=${2:-}
+levels=${LEVELS:-100}
+out=${BENCH_OUT:-/tmp/endzone-jit}
+rm -rf "$out"
+mkdir -p "$out/results"
 
-run() { # label what env... binary
-  local label=$1 what=$2 data
-  shift 2
+desktop="$root/src/Endzone.Desktop"
+builds=${BUILDS:-jit r2r r2r-composite sc-r2r sc-composite}
+publish() { # folder extra-properties...
+  local dir=$1
+  shift
+  [[ " $builds " == *" $dir "* ]] || return 0
+  # The ReadyToRun step keeps state in obj/ that a publish of another kind trips over.
+  rm -rf "$root"/src/*/obj/Release/net10.0/linux-x64
+  dotnet publish -c Release -r linux-x64 "$desktop" -nologo -v q -o "$out/$dir" "$@" >>"$out/build.log" 2>&1 \
+    || { echo "the $dir build failed; see $out/build.log"; exit 1; }
+}
+echo "building"
+dotnet build -c Release "$desktop" -nologo -v q -o "$out/jit" >>"$out/build.log" 2>&1 || { echo "see $out/build.log"; exit 1; }
+# Every property named, so that the csproj's own choice does not leak into the other builds.
+publish r2r --self-contained false -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=false
+publish r2r-composite --self-contained false -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true
+publish sc-r2r --self-contained true -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=false
+publish sc-composite --self-contained true -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true
+
+# label and environment; the csproj's own settings hold unless named here.
+settings=(
+  "default|"
+  "pgo-on|DOTNET_TieredPGO=1"
+  "tiering-off|DOTNET_TieredCompilation=0"
+  "loops-opt|DOTNET_TC_QuickJitForLoops=0"
+  "osr-off|DOTNET_TC_OnStackReplacement=0"
+  "no-delay|DOTNET_TC_CallCountingDelayMs=0"
+  "gc-nonconc|DOTNET_gcConcurrent=0"
+  "invariant|DOTNET_SYSTEM_GLOBALIZATION_INVARIANT=1"
+  "gen0-64m|DOTNET_GCgen0size=0x4000000"
+)
+
+run() { # build setting-label env what
+  local build=$1 label=$2 env=$3 what=$4 data
   data=$(mktemp -d)
-  if [ "$what" = levels ]; then set -- "$@" --headless --autoplay --levels 100; else set -- "$@" --headless --frames 1; fi
-  /usr/bin/time -o "$results/time" -f "%U %S" env "$@" --seed 1 --data-dir "$data" >/dev/null 2>&1 || true
+  local args=(--headless --autoplay --levels "$levels" --seed 7 --fixed-dt 0.0166667)
+  [ "$what" = start ] && args=(--headless --frames 1 --seed 7)
+  # shellcheck disable=SC2086
+  /usr/bin/time -o "$out/time" -f "%U %S %e" env $env "$out/$build/Endzone.Desktop" "${args[@]}" --data-dir "$data" \
+    >"$out/summary" 2>/dev/null || true
   rm -rf "$data"
-  if [ "$what" = levels ]; then awk '{printf "%.1f\n", ($1+$2)*10}' "$results/time" >>"$results/$label.$what"
-  else awk '{printf "%.0f\n", ($1+$2)*1000}' "$results/time" >>"$results/$label.$what"; fi
+  if [ "$what" = levels ]; then
+    awk -v l="$levels" '{printf "%.1f\n", ($1+$2)*1000/l}' "$out/time" >>"$out/results/$build.$label.levels"
+    tail -1 "$out/summary" >>"$out/results/summaries"
+  else
+    awk '{printf "%.0f\n", ($1+$2)*1000}' "$out/time" >>"$out/results/$build.$label.start"
+    awk '{printf "%.0f\n", $3*1000}' "$out/time" >>"$out/results/$build.$label.startwall"
+  fi
 }
 
 for ((r = 1; r <= rounds; r++)); do
-  echo "round $r of $rounds"
+  echo "round $r of $rounds ($(date -u +%H:%M:%S))"
   for what in levels start; do
-    run pgo-on "$what" DOTNET_TieredPGO=1 "$game"
-    run pgo-off "$what" DOTNET_TieredPGO=0 "$game"
-    run tiering-off "$what" DOTNET_TieredCompilation=0 "$game"
-    run r2r-pgo-on "$what" DOTNET_TieredPGO=1 "$r2r"
-    run r2r-pgo-off "$what" DOTNET_TieredPGO=0 "$r2r"
+    for build in $builds; do
+      for s in "${settings[@]}"; do
+        label=${s%%|*}
+        [ -n "$only" ] && [[ ",$only," != *",$label,"* ]] && [ "$label" != default ] && continue
+        run "$build" "$label" "${s#*|}" "$what"
+      done
+    done
   done
 done
 
-median() { sort -g | awk '{v[NR]=$1} END {if (NR%2) print v[(NR+1)/2]; else printf "%.1f\n", (v[NR/2]+v[NR/2+1])/2}'; }
-printf "%-14s %22s %26s\n" setting "CPU ms per level (100)" "CPU ms to one frame"
-for label in pgo-on pgo-off tiering-off r2r-pgo-on r2r-pgo-off; do
-  printf "%-14s %22s %26s\n" "$label" "$(median <"$results/$label.levels")" "$(median <"$results/$label.start")"
+median() { sort -g | awk '{v[NR]=$1} END {if (NR==0) print "-"; else if (NR%2) print v[(NR+1)/2]; else printf "%.1f\n", (v[NR/2]+v[NR/2+1])/2}'; }
+ratio() { awk -v a="$1" -v b="$2" 'BEGIN {if (a=="-" || b=="-" || b==0) print "-"; else printf "%.2f", a/b}'; }
+base_l=$(median <"$out/results/jit.default.levels")
+base_s=$(median <"$out/results/jit.default.start")
+base_w=$(median <"$out/results/jit.default.startwall")
+echo
+printf "%-28s %14s %6s %14s %6s %14s %6s\n" "build / setting" "CPU ms/level" ratio "CPU ms 1 frame" ratio "wall ms 1 frame" ratio
+for build in $builds; do
+  for s in "${settings[@]}"; do
+    label=${s%%|*}
+    [ -f "$out/results/$build.$label.levels" ] || continue
+    l=$(median <"$out/results/$build.$label.levels")
+    st=$(median <"$out/results/$build.$label.start")
+    w=$(median <"$out/results/$build.$label.startwall")
+    printf "%-28s %14s %6s %14s %6s %14s %6s\n" "$build $label" "$l" "$(ratio "$l" "$base_l")" "$st" "$(ratio "$st" "$base_s")" \
+      "$w" "$(ratio "$w" "$base_w")"
+  done
 done
-rm -rf "$results"
+echo
+echo "headless summaries (every run must play the same):"
+sort "$out/results/summaries" | uniq -c
