@@ -13,6 +13,8 @@
 #   - the level benchmark: time and bytes allocated per frame by phase of play;
 #   - the window (render benchmark, autoplay, 540x960) with and without 4x MSAA: frames per second, time to the first
 #     frame, resident memory at the first frame and at the end, bytes per frame ticking and drawing;
+#   - the published game's own window (MSAA as stored, at first 4): wall time to exit after one frame, peak resident
+#     memory after one frame and after 300 frames;
 #   - the bare replay of one recorded game frame with and without MSAA (the same figures, for the bare program).
 # Once per side: the triangles of one frame (every shape, those in view, those handed to the drawing) and a seeded
 # screenshot, compared between the sides and with .ci/reference. Printed: each side's median, the bare program's,
@@ -67,11 +69,17 @@ step() { # log label command...
   fi
 }
 bench_build() { # tree side project folder [extra...]: this tree's benchmark, else the side's own
-  local tree=$1 side=$2 project=$3 folder=$4 log="$out/logs/$2-build.log"
+  local tree=$1 side=$2 project=$3 folder=$4 log="$out/logs/$2-build.log" dir
   shift 4
-  dotnet build -c Release "$tree/bench/$project" -nologo -v q -o "$out/$side/$folder" "$@" >>"$log" 2>&1 && return 0
-  [ -d "$tree/bench-own/$project" ] && dotnet build -c Release "$tree/bench-own/$project" -nologo -v q -o "$out/$side/$folder" "$@" \
-    >>"$log" 2>&1 && { echo "  $side: $project built from the side's own bench/"; return 0; }
+  # Published like the game (bench/Runtime.props), so that start-up and warm-up are the players'.
+  for dir in bench bench-own; do
+    [ -d "$tree/$dir/$project" ] || continue
+    rm -rf "$tree"/src/*/obj/Release/net10.0/linux-x64 "$tree/$dir/$project/obj/Release/net10.0/linux-x64"
+    if dotnet publish -c Release -r linux-x64 "$tree/$dir/$project" -nologo -v q -o "$out/$side/$folder" "$@" >>"$log" 2>&1; then
+      [ $dir = bench-own ] && echo "  $side: $project built from the side's own bench/"
+      return 0
+    fi
+  done
   echo "  $side: $project does not build (see $log)"
   return 1
 }
@@ -86,7 +94,8 @@ build() { # tree side
   # A window from before the draw hook gets the render benchmark without it (its whole frame counts as drawing).
   bench_build "$tree" "$side" Endzone.RenderBench render \
     || bench_build "$tree" "$side" Endzone.RenderBench render -p:DefineConstants=NO_DRAW_HOOK || true
-  bench_build "$tree" "$side" Endzone.FrameBench framebench || true
+  # Not timed: a plain build will do.
+  step "$log" "$side frame bench build" dotnet build -c Release "$tree/bench/Endzone.FrameBench" -nologo -v q -o "$out/$side/framebench" || true
 }
 build "$out/before-src" before
 build "$root" after
@@ -104,7 +113,7 @@ if [ "${WINDOW:-1}" != 0 ] && command -v Xvfb >/dev/null; then
   else
     echo "Xvfb did not start; no window figures"
   fi
-  step "$out/logs/after-build.log" "bare replay build" dotnet build -c Release "$root/bench/Endzone.BareReplay" -nologo -v q -o "$out/bare" || true
+  bench_build "$root" after Endzone.BareReplay ../bare || true
 fi
 
 # Runs one measurement with a time limit; on failure says so and returns 1.
@@ -195,6 +204,25 @@ window() { # side msaa-flag label
   record "bytes-per-frame-window-drawing-$label" "$side" "$(awk '/bytes allocated per frame:/ {print $7}' "$log")"
 }
 
+player_window() { # side: the published game's own window, as players start it (the frame rate capped at 60)
+  local side=$1 data
+  [ -x "$out/$side/pub/Endzone.Desktop" ] || return 0
+  for n in 1 300; do
+    data=$(mktemp -d)
+    measure "$side published window, $n frames" "$out/logs/player-window.log" /usr/bin/time -o "$out/time.txt" -f "%e %M" \
+      "$out/$side/pub/Endzone.Desktop" --frames $n --seed 1 --fixed-dt 0.0166667 --autoplay --data-dir "$data"
+    local rc=$?
+    rm -rf "$data"
+    [ $rc = 0 ] || continue
+    if [ $n = 1 ]; then
+      record "pub-window-1-frame-wall-ms" "$side" "$(awk '{printf "%.0f", $1*1000}' "$out/time.txt")"
+      record "pub-window-1-frame-rss-peak-MiB" "$side" "$(awk '{printf "%.1f", $2/1024}' "$out/time.txt")"
+    else
+      record "pub-window-300-frames-rss-peak-MiB" "$side" "$(awk '{printf "%.1f", $2/1024}' "$out/time.txt")"
+    fi
+  done
+}
+
 bare() { # msaa-flag label
   local log="$out/logs/bare.log"
   [ -x "$out/bare/Endzone.BareReplay" ] && [ -f "$out/frame.after.bin" ] || return 0
@@ -215,6 +243,7 @@ for ((r = 1; r <= rounds; r++)); do
     if [ $have_window = 1 ]; then
       window "$side" "" msaa
       window "$side" --no-msaa no-msaa
+      player_window "$side"
     fi
   done
   if [ $have_window = 1 ]; then
