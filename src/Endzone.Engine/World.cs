@@ -370,25 +370,12 @@ public sealed class World
         RunPhysics(gameDelta);
         Time.DeltaTime = gameDelta;
 
-        // Components registered during a step wait for the next frame, as their start step does.
-        var updaters = _updaters;
-        int n = updaters.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var c = updaters[i];
-            if (c.Started && c.IsActiveAndEnabled) Step(c, StepMask.Update);
-        }
+        RunSteps(_updaters, StepMask.Update);
 
         Sequences.RunFrameStage();
         DelayedCalls.RunDue();
 
-        var lateUpdaters = _lateUpdaters;
-        n = lateUpdaters.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var c = lateUpdaters[i];
-            if (c.Started && c.IsActiveAndEnabled) Step(c, StepMask.LateUpdate);
-        }
+        RunSteps(_lateUpdaters, StepMask.LateUpdate);
 
         InEndOfFrame = true;
         Sequences.RunEndOfFrameStage();
@@ -396,17 +383,31 @@ public sealed class World
 
         RunDestroys();
         Sequences.Compact();
-        if (_componentsDirty)
-        {
-            RemoveDestroyed(_components, _firstDestroyedOrder);
-            RemoveDestroyed(_updaters, _firstDestroyedOrder);
-            RemoveDestroyed(_lateUpdaters, _firstDestroyedOrder);
-            RemoveDestroyed(_fixedUpdaters, _firstDestroyedOrder);
-            Drawables.RemoveDestroyed();
-            _componentsDirty = false;
-            _firstDestroyedOrder = int.MaxValue;
-        }
+        if (_componentsDirty) RemoveDestroyedComponents();
         FlushWrites();
+    }
+
+    // Components registered during the walk are past the count taken first: they wait for the next frame, as their
+    // start step does.
+    private void RunSteps(List<Component> steppers, StepMask step)
+    {
+        int n = steppers.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = steppers[i];
+            if (c.Started && c.IsActiveAndEnabled) Step(c, step);
+        }
+    }
+
+    private void RemoveDestroyedComponents()
+    {
+        RemoveDestroyed(_components, _firstDestroyedOrder);
+        RemoveDestroyed(_updaters, _firstDestroyedOrder);
+        RemoveDestroyed(_lateUpdaters, _firstDestroyedOrder);
+        RemoveDestroyed(_fixedUpdaters, _firstDestroyedOrder);
+        Drawables.RemoveDestroyed();
+        _componentsDirty = false;
+        _firstDestroyedOrder = int.MaxValue;
     }
 
     /// <summary>
@@ -488,13 +489,7 @@ public sealed class World
             Time.InPhysicsStep = true;
             Time.DeltaTime = (float)step;
             Time.FixedTime += step;
-            var fixedUpdaters = _fixedUpdaters;
-            int n = fixedUpdaters.Count;
-            for (int i = 0; i < n; i++)
-            {
-                var c = fixedUpdaters[i];
-                if (c.Started && c.IsActiveAndEnabled) Step(c, StepMask.FixedUpdate);
-            }
+            RunSteps(_fixedUpdaters, StepMask.FixedUpdate);
             Physics.Step((float)step);
             Time.PhysicsStepCount++;
             Sequences.RunPhysicsStage();
