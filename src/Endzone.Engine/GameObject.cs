@@ -160,49 +160,57 @@ public sealed class GameObject : EngineObject
             return;
         }
         ActiveInHierarchy = now;
-        // The steps run here may add or remove components and children, so they walk copies (pooled, not allocated).
+        // The steps run here may add or remove components and children, so both walks go over copies (pooled, and
+        // none for a lone one, which is its own copy).
+        NotifyComponents(now);
+        NotifyChildren();
+    }
+
+    private void NotifyComponents(bool active)
+    {
         int n = _components.Count;
         if (n == 1)
         {
-            // A copy of one is the one itself.
-            var only = _components[0];
-            if (now) World.ObjectActivated(only);
-            else World.ObjectDeactivated(only);
+            Notify(_components[0], active);
+            return;
         }
-        else if (n > 1)
+        if (n == 0) return;
+        var components = ArrayPool<Component>.Shared.Rent(n);
+        _components.CopyTo(components);
+        try
         {
-            var components = ArrayPool<Component>.Shared.Rent(n);
-            _components.CopyTo(components);
-            try
-            {
-                for (int i = 0; i < n; i++)
-                {
-                    if (now) World.ObjectActivated(components[i]);
-                    else World.ObjectDeactivated(components[i]);
-                }
-            }
-            finally
-            {
-                ArrayPool<Component>.Shared.Return(components, true);
-            }
+            for (int i = 0; i < n; i++) Notify(components[i], active);
         }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(components, true);
+        }
+    }
+
+    private void Notify(Component c, bool active)
+    {
+        if (active) World.ObjectActivated(c);
+        else World.ObjectDeactivated(c);
+    }
+
+    private void NotifyChildren()
+    {
         int m = Transform.ChildCount;
         if (m == 1)
         {
             Transform.GetChild(0).GameObject.HierarchyChanged();
+            return;
         }
-        else if (m > 1)
+        if (m == 0) return;
+        var children = ArrayPool<Transform>.Shared.Rent(m);
+        Transform.CopyChildren(children);
+        try
         {
-            var children = ArrayPool<Transform>.Shared.Rent(m);
-            Transform.CopyChildren(children);
-            try
-            {
-                for (int i = 0; i < m; i++) children[i].GameObject.HierarchyChanged();
-            }
-            finally
-            {
-                ArrayPool<Transform>.Shared.Return(children, true);
-            }
+            for (int i = 0; i < m; i++) children[i].GameObject.HierarchyChanged();
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(children, true);
         }
     }
 
