@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Numerics;
 using Endzone.Engine.Numerics;
 
@@ -11,8 +10,8 @@ namespace Endzone.Engine.Rendering;
 /// </summary>
 public sealed class ParticleSystem : Component
 {
-    // The pool's arrays come from a shared pool and go back when the system is destroyed, so the effects of each new
-    // disc reuse the arrays an old one grew instead of growing their own.
+    // The pool's arrays go back to a shelf when the system is destroyed, so the effects of each new disc reuse the
+    // arrays an old one grew instead of growing their own.
     private Particle[] _particles = [];
     private int _count;
     private float _timeCarry;
@@ -206,16 +205,16 @@ public sealed class ParticleSystem : Component
 
     private void Grow()
     {
-        var bigger = ArrayPool<Particle>.Shared.Rent(Math.Min(Math.Max(16, _particles.Length * 2), Math.Max(16, MaxParticles)));
+        var bigger = ArrayShelf<Particle>.Take(Math.Min(Math.Max(16, _particles.Length * 2), Math.Max(16, MaxParticles)));
         Array.Copy(_particles, bigger, _count);
-        if (_particles.Length > 0) ArrayPool<Particle>.Shared.Return(_particles);
+        if (_particles.Length > 0) ArrayShelf<Particle>.Give(_particles);
         _particles = bigger;
     }
 
     /// <inheritdoc />
     protected internal override void OnDestroy()
     {
-        if (_particles.Length > 0) ArrayPool<Particle>.Shared.Return(_particles);
+        if (_particles.Length > 0) ArrayShelf<Particle>.Give(_particles);
         _particles = [];
         _count = 0;
     }

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Numerics;
 
 namespace Endzone.Engine.Rendering;
@@ -10,8 +9,8 @@ namespace Endzone.Engine.Rendering;
 /// </summary>
 public sealed class TrailRenderer : Component
 {
-    // Samples live in a ring, oldest at _head, so expiring from the front moves nothing; the ring's array comes from
-    // a shared pool and goes back when the trail is destroyed, so the trail of each new disc reuses an old one's.
+    // Samples live in a ring, oldest at _head, so expiring from the front moves nothing; the ring's array goes back to
+    // a shelf when the trail is destroyed, so the trail of each new disc reuses an old one's.
     private Sample[] _ring = [];
     private int _head;
     private int _count;
@@ -110,7 +109,7 @@ public sealed class TrailRenderer : Component
     /// <inheritdoc />
     protected internal override void OnDestroy()
     {
-        if (_ring.Length > 0) ArrayPool<Sample>.Shared.Return(_ring);
+        if (_ring.Length > 0) ArrayShelf<Sample>.Give(_ring);
         _ring = [];
         _head = 0;
         _count = 0;
@@ -124,9 +123,9 @@ public sealed class TrailRenderer : Component
 
     private void Grow()
     {
-        var bigger = ArrayPool<Sample>.Shared.Rent(Math.Max(32, _ring.Length * 2));
+        var bigger = ArrayShelf<Sample>.Take(Math.Max(32, _ring.Length * 2));
         for (int i = 0; i < _count; i++) bigger[i] = _ring[(_head + i) % _ring.Length];
-        if (_ring.Length > 0) ArrayPool<Sample>.Shared.Return(_ring);
+        if (_ring.Length > 0) ArrayShelf<Sample>.Give(_ring);
         _ring = bigger;
         _head = 0;
     }
