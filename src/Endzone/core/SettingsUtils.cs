@@ -266,7 +266,8 @@ public static partial class SettingsUtils
         }
     }
 
-    // Progress of a stored text as the record types rank it; 0 for a text that is not a record of progress.
+    // Progress of a stored text as the record types rank it; lowest of all for a text that is not a readable record, so
+    // such a file never takes the place of a backup that holds progress.
     private static long ProgressOfText(string text, Type type) => TryParse(text, type, out var record, out _) ? Progress(record) : long.MinValue;
 
     private static bool TryRead(string path, Type type, [NotNullWhen(true)] out object? record, [NotNullWhen(true)] out string? text,
