@@ -24,6 +24,14 @@ public class PendingWritesTests
         }
     }
 
+    private static CountingWrite QueueFailingThenRecord(World world, List<string> order)
+    {
+        var failing = new CountingWrite(order, "failing") { During = () => throw new InvalidOperationException("disk gone") };
+        world.Writes.Queue(failing);
+        world.Writes.Queue(new CountingWrite(order, "record"));
+        return failing;
+    }
+
     [Fact]
     public void A_write_queued_many_times_in_a_frame_runs_once_at_the_end_of_the_frame()
     {
@@ -67,10 +75,7 @@ public class PendingWritesTests
     {
         var world = new World();
         var order = new List<string>();
-        var failing = new CountingWrite(order, "failing") { During = () => throw new InvalidOperationException("disk gone") };
-        var record = new CountingWrite(order, "record");
-        world.Writes.Queue(failing);
-        world.Writes.Queue(record);
+        QueueFailingThenRecord(world, order);
 
         Assert.Throws<InvalidOperationException>(() => world.Writes.Flush());
         world.Writes.Flush();
@@ -83,10 +88,7 @@ public class PendingWritesTests
     {
         var world = new World();
         var order = new List<string>();
-        var failing = new CountingWrite(order, "failing") { During = () => throw new InvalidOperationException("disk gone") };
-        var record = new CountingWrite(order, "record");
-        world.Writes.Queue(failing);
-        world.Writes.Queue(record);
+        var failing = QueueFailingThenRecord(world, order);
 
         world.Tick(1f / 60f);
 
