@@ -86,7 +86,9 @@ public static class FigureBuilder
     // Shown by the figure itself once it knows it is a defender.
     private static GameObject PerfectZone(World world, SceneMaterials materials, Transform root)
     {
+        // Hidden before its parts are added, so hiding walks nothing.
         var perfect = Shapes.Empty(world, "Perfect", root, Vector3.Zero);
+        perfect.SetActive(false);
         perfect.Tag = GameData.PerfectTag;
         var zone = perfect.AddComponent<SphereCollider>();
         zone.IsTrigger = true;
@@ -94,7 +96,6 @@ public static class FigureBuilder
         zone.Center = new Vector3(0f, PerfectHeight, 0f);
         Shapes.Part(world, "Ring", perfect.Transform, PrimitiveMesh.Disc, materials.PerfectRing, new Vector3(0f, 0.02f, 0f),
             new Vector3(PerfectRadius * 2f, 0.2f, PerfectRadius * 2f));
-        perfect.SetActive(false);
         return perfect;
     }
 

@@ -33,7 +33,7 @@ public static class GarmentBuilder
         Part(world, "Hem", shirt.Transform, PrimitiveMesh.Cylinder, m[1], new Vector3(0f, 0.08f, 0f), new Vector3(0.45f, 0.03f, 0.32f));
         Piece(world, shirt, "SleeveR", Joint(joints, "ShoulderR"), PrimitiveMesh.Sphere, m[0], new Vector3(0f, -0.05f, 0f), new Vector3(0.19f, 0.22f, 0.19f));
         Piece(world, shirt, "SleeveL", Joint(joints, "ShoulderL"), PrimitiveMesh.Sphere, m[0], new Vector3(0f, -0.05f, 0f), new Vector3(0.19f, 0.22f, 0.19f));
-        return Hidden(shirt);
+        return shirt;
     }
 
     private static GameObject Shorts(World world, Transform joints, List<Material> m)
@@ -43,7 +43,7 @@ public static class GarmentBuilder
         Part(world, "Waistband", shorts.Transform, PrimitiveMesh.Cylinder, m[1], new Vector3(0f, 0.08f, 0f), new Vector3(0.37f, 0.03f, 0.27f));
         Piece(world, shorts, "LegR", Joint(joints, "HipR"), PrimitiveMesh.Cylinder, m[0], new Vector3(0f, -0.1f, 0f), new Vector3(0.19f, 0.11f, 0.19f));
         Piece(world, shorts, "LegL", Joint(joints, "HipL"), PrimitiveMesh.Cylinder, m[0], new Vector3(0f, -0.1f, 0f), new Vector3(0.19f, 0.11f, 0.19f));
-        return Hidden(shorts);
+        return shorts;
     }
 
     private static GameObject Boots(World world, Transform joints, List<Material> m)
@@ -53,8 +53,7 @@ public static class GarmentBuilder
     private static GameObject Pair(GameObject right, GameObject left)
     {
         PiecesOf(right).Add(left);
-        left.SetActive(false);
-        return Hidden(right);
+        return right;
     }
 
     private static GameObject Boot(World world, string name, Transform knee, List<Material> m)
@@ -81,22 +80,22 @@ public static class GarmentBuilder
         var cap = Garment(world, "Cap", Joint(joints, "Head"), m);
         Part(world, "Crown", cap.Transform, PrimitiveMesh.Sphere, m[0], new Vector3(0f, 0.42f, 0f), new Vector3(0.39f, 0.25f, 0.4f));
         Part(world, "Peak", cap.Transform, PrimitiveMesh.Cube, m[1], new Vector3(0f, 0.43f, 0.2f), new Vector3(0.3f, 0.035f, 0.2f));
-        return Hidden(cap);
+        return cap;
     }
 
+    // Garments and pieces start hidden before their parts are added: hiding a finished one walks all its parts.
     private static GameObject Garment(World world, string name, Transform joint, List<Material> materials)
     {
-        var go = Shapes.Empty(world, name, joint, Vector3.Zero);
+        var go = Hidden(Shapes.Empty(world, name, joint, Vector3.Zero));
         go.AddComponent<ClothingItemInGame>().materialsToPaint = materials;
         return go;
     }
 
     private static void Piece(World world, GameObject garment, string name, Transform joint, PrimitiveMesh mesh, Material material, Vector3 position, Vector3 scale)
     {
-        var piece = Shapes.Empty(world, name, joint, Vector3.Zero);
+        var piece = Hidden(Shapes.Empty(world, name, joint, Vector3.Zero));
         Part(world, name + "Part", piece.Transform, mesh, material, position, scale);
         PiecesOf(garment).Add(piece);
-        piece.SetActive(false);
     }
 
     private static void Part(World world, string name, Transform parent, PrimitiveMesh mesh, Material material, Vector3 position, Vector3 scale)

@@ -1,0 +1,129 @@
+using System.Reflection;
+using Endzone.Core;
+using Endzone.Engine;
+using Endzone.Gameplay;
+using Endzone.Shop;
+using Endzone.Tests.Harness;
+
+namespace Endzone.Tests.Content;
+
+/// <summary>Figures of a built level: hidden garments and rings, and what showing them later starts.</summary>
+public class FigureBuildTests
+{
+    private static readonly PropertyInfo CreatedFlag = typeof(Component).GetProperty("Created", BindingFlags.NonPublic | BindingFlags.Instance)
+        ?? throw new InvalidOperationException("components keep no creation flag");
+
+    private static bool Created(Component c) => (bool)CreatedFlag.GetValue(c)!;
+
+    [Fact]
+    public void Garments_show_what_each_team_wears_and_their_parts_are_made_only_once_shown()
+    {
+        using var game = GameHarness.Start();
+        game.StartUp();
+        game.Step("dress both teams in part", () =>
+        {
+            Wear(game.Data.PlayerOutfit(), shorts: true, boots: true, tShirt: false, cap: true, gloves: false);
+            Wear(game.Data.OpponentOutfit(), shorts: false, boots: false, tShirt: true, cap: false, gloves: true);
+        });
+        game.Step("next level", () => game.Core.NextLevel());
+        game.Frames(2);
+
+        var figures = game.Level.GameObject.GetComponentsInChildren<Stickman>(true);
+        Assert.NotEmpty(figures);
+        Assert.Contains(figures, f => f.isOpponent);
+        Assert.Contains(figures, f => !f.isOpponent);
+        int inView = 0, hidden = 0;
+        foreach (var figure in figures)
+        {
+            var state = figure.isOpponent ? game.Data.OpponentOutfit() : game.Data.PlayerOutfit();
+            var (l, h) = AssertDressed(figure, state);
+            inView += l;
+            hidden += h;
+            // A defender shows its ring once it runs; its parts are made then.
+            if (figure.isOpponent) AssertShown(Present.Set(figure.perfect, "the defender's ring"), true);
+        }
+        Assert.True(inView > 0 && hidden > 0, $"{inView} garments in view, {hidden} hidden");
+
+        // Changing the outfit later shows and hides the same objects, and showing makes the parts that were never made.
+        var mate = figures.First(f => !f.isOpponent && f.GameObject.ActiveInHierarchy);
+        game.Step("wear the rest", () =>
+        {
+            Wear(game.Data.PlayerOutfit(), shorts: false, boots: true, tShirt: true, cap: false, gloves: true);
+            mate.UpdateOutfit();
+        });
+        Assert.Equal((3, 2), AssertDressed(mate, game.Data.PlayerOutfit(), fresh: false));
+    }
+
+    private static void Wear(ClothingState state, bool shorts, bool boots, bool tShirt, bool cap, bool gloves)
+    {
+        Wear(state.Shorts, shorts);
+        Wear(state.Boots, boots);
+        Wear(state.TShirt, tShirt);
+        Wear(state.Cap, cap);
+        Wear(state.Gloves, gloves);
+    }
+
+    private static void Wear(ClothingItem item, bool worn)
+    {
+        item.UnlockedState = worn;
+        item.ItemIndex = worn ? 2 : 0;
+    }
+
+    // Returns how many garments are in view and how many are hidden.
+    private static (int Live, int Hidden) AssertDressed(Stickman figure, ClothingState state, bool fresh = true)
+    {
+        int live = 0, hidden = 0;
+        var clothing = Present.Set(figure.clothing, "the figure's garments");
+        var garments = new (GameObject Garment, ClothingItem Item)[]
+        {
+            (clothing.shorts, state.Shorts), (clothing.boots, state.Boots), (clothing.tShirt, state.TShirt),
+            (clothing.cap, state.Cap), (clothing.gloves, state.Gloves),
+        };
+        foreach (var (garment, item) in garments)
+        {
+            bool worn = ClothingInGame.IsWorn(item);
+            if (AssertShown(garment, worn, fresh)) live++;
+            else if (!worn) hidden++;
+            var pieces = Present.Set(garment.GetComponent<ClothingItemInGame>(), "the garment's pieces").pieces;
+            foreach (var piece in pieces) AssertShown(piece, worn, fresh);
+        }
+        return (live, hidden);
+    }
+
+    // The object itself is shown or hidden; everything under it is left shown, so it follows the object; a component
+    // is made once it is in view (and, hidden itself on a fresh build, not before), and never disabled. Returns whether it is in view.
+    private static bool AssertShown(GameObject root, bool shown, bool fresh = true)
+    {
+        Assert.True(root.ActiveSelf == shown, $"'{root.Name}' is {(root.ActiveSelf ? "shown" : "hidden")}");
+        var parent = root.Transform.Parent;
+        bool live = shown && (parent == null || parent.GameObject.ActiveInHierarchy);
+        Assert.True(root.ActiveInHierarchy == live, $"'{root.Name}' active in the hierarchy: {root.ActiveInHierarchy}");
+        // Hidden by an ancestor only, it may have been in view before.
+        AssertBelow(root.Transform, root, live, fresh && !shown);
+        return live;
+    }
+
+    private static void AssertBelow(Transform t, GameObject root, bool live, bool fresh)
+    {
+        var go = t.GameObject;
+        if (go != root)
+        {
+            Assert.True(go.ActiveSelf, $"'{go.Name}' under '{root.Name}' is hidden itself");
+            Assert.Equal(live, go.ActiveInHierarchy);
+        }
+        foreach (var c in go.Components)
+        {
+            Assert.True(c.Enabled, $"{c} is disabled");
+            if (live) Assert.True(Created(c), $"{c} is shown but was never made");
+            else if (fresh) Assert.False(Created(c), $"{c} was made though never in view (under {root.Transform.Parent?.GameObject.Name}, {string.Join("/", Path(t))})");
+        }
+        for (int i = 0; i < t.ChildCount; i++) AssertBelow(t.GetChild(i), root, live, fresh);
+    }
+
+    private static IEnumerable<string> Path(Transform t)
+    {
+        var names = new List<string>();
+        for (var p = t; p != null; p = p.Parent) names.Insert(0, p.GameObject.Name + (p.GameObject.ActiveSelf ? "" : "(off)"));
+        return names;
+    }
+}
