@@ -133,12 +133,11 @@ public static partial class SettingsUtils
         }
         var known = Known(world, key);
         var path = known.Path;
-        var backup = known.BackupPath;
         string aside;
         if (!File.Exists(path))
         {
             // Only a save stopped between its two renames leaves the backup without the file.
-            if (!File.Exists(backup)) return null;
+            if (!File.Exists(known.BackupPath)) return null;
             aside = "the file was missing";
         }
         else if (TryRead(path, type, out var read, out var text, out var problem))
@@ -151,6 +150,17 @@ public static partial class SettingsUtils
             aside = problem + "; " + TryMoveAside(world, path);
         }
         known.Forget();
+        var restored = RestoreFromBackup(world, known, key, type, aside);
+        lost = restored == null;
+        return restored;
+    }
+
+    // The backup's record, written back in place of a file that is missing or could not be read; null, with the backup
+    // moved aside when it is damaged too, when there is no good one.
+    private static object? RestoreFromBackup(World world, RecordFileFacts known, string key, Type type, string aside)
+    {
+        var path = known.Path;
+        var backup = known.BackupPath;
         if (File.Exists(backup))
         {
             if (TryRead(backup, type, out var record, out var backupText, out _))
@@ -172,7 +182,6 @@ public static partial class SettingsUtils
             TryMoveAside(world, backup);
         }
         world.Log.Warn($"record file {Path.GetFileName(path)} could not be read ({aside}), no good backup, starting from new values");
-        lost = true;
         return null;
     }
 
