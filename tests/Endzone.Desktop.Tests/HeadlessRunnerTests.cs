@@ -47,6 +47,27 @@ public class HeadlessRunnerTests
     }
 
     [Fact]
+    public void Events_logged_outside_a_frame_are_in_the_journal_when_the_run_returns()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "ez-headless-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var world = new World(new WorldOptions { Seed = 3, DataPath = dir }) { ThrowOnError = true };
+            Endzone.Content.SceneBuilder.Build(world);
+            Endzone.Platform.AppEvents.AppEventLogger.For(world).LogAppEvent("before_any_frame");
+
+            HeadlessRunner.Run(world, 0, 0.02f);
+
+            var journal = File.ReadAllLines(Endzone.Platform.Analytics.EventJournal.PathFor(world)!);
+            Assert.Contains("\"before_any_frame\"", journal[^1]);
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
     public void A_stop_condition_ends_the_run_early()
     {
         var world = new World(new WorldOptions { Seed = 3 });
