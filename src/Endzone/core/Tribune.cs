@@ -24,6 +24,27 @@ public class Tribune : Component
     private void CollectFans()
     {
         _fans.Clear();
-        GameObject.CollectInChildren(_fans);
+        Collect(GameObject);
+    }
+
+    // The plain walk's order (an object's fans, then its children in order). A fan's body is a spectator built from
+    // its looks and holds no fans, so its parts, most of the tribune, are not walked.
+    private void Collect(GameObject go)
+    {
+        if (!go.ActiveInHierarchy) return;
+        var components = go.Components;
+        GameObject? body = null;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Fan fan || fan.IsDestroyed) continue;
+            _fans.Add(fan);
+            body ??= fan.humanBody;
+        }
+        var t = go.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).GameObject;
+            if (!ReferenceEquals(child, body)) Collect(child);
+        }
     }
 }

@@ -210,6 +210,53 @@ public class FanTests
         Assert.Equal(fresh.World.Random.Value, kept.World.Random.Value);
     }
 
+    [Fact]
+    public void The_tribune_jumps_and_resets_the_fans_a_plain_walk_finds_in_its_order()
+    {
+        using var tribuneWalk = GameHarness.Start();
+        using var plainWalk = GameHarness.Start();
+        var fansOf = new List<List<Fan>>();
+        foreach (var game in new[] { tribuneWalk, plainWalk })
+        {
+            game.StartUp();
+            var fans = Present.Set(game.Data.Tribune, "the final tribune").GetComponentsInChildren<Fan>();
+            // A hidden fan and a hidden spectator are passed over alike.
+            game.Step("hide a fan and a body", () =>
+            {
+                fans[3].GameObject.SetActive(false);
+                Present.Set(fans[5].humanBody, "a fan's body").SetActive(false);
+            });
+            fansOf.Add(fans);
+        }
+        var tribune = tribuneWalk.Data.Tribune!;
+        var plain = plainWalk.Data.Tribune!;
+        for (int round = 0; round < 3; round++)
+        {
+            tribuneWalk.Step("the fans jump", () => tribune.StartFansJumping());
+            plainWalk.Step("the fans jump", () => plain.GetComponentsInChildren<Fan>().ForEach(f => f.StartJumping()));
+            AssertSameFans(fansOf[0], fansOf[1]);
+            tribuneWalk.Frames(30);
+            plainWalk.Frames(30);
+            tribuneWalk.Step("the fans reset", () => tribune.ResetFans());
+            plainWalk.Step("the fans reset", () => plain.GetComponentsInChildren<Fan>().ForEach(f => f.ResetFan()));
+            AssertSameFans(fansOf[0], fansOf[1]);
+        }
+        Assert.Null(fansOf[0][3].jumpSequence);
+    }
+
+    // Each fan drew the same entry and body in both worlds, and the worlds' next draws agree.
+    private static void AssertSameFans(List<Fan> actual, List<Fan> expected)
+    {
+        Assert.Equal(expected.Count, actual.Count);
+        for (int i = 0; i < expected.Count; i++)
+        {
+            Assert.Equal(expected[i].choosedIndex, actual[i].choosedIndex);
+            Assert.Equal(expected[i].jumpSequence?.IsRunning, actual[i].jumpSequence?.IsRunning);
+            Assert.Equal(expected[i].humanBody?.Name, actual[i].humanBody?.Name);
+        }
+        Assert.Equal(expected[0].World.Random.Value, actual[0].World.Random.Value);
+    }
+
     // The same names, active flags, placements (local and world), components and meshes, all the way down.
     private static void AssertSameTree(GameObject expected, GameObject actual)
     {
