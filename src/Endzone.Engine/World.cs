@@ -30,6 +30,8 @@ public sealed class World
     private List<Component> _pendingStart = new();
     private List<Component> _startBuffer = new();
     private readonly Stack<List<Component>> _buildScopes = new();
+    // Emptied scope lists for the next build: a level build opens one per zone, each grown to a few hundred entries.
+    private readonly Stack<List<Component>> _spareScopes = new();
     private readonly List<(EngineObject Target, double At)> _destroyQueue = new();
     private double _physicsAccumulator;
     private int _nextOrder;
@@ -156,8 +158,7 @@ public sealed class World
     /// </summary>
     public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
-        var scope = new List<Component>();
-        _buildScopes.Push(scope);
+        var scope = OpenScope();
         GameObject root;
         try
         {
@@ -180,8 +181,7 @@ public sealed class World
     /// <summary>Runs a builder of several objects; all their creation steps run when it returns, in the order they were added.</summary>
     public void Build(Action build)
     {
-        var scope = new List<Component>();
-        _buildScopes.Push(scope);
+        var scope = OpenScope();
         try
         {
             build();
@@ -193,10 +193,26 @@ public sealed class World
         RunCreationSteps(scope);
     }
 
+    private List<Component> OpenScope()
+    {
+        var scope = _spareScopes.Count > 0 ? _spareScopes.Pop() : new List<Component>();
+        _buildScopes.Push(scope);
+        return scope;
+    }
+
+    // Builds started by these steps take other lists; this one goes back only once its walk is over.
     private void RunCreationSteps(List<Component> scope)
     {
-        foreach (var c in scope)
-            if (!c.Created && !c.IsDestroyed && c.GameObject.ActiveInHierarchy) RunCreation(c);
+        try
+        {
+            foreach (var c in scope)
+                if (!c.Created && !c.IsDestroyed && c.GameObject.ActiveInHierarchy) RunCreation(c);
+        }
+        finally
+        {
+            scope.Clear();
+            _spareScopes.Push(scope);
+        }
     }
 
     internal void RegisterComponent(Component c)

@@ -74,6 +74,56 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Builds_started_by_a_creation_step_leave_the_rest_of_the_outer_build_to_it()
+    {
+        var outer = new Template("outer", w =>
+        {
+            var go = w.CreateObject("outer");
+            var a = go.AddComponent<Recorder>();
+            a.Label = "a";
+            a.Journal = _journal;
+            a.OnCreateHook = x =>
+            {
+                x.Instantiate(RecorderTemplate("i1", "i1"), Vector3.Zero, Quaternion.Identity);
+                x.World.Build(() => RecorderTemplate("i2", "i2").Builder(x.World));
+            };
+            var b = go.AddComponent<Recorder>();
+            b.Label = "b";
+            b.Journal = _journal;
+            return go;
+        });
+        for (int round = 0; round < 2; round++)
+        {
+            _journal.Clear();
+            _world.Instantiate(outer, Vector3.Zero, Quaternion.Identity);
+            Assert.Equal(new[] { "a.create", "i1.create", "i1.enable", "i2.create", "i2.enable", "a.enable", "b.create", "b.enable" }, _journal);
+        }
+    }
+
+    [Fact]
+    public void A_build_after_one_whose_creation_step_threw_creates_only_its_own_objects()
+    {
+        var failing = new Template("failing", w =>
+        {
+            var go = w.CreateObject("failing");
+            var bad = go.AddComponent<Recorder>();
+            bad.Label = "bad";
+            bad.Journal = _journal;
+            bad.OnCreateHook = _ => throw new InvalidOperationException("no");
+            var left = go.AddComponent<Recorder>();
+            left.Label = "left";
+            left.Journal = _journal;
+            return go;
+        });
+        Assert.Throws<InvalidOperationException>(() => _world.Instantiate(failing, Vector3.Zero, Quaternion.Identity));
+        Assert.Equal(new[] { "bad.create" }, _journal);
+
+        _journal.Clear();
+        _world.Instantiate(RecorderTemplate("next", "next"), Vector3.Zero, Quaternion.Identity);
+        Assert.Equal(new[] { "next.create", "next.enable" }, _journal);
+    }
+
+    [Fact]
     public void Every_creation_step_of_a_scene_runs_before_any_start_step()
     {
         _world.Build(() =>
