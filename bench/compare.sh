@@ -181,6 +181,7 @@ levelbench() {
   [ -x "$out/$side/bench/Endzone.Bench" ] || return 0
   measure "$side level benchmark" "$log" "$out/$side/bench/Endzone.Bench" level "$levels" || return 0
   record "in-process-us-per-frame" "$side" "$(awk '/time per frame/ {print $4}' "$log")"
+  record "jit-share-of-cpu-percent-level-bench" "$side" "$(awk '/JIT:/ {for (i = 1; i < NF; i++) if ($(i+1) == "%") print $i}' "$log")"
   for phase in "holder waiting" "aiming" "disc in flight" "between levels"; do
     record "bytes-per-frame-${phase// /-}" "$side" "$(awk -v p="$phase" 'index($0, "bytes per frame, " p) {sub(".*" p, ""); print $1}' "$log")"
   done

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using Endzone.Content;
 using Endzone.Core;
 using Endzone.Engine;
@@ -32,6 +33,8 @@ public static class LevelBench
             var frames = new long[phases.Length];
             var allocating = new long[phases.Length];
             GC.Collect();
+            var jitBefore = JitInfo.GetCompilationTime();
+            long methodsBefore = JitInfo.GetCompiledMethodCount();
             var sw = Stopwatch.StartNew();
             long total = 0;
             int ended = 0;
@@ -55,12 +58,19 @@ public static class LevelBench
                 wasPlaying = data.isPlaying;
             }
             sw.Stop();
+            var jitDuring = JitInfo.GetCompilationTime() - jitBefore;
+            long methodsDuring = JitInfo.GetCompiledMethodCount() - methodsBefore;
+            var cpu = Process.GetCurrentProcess().TotalProcessorTime;
 
             Console.WriteLine($"autoplayed levels: {levels} levels, {total} frames ({total / (double)levels:F0} per level), {sw.Elapsed.TotalSeconds:F2} s");
             Console.WriteLine($"  frames per second: {total / sw.Elapsed.TotalSeconds:F0}");
             Console.WriteLine($"  time per frame:    {sw.Elapsed.TotalMilliseconds * 1000.0 / total:F1} us");
             for (int i = 0; i < phases.Length; i++)
                 Console.WriteLine($"  bytes per frame, {phases[i],-15} {(frames[i] == 0 ? 0 : (double)bytes[i] / frames[i]),8:F1}  ({frames[i]} frames, {allocating[i]} of them allocating)");
+            // Compiling counts on every thread (tier-up runs in the background), against the whole process's CPU.
+            Console.WriteLine($"  JIT: {methodsBefore} methods in {jitBefore.TotalMilliseconds:F0} ms up to the measured frames, " +
+                $"{methodsDuring} in {jitDuring.TotalMilliseconds:F0} ms during them; " +
+                $"{(jitBefore + jitDuring).TotalMilliseconds / cpu.TotalMilliseconds * 100:F1} % of the process CPU ({cpu.TotalMilliseconds:F0} ms)");
         }
         finally
         {
