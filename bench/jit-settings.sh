@@ -39,7 +39,8 @@ publish r2r-composite --self-contained false -p:PublishReadyToRun=true -p:Publis
 publish sc-r2r --self-contained true -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=false
 publish sc-composite --self-contained true -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true
 
-# label and environment; the csproj's own settings hold unless named here.
+# label and environment; the csproj's own settings hold unless named here (published builds re-compile after 3,000
+# calls, the plain build after 30).
 settings=(
   "default|"
   "pgo-on|DOTNET_TieredPGO=1"
@@ -50,6 +51,8 @@ settings=(
   "gc-nonconc|DOTNET_gcConcurrent=0"
   "invariant|DOTNET_SYSTEM_GLOBALIZATION_INVARIANT=1"
   "gen0-64m|DOTNET_GCgen0size=0x4000000"
+  "calls-30|DOTNET_TC_CallCountThreshold=30"
+  "calls-3000|DOTNET_TC_CallCountThreshold=3000"
 )
 
 run() { # build setting-label env what
