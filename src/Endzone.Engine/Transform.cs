@@ -42,6 +42,9 @@ public sealed class Transform
 
     private InverseMatrix? _worldToLocal;
 
+    /// <summary>Counts changes of the local position, rotation and scale, so a writer can tell nobody else moved it.</summary>
+    internal int Version { get; private set; }
+
     internal Transform(GameObject owner) => GameObject = owner;
 
     /// <summary>The object this transform places.</summary>
@@ -67,6 +70,7 @@ public sealed class Transform
         {
             if (_localPosition == value) return;
             _localPosition = value;
+            Version++;
             Invalidate();
         }
     }
@@ -80,6 +84,7 @@ public sealed class Transform
             var q = Quaternion.Normalize(value);
             if (_localRotation == q) return;
             _localRotation = q;
+            Version++;
             Invalidate();
         }
     }
@@ -93,6 +98,7 @@ public sealed class Transform
             if (_localScale == value) return;
             _localScale = value;
             _unitScale = value == Vector3.One;
+            Version++;
             Invalidate();
         }
     }

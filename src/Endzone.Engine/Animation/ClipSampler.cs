@@ -14,6 +14,10 @@ internal sealed class ClipSampler
     private readonly int[] _patternOf;
     private readonly int[] _valueStart;
     private readonly float[] _values;
+    private readonly bool[] _constant;
+    private readonly bool[] _noConstant;
+    private readonly float[] _constantHeld;
+    private readonly float[] _constantBetween;
     private int _checkedAt;
 
     /// <summary>Lays out the curves as they stand.</summary>
@@ -55,7 +59,44 @@ internal sealed class ClipSampler
         _patternTimes = times.ToArray();
         _patternModes = modes.ToArray();
         _values = values.ToArray();
+        _constant = new bool[n];
+        _noConstant = new bool[n];
+        _constantHeld = new float[n];
+        _constantBetween = new float[n];
+        for (int i = 0; i < n; i++)
+        {
+            if (!IsConstant(i, curves[i].Curve.Keys.Count)) continue;
+            float v = _values[_valueStart[i]];
+            _constant[i] = true;
+            _constantHeld[i] = v;
+            // What a + (a - a) * f gives between two keys: a, except +0 for -0.
+            _constantBetween[i] = v + 0f;
+        }
     }
+
+    // Every key the same number to the bit; NaN never counts, as it compares unequal wherever it is written.
+    private bool IsConstant(int curve, int keys)
+    {
+        if (keys == 0) return false;
+        int start = _valueStart[curve];
+        if (float.IsNaN(_values[start])) return false;
+        int bits = BitConverter.SingleToInt32Bits(_values[start]);
+        for (int k = 1; k < keys; k++)
+            if (BitConverter.SingleToInt32Bits(_values[start + k]) != bits) return false;
+        return true;
+    }
+
+    /// <summary>Per curve, whether all its keys hold one value (to the bit).</summary>
+    public bool[] IsConstantCurve => _constant;
+
+    /// <summary>Per curve, false: for writing every curve as a varying one.</summary>
+    public bool[] NoConstantCurve => _noConstant;
+
+    /// <summary>Each constant curve's value where one key holds: before the first key, after the last, on a step.</summary>
+    public float[] ConstantHeld => _constantHeld;
+
+    /// <summary>Each constant curve's value between two keys.</summary>
+    public float[] ConstantBetween => _constantBetween;
 
     /// <summary>Every curve's key values, curve after curve.</summary>
     public float[] Values => _values;

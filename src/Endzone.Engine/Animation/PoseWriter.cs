@@ -22,6 +22,8 @@ internal sealed class PoseWriter
         public bool HasWritten;
         public int Dirty;
         public Quaternion NewRotation;
+        // The transform's change count when this writer last knew its rotation to be the one it wrote.
+        public int SeenVersion;
     }
 
     private struct Slot
@@ -54,6 +56,9 @@ internal sealed class PoseWriter
     // Room for the segments of a clip's key patterns, made with the writer so that no frame has to (figure clips need one).
     private int[] _keyOf = new int[4];
     private float[] _fractionOf = new float[4];
+
+    /// <summary>Writes constant curves every frame like the others: what skipping them must match.</summary>
+    public bool WritesConstants { get; set; }
 
     public void Clear()
     {
@@ -251,11 +256,14 @@ internal sealed class PoseWriter
     }
 
     // Every curve on the same keys (a figure clip): one segment for all, and the sampler's arithmetic in one loop.
+    // A constant curve is not sampled, and not written where its joint already shows its value.
     private void ApplyShared(ClipSampler sampler, int[] slots)
     {
         int k = _keyOf[0];
         var values = sampler.Values;
         var start = sampler.ValueStart;
+        var constant = WritesConstants ? sampler.NoConstantCurve : sampler.IsConstantCurve;
+        var constantValue = k >= 0 ? sampler.ConstantBetween : sampler.ConstantHeld;
         if (k >= 0)
         {
             float f = _fractionOf[0];
@@ -263,6 +271,11 @@ internal sealed class PoseWriter
             {
                 int s = slots[i];
                 if (s < 0) continue;
+                if (constant[i])
+                {
+                    WriteConstant(s, constantValue[i]);
+                    continue;
+                }
                 int at = start[i] + k;
                 float a = values[at];
                 Write(s, a + (values[at + 1] - a) * f);
@@ -272,8 +285,35 @@ internal sealed class PoseWriter
         for (int i = 0; i < slots.Length; i++)
         {
             int s = slots[i];
-            if (s >= 0) Write(s, k == -1 ? 0f : values[start[i] - 2 - k]);
+            if (s < 0) continue;
+            // A pattern without keys (k == -1) has no constant curves.
+            if (constant[i]) WriteConstant(s, constantValue[i]);
+            else Write(s, k == -1 ? 0f : values[start[i] - 2 - k]);
         }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void WriteConstant(int s, float value)
+    {
+        int target = _slotTarget[s];
+        if (target >= 0 && Shows(_targetOf[target], _slotChannel[s], value)) return;
+        Write(s, value);
+    }
+
+    // Whether the joint already shows a channel's value to the bit, so that writing it would change nothing: a
+    // position or scale read from the transform, an angle from those this writer turned it by, while nobody else has.
+    private static bool Shows(TransformTarget t, int channel, float value)
+    {
+        var tr = t.Transform;
+        float now;
+        if (channel < 3)
+        {
+            if (!t.HasWritten || tr.Version != t.SeenVersion) return false;
+            now = Component(t.Euler, channel);
+        }
+        else if (channel < 6) now = Component(tr.LocalPosition, channel - 3);
+        else now = Component(tr.LocalScale, channel - 6);
+        return BitConverter.SingleToInt32Bits(now) == BitConverter.SingleToInt32Bits(value);
     }
 
     // Finds the clip's segments once for all its curves; null where each curve is evaluated on its own.
@@ -391,10 +431,16 @@ internal sealed class PoseWriter
             var tr = t.Transform;
             int d = t.Dirty;
             t.Dirty = 0;
+            bool ours = t.HasWritten && tr.Version == t.SeenVersion;
             if ((d & 0b111_000) != 0) tr.LocalPosition = Override(tr.LocalPosition, t.Values, 3, d);
             if ((d & 0b111_000_000) != 0) tr.LocalScale = Override(tr.LocalScale, t.Values, 6, d);
-            if ((d & 0b111) == 0) continue;
-            bool untouched = t.HasWritten && tr.LocalRotation == t.WrittenRotation;
+            if ((d & 0b111) == 0)
+            {
+                if (ours) t.SeenVersion = tr.Version;
+                continue;
+            }
+            bool untouched = ours || (t.HasWritten && tr.LocalRotation == t.WrittenRotation);
+            if (untouched) t.SeenVersion = tr.Version;
             var values = t.Values;
             // All three angles keyed: what the rotation held before does not matter.
             var e = (d & 0b111) == 0b111
@@ -421,6 +467,10 @@ internal sealed class PoseWriter
             tr.LocalRotation = t.NewRotation;
             t.WrittenRotation = tr.LocalRotation;
             t.HasWritten = true;
+            // A rotation that is not equal to itself (NaN) must be compared again each time, as before.
+            var w = t.WrittenRotation;
+            bool nan = float.IsNaN(w.X) || float.IsNaN(w.Y) || float.IsNaN(w.Z) || float.IsNaN(w.W);
+            t.SeenVersion = nan ? tr.Version - 1 : tr.Version;
         }
     }
 
