@@ -102,16 +102,13 @@ build "$root" after
 
 have_window=0
 if [ "${WINDOW:-1}" != 0 ] && command -v Xvfb >/dev/null; then
-  # One server for every window run; it picks a free display itself, so other runs on the machine cannot collide.
-  mkfifo "$out/display"
-  Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$out/display" 2>"$out/logs/xvfb.log" &
-  xvfb_pid=$!
-  trap 'kill $xvfb_pid 2>/dev/null' EXIT
-  if read -r -t 30 display <"$out/display"; then
-    export DISPLAY=":$display"
+  # One server for every window run (see .ci/xvfb.sh).
+  . "$root/.ci/xvfb.sh"
+  if start_xvfb "$out/logs"; then
+    trap 'kill $xvfb_pid 2>/dev/null' EXIT
     have_window=1
   else
-    echo "Xvfb did not start; no window figures"
+    echo "no window figures"
   fi
   bench_build "$root" after Endzone.BareReplay ../bare || true
 fi
