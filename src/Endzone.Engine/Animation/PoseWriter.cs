@@ -24,6 +24,11 @@ internal sealed class PoseWriter
         public Quaternion NewRotation;
         // The transform's change count when this writer last knew its rotation to be the one it wrote.
         public int SeenVersion;
+        // The constant group this joint was last seen to show in full, at which change count, and its channels.
+        public int Confirmed;
+        public int ConfirmedVersion;
+        public int ConfirmedMask;
+        public bool KeepConfirmed;
     }
 
     private struct Slot
@@ -243,7 +248,11 @@ internal sealed class PoseWriter
         if (clip == null) return;
         var slots = binding.Slots;
         var sampler = Locate(clip, time);
-        if (sampler != null && sampler.PatternCount == 1) ApplyShared(sampler, slots);
+        if (sampler != null && sampler.PatternCount == 1)
+        {
+            if (WritesConstants) ApplyShared(sampler, slots);
+            else ApplyPlanned(binding, sampler, slots);
+        }
         else
         {
             for (int i = 0; i < slots.Length; i++)
@@ -289,6 +298,72 @@ internal sealed class PoseWriter
             // A pattern without keys (k == -1) has no constant curves.
             if (constant[i]) WriteConstant(s, constantValue[i]);
             else Write(s, k == -1 ? 0f : values[start[i] - 2 - k]);
+        }
+    }
+
+    // The shared-key writes through the binding's plan: varying curves sampled, constant ones checked joint by joint.
+    private void ApplyPlanned(StateBinding binding, ClipSampler sampler, int[] slots)
+    {
+        var plan = binding.Plan;
+        if (plan == null || plan.Sampler != sampler) binding.Plan = plan = new ConstantPlan(sampler, slots, _slotTarget);
+        int k = _keyOf[0];
+        var values = sampler.Values;
+        var start = sampler.ValueStart;
+        var constant = sampler.IsConstantCurve;
+        var constantValue = k >= 0 ? sampler.ConstantBetween : sampler.ConstantHeld;
+        var varying = plan.Varying;
+        if (k >= 0)
+        {
+            float f = _fractionOf[0];
+            for (int j = 0; j < varying.Length; j++)
+            {
+                int i = varying[j];
+                int s = slots[i];
+                if (constant[i])
+                {
+                    Write(s, constantValue[i]);
+                    continue;
+                }
+                int at = start[i] + k;
+                float a = values[at];
+                Write(s, a + (values[at + 1] - a) * f);
+            }
+        }
+        else
+        {
+            for (int j = 0; j < varying.Length; j++)
+            {
+                int i = varying[j];
+                int s = slots[i];
+                if (constant[i]) Write(s, constantValue[i]);
+                else Write(s, k == -1 ? 0f : values[start[i] - 2 - k]);
+            }
+        }
+        var groupTarget = plan.GroupTarget;
+        var groupStart = plan.GroupStart;
+        var groupCurve = plan.GroupCurve;
+        int id = plan.FirstId + (k >= 0 ? 0 : 1);
+        for (int g = 0; g < groupTarget.Length; g++, id += 2)
+        {
+            var t = _targetOf[groupTarget[g]];
+            int version = t.Transform.Version;
+            if (t.Confirmed == id && t.ConfirmedVersion == version) continue;
+            bool shown = true;
+            int mask = 0;
+            for (int e = groupStart[g]; e < groupStart[g + 1]; e++)
+            {
+                int i = groupCurve[e];
+                int s = slots[i];
+                int channel = _slotChannel[s];
+                mask |= 1 << channel;
+                if (Shows(t, channel, constantValue[i])) continue;
+                Write(s, constantValue[i]);
+                shown = false;
+            }
+            if (!shown) continue;
+            t.Confirmed = id;
+            t.ConfirmedVersion = version;
+            t.ConfirmedMask = mask;
         }
     }
 
@@ -432,11 +507,14 @@ internal sealed class PoseWriter
             int d = t.Dirty;
             t.Dirty = 0;
             bool ours = t.HasWritten && tr.Version == t.SeenVersion;
+            // A group shown before this write still is after it when none of its channels is written now.
+            t.KeepConfirmed = t.Confirmed != 0 && tr.Version == t.ConfirmedVersion && (d & t.ConfirmedMask) == 0;
             if ((d & 0b111_000) != 0) tr.LocalPosition = Override(tr.LocalPosition, t.Values, 3, d);
             if ((d & 0b111_000_000) != 0) tr.LocalScale = Override(tr.LocalScale, t.Values, 6, d);
             if ((d & 0b111) == 0)
             {
                 if (ours) t.SeenVersion = tr.Version;
+                Reconfirm(t);
                 continue;
             }
             bool untouched = ours || (t.HasWritten && tr.LocalRotation == t.WrittenRotation);
@@ -447,7 +525,11 @@ internal sealed class PoseWriter
                 ? new Vector3(values[0], values[1], values[2])
                 : Override(untouched ? t.Euler : Mathx.ToEuler(tr.LocalRotation), values, 0, d);
             // A held pose rewrites nothing: the same angles over an untouched rotation give the same rotation.
-            if (untouched && e == t.Euler) continue;
+            if (untouched && e == t.Euler)
+            {
+                Reconfirm(t);
+                continue;
+            }
             t.Euler = e;
             _turning[turning++] = ti;
             if (_memo != null && _memo.TryGet(ti, e, out var known)) t.NewRotation = known;
@@ -471,7 +553,15 @@ internal sealed class PoseWriter
             var w = t.WrittenRotation;
             bool nan = float.IsNaN(w.X) || float.IsNaN(w.Y) || float.IsNaN(w.Z) || float.IsNaN(w.W);
             t.SeenVersion = nan ? tr.Version - 1 : tr.Version;
+            if (nan) t.KeepConfirmed = false;
+            Reconfirm(t);
         }
+    }
+
+    private static void Reconfirm(TransformTarget t)
+    {
+        if (t.KeepConfirmed) t.ConfirmedVersion = t.Transform.Version;
+        else t.Confirmed = 0;
     }
 
     private void Convert(int count)

@@ -12,4 +12,7 @@ internal sealed class StateBinding
     public AnimationClip? Clip { get; }
 
     public int[] Slots { get; }
+
+    // Made on first use from the clip's current sampler; replaced when the sampler is.
+    public ConstantPlan? Plan { get; set; }
 }
