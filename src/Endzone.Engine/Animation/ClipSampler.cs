@@ -15,7 +15,6 @@ internal sealed class ClipSampler
     private readonly int[] _valueStart;
     private readonly float[] _values;
     private readonly bool[] _constant;
-    private readonly bool[] _noConstant;
     private readonly float[] _constantHeld;
     private readonly float[] _constantBetween;
     private int _checkedAt;
@@ -60,7 +59,6 @@ internal sealed class ClipSampler
         _patternModes = modes.ToArray();
         _values = values.ToArray();
         _constant = new bool[n];
-        _noConstant = new bool[n];
         _constantHeld = new float[n];
         _constantBetween = new float[n];
         for (int i = 0; i < n; i++)
@@ -88,9 +86,6 @@ internal sealed class ClipSampler
 
     /// <summary>Per curve, whether all its keys hold one value (to the bit).</summary>
     public bool[] IsConstantCurve => _constant;
-
-    /// <summary>Per curve, false: for writing every curve as a varying one.</summary>
-    public bool[] NoConstantCurve => _noConstant;
 
     /// <summary>Each constant curve's value where one key holds: before the first key, after the last, on a step.</summary>
     public float[] ConstantHeld => _constantHeld;

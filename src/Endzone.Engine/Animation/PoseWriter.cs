@@ -265,14 +265,11 @@ internal sealed class PoseWriter
     }
 
     // Every curve on the same keys (a figure clip): one segment for all, and the sampler's arithmetic in one loop.
-    // A constant curve is not sampled, and not written where its joint already shows its value.
     private void ApplyShared(ClipSampler sampler, int[] slots)
     {
         int k = _keyOf[0];
         var values = sampler.Values;
         var start = sampler.ValueStart;
-        var constant = WritesConstants ? sampler.NoConstantCurve : sampler.IsConstantCurve;
-        var constantValue = k >= 0 ? sampler.ConstantBetween : sampler.ConstantHeld;
         if (k >= 0)
         {
             float f = _fractionOf[0];
@@ -280,11 +277,6 @@ internal sealed class PoseWriter
             {
                 int s = slots[i];
                 if (s < 0) continue;
-                if (constant[i])
-                {
-                    WriteConstant(s, constantValue[i]);
-                    continue;
-                }
                 int at = start[i] + k;
                 float a = values[at];
                 Write(s, a + (values[at + 1] - a) * f);
@@ -294,10 +286,7 @@ internal sealed class PoseWriter
         for (int i = 0; i < slots.Length; i++)
         {
             int s = slots[i];
-            if (s < 0) continue;
-            // A pattern without keys (k == -1) has no constant curves.
-            if (constant[i]) WriteConstant(s, constantValue[i]);
-            else Write(s, k == -1 ? 0f : values[start[i] - 2 - k]);
+            if (s >= 0) Write(s, k == -1 ? 0f : values[start[i] - 2 - k]);
         }
     }
 
@@ -365,14 +354,6 @@ internal sealed class PoseWriter
             t.ConfirmedVersion = version;
             t.ConfirmedMask = mask;
         }
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void WriteConstant(int s, float value)
-    {
-        int target = _slotTarget[s];
-        if (target >= 0 && Shows(_targetOf[target], _slotChannel[s], value)) return;
-        Write(s, value);
     }
 
     // Whether the joint already shows a channel's value to the bit, so that writing it would change nothing: a
