@@ -1,5 +1,6 @@
+using System.Buffers;
+using System.Text;
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Endzone.Core;
 using Endzone.Engine;
 
@@ -8,12 +9,6 @@ namespace Endzone.Desktop;
 /// <summary>The one JSON line printed when the program stops; values the run does not know yet are left out.</summary>
 public sealed class RunSummary
 {
-    private static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
-    };
-
     /// <summary>Frames run.</summary>
     public long Frames { get; set; }
 
@@ -74,5 +69,37 @@ public sealed class RunSummary
     }
 
     /// <summary>The summary as one line of JSON.</summary>
-    public string ToJson() => JsonSerializer.Serialize(this, JsonOptions);
+    public string ToJson()
+    {
+        // Written by hand: the reflection serializer costs tens of milliseconds of warm-up for one line at exit.
+        var buffer = new ArrayBufferWriter<byte>(256);
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("frames", Frames);
+            WriteIfKnown(w, "levelsPassed", LevelsPassed);
+            WriteIfKnown(w, "levelsLost", LevelsLost);
+            WriteIfKnown(w, "level", Level);
+            WriteIfKnown(w, "money", Money);
+            if (Scores != null)
+            {
+                w.WriteStartArray("scores");
+                foreach (var s in Scores) w.WriteNumberValue(s);
+                w.WriteEndArray();
+            }
+            WriteIfKnown(w, "leaguePosition", LeaguePosition);
+            WriteIfKnown(w, "keysSpent", KeysSpent);
+            WriteIfKnown(w, "interstitials", Interstitials);
+            WriteIfKnown(w, "rewardedVideos", RewardedVideos);
+            w.WriteNumber("seed", Seed);
+            w.WriteNumber("errors", Errors);
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    private static void WriteIfKnown(Utf8JsonWriter w, string name, int? value)
+    {
+        if (value is int v) w.WriteNumber(name, v);
+    }
 }

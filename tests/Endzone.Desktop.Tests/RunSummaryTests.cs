@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Endzone.Desktop.Tests;
 
@@ -28,5 +29,27 @@ public class RunSummaryTests
         Assert.Equal(300, root.GetProperty("money").GetInt32());
         Assert.Equal(2, root.GetProperty("scores").GetArrayLength());
         Assert.Equal(3, root.GetProperty("leaguePosition").GetInt32());
+    }
+
+    public static TheoryData<string, RunSummary> Summaries => new()
+    {
+        { "nothing known", new RunSummary { Frames = 0, Seed = 0, Errors = 0 } },
+        { "a full run", new RunSummary { Frames = 95343, LevelsPassed = 74, LevelsLost = 26, Level = 75, Money = 230, Scores = new[] { 1, 1 }, LeaguePosition = 3, KeysSpent = 12, Interstitials = 26, RewardedVideos = 15, Seed = 7, Errors = 0 } },
+        { "no levels counted", new RunSummary { Frames = 600, Level = 1, Money = 0, Scores = new[] { 0, 0 }, LeaguePosition = 10, KeysSpent = 0, Interstitials = 0, RewardedVideos = 0, Seed = 1 } },
+        { "extremes", new RunSummary { Frames = long.MaxValue, Money = int.MinValue, Scores = Array.Empty<int>(), Seed = -5, Errors = int.MaxValue } },
+    };
+
+    // CI scripts parse this line, so it must stay exactly what the general serializer wrote.
+    [Theory]
+    [MemberData(nameof(Summaries))]
+    public void The_line_is_byte_for_byte_what_the_serializer_writes(string name, RunSummary summary)
+    {
+        var options = new JsonSerializerOptions
+        {
+            PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+            DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
+        };
+        _ = name;
+        Assert.Equal(JsonSerializer.Serialize(summary, options), summary.ToJson());
     }
 }
