@@ -421,7 +421,7 @@ public sealed class World
         RemoveDestroyed(_updaters, _firstDestroyedOrder);
         RemoveDestroyed(_lateUpdaters, _firstDestroyedOrder);
         RemoveDestroyed(_fixedUpdaters, _firstDestroyedOrder);
-        Drawables.RemoveDestroyed();
+        Drawables.RemoveDestroyed(_firstDestroyedOrder);
         _componentsDirty = false;
         _firstDestroyedOrder = int.MaxValue;
     }

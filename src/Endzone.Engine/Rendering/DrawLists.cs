@@ -50,14 +50,34 @@ public sealed class DrawLists
         }
     }
 
-    internal void RemoveDestroyed()
+    // The lists are in registration order like the world's, so entries before the earliest destroyed component stay
+    // where they are and only the tail is compacted.
+    internal void RemoveDestroyed(int fromOrder)
     {
-        _cameras.RemoveAll(static c => c.IsDestroyed);
-        _lights.RemoveAll(static c => c.IsDestroyed);
-        _meshes.RemoveAll(static c => c.IsDestroyed);
-        _lines.RemoveAll(static c => c.IsDestroyed);
-        _trails.RemoveAll(static c => c.IsDestroyed);
-        _particles.RemoveAll(static c => c.IsDestroyed);
-        _texts.RemoveAll(static c => c.IsDestroyed);
+        RemoveDestroyed(_cameras, fromOrder);
+        RemoveDestroyed(_lights, fromOrder);
+        RemoveDestroyed(_meshes, fromOrder);
+        RemoveDestroyed(_lines, fromOrder);
+        RemoveDestroyed(_trails, fromOrder);
+        RemoveDestroyed(_particles, fromOrder);
+        RemoveDestroyed(_texts, fromOrder);
+    }
+
+    private static void RemoveDestroyed<T>(List<T> list, int fromOrder) where T : Component
+    {
+        int lo = 0, hi = list.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (list[mid].Order < fromOrder) lo = mid + 1;
+            else hi = mid;
+        }
+        int kept = lo;
+        for (int i = lo; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!c.IsDestroyed) list[kept++] = c;
+        }
+        if (kept < list.Count) list.RemoveRange(kept, list.Count - kept);
     }
 }

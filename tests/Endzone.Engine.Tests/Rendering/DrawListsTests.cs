@@ -29,4 +29,34 @@ public class DrawListsTests
         world.Tick(0.02f);
         Assert.Equal(new[] { b }, drawn.Meshes);
     }
+
+    [Fact]
+    public void Destroyed_entries_leave_from_anywhere_in_the_lists_and_the_rest_keep_their_order()
+    {
+        var world = new World { ThrowOnError = true };
+        var meshes = new List<MeshRenderer>();
+        var texts = new List<TextMesh>();
+        for (int i = 0; i < 6; i++)
+        {
+            meshes.Add(world.CreateObject("m" + i).AddComponent<MeshRenderer>());
+            texts.Add(world.CreateObject("t" + i).AddComponent<TextMesh>());
+        }
+        var drawn = world.Drawables;
+
+        // A late mesh and a middle text in one frame: the lists are cut from the earliest of them.
+        world.Destroy(meshes[4]);
+        world.Destroy(texts[2]);
+        world.Tick(0.02f);
+        Assert.Equal(new[] { meshes[0], meshes[1], meshes[2], meshes[3], meshes[5] }, drawn.Meshes);
+        Assert.Equal(new[] { texts[0], texts[1], texts[3], texts[4], texts[5] }, drawn.Texts);
+
+        // Then the first and the last, and one made after the cut.
+        var late = world.CreateObject("late").AddComponent<MeshRenderer>();
+        world.Destroy(meshes[0]);
+        world.Destroy(late);
+        world.Destroy(texts[5]);
+        world.Tick(0.02f);
+        Assert.Equal(new[] { meshes[1], meshes[2], meshes[3], meshes[5] }, drawn.Meshes);
+        Assert.Equal(new[] { texts[0], texts[1], texts[3], texts[4] }, drawn.Texts);
+    }
 }
