@@ -12,6 +12,15 @@ public sealed class Log
     /// <summary>The latest error line, or null before the first.</summary>
     public string? LastError { get; private set; }
 
+    /// <summary>
+    /// Counts errors without keeping their text, for a scratch world whose lines nobody reads: <see cref="LastError"/>
+    /// stays null and faults skip formatting their stack traces. A sink, when set, still gets every line.
+    /// </summary>
+    public bool CountOnly { get; set; }
+
+    // Whether an error's text reaches anyone, so a caller can skip building an expensive one.
+    internal bool WantsErrorText => Sink != null || !CountOnly;
+
     /// <summary>Number of warning lines so far.</summary>
     public int WarningCount { get; private set; }
 
@@ -29,7 +38,10 @@ public sealed class Log
     public void Error(string message)
     {
         ErrorCount++;
-        LastError = message;
+        if (!CountOnly) LastError = message;
         Sink?.Invoke(LogLevel.Error, message);
     }
+
+    // Counts an error whose text nobody would read.
+    internal void CountError() => ErrorCount++;
 }

@@ -43,6 +43,7 @@ public static class ReceiverCheck
         var previous = World.CurrentOrNull;
         // Creation steps that need the scene's services fail here and are only logged: the check needs the objects.
         var scratch = new World();
+        scratch.Log.CountOnly = true;
         try
         {
             scratch.Instantiate(template);

@@ -572,6 +572,8 @@ public sealed class World
     {
         if (e is TargetInvocationException { InnerException: { } inner }) e = inner;
         if (ThrowOnError) ExceptionDispatchInfo.Capture(e).Throw();
-        Log.Error($"{what} of {where} failed: {e}");
+        // The text carries the stack trace with source lines, which costs far more than the fault itself.
+        if (Log.WantsErrorText) Log.Error($"{what} of {where} failed: {e}");
+        else Log.CountError();
     }
 }

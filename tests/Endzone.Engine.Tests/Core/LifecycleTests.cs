@@ -231,4 +231,27 @@ public class LifecycleTests
         Assert.Equal(1, _world.Log.ErrorCount);
         Assert.Contains("f.late", _journal);
     }
+
+    // A scratch world counts its faults without building their text; a sink still gets every line in full.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void A_count_only_log_counts_faults_and_keeps_their_text_only_for_a_sink(bool countOnly, bool withSink)
+    {
+        var lines = new List<string>();
+        var world = new World(new WorldOptions { LogSink = withSink ? (_, line) => lines.Add(line) : null });
+        world.Log.CountOnly = countOnly;
+        var r = world.CreateObject("f").AddComponent<Recorder>();
+        r.OnUpdateHook = _ => throw new InvalidOperationException("boom");
+        world.Tick(0.01f);
+        world.Tick(0.01f);
+
+        Assert.Equal(2, world.Log.ErrorCount);
+        if (countOnly) Assert.Null(world.Log.LastError);
+        else Assert.Contains("boom", world.Log.LastError);
+        Assert.Equal(withSink ? 2 : 0, lines.Count);
+        Assert.All(lines, line => Assert.Contains("step of", line));
+        Assert.All(lines, line => Assert.Contains("InvalidOperationException: boom", line));
+    }
 }
