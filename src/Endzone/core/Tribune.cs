@@ -5,33 +5,41 @@ namespace Endzone.Core;
 /// <summary>A stand full of fans that jump when a level is passed.</summary>
 public class Tribune : Component
 {
+    // Every fan seated under the stand, shown or not, in the order of a walk of the stand; gathered at the first use,
+    // since the crowd is seated once when the stand is built and only changes bodies after that.
     private readonly List<Fan> _fans = new();
+    private bool _gathered;
 
     /// <summary>Every fan in the active objects under the tribune starts jumping.</summary>
     public void StartFansJumping()
     {
-        CollectFans();
-        for (int i = 0; i < _fans.Count; i++) _fans[i].StartJumping();
+        var fans = Fans();
+        for (int i = 0; i < fans.Count; i++)
+            if (IsShown(fans[i])) fans[i].StartJumping();
     }
 
     /// <summary>Every fan in the active objects under the tribune goes back in place with a new look.</summary>
     public void ResetFans()
     {
-        CollectFans();
-        for (int i = 0; i < _fans.Count; i++) _fans[i].ResetFan();
+        var fans = Fans();
+        for (int i = 0; i < fans.Count; i++)
+            if (IsShown(fans[i])) fans[i].ResetFan();
     }
 
-    private void CollectFans()
+    private static bool IsShown(Fan fan) => !fan.IsDestroyed && fan.GameObject.ActiveInHierarchy;
+
+    private List<Fan> Fans()
     {
-        _fans.Clear();
+        if (_gathered) return _fans;
+        _gathered = true;
         Collect(GameObject);
+        return _fans;
     }
 
     // The plain walk's order (an object's fans, then its children in order). A fan's body is a spectator built from
     // its looks and holds no fans, so its parts, most of the tribune, are not walked.
     private void Collect(GameObject go)
     {
-        if (!go.ActiveInHierarchy) return;
         var components = go.Components;
         GameObject? body = null;
         for (int i = 0; i < components.Count; i++)

@@ -232,9 +232,12 @@ public class FanTests
         var plain = plainWalk.Data.Tribune!;
         for (int round = 0; round < 3; round++)
         {
+            // The fan hidden at the first jump comes back for the later ones.
+            if (round == 1) fansOf.ForEach(fans => fans[3].GameObject.SetActive(true));
             tribuneWalk.Step("the fans jump", () => tribune.StartFansJumping());
             plainWalk.Step("the fans jump", () => plain.GetComponentsInChildren<Fan>().ForEach(f => f.StartJumping()));
             AssertSameFans(fansOf[0], fansOf[1]);
+            Assert.Equal(round > 0, fansOf[0][3].jumpSequence?.IsRunning == true);
             tribuneWalk.Frames(30);
             plainWalk.Frames(30);
             tribuneWalk.Step("the fans reset", () => tribune.ResetFans());
