@@ -120,7 +120,9 @@ internal sealed class PoseWriter
         Grow();
         // Targets follow the layout's slot order, so target i is the same joint on every figure bound through it.
         _memo = layout.MemoFor(root.World, _targets.Count);
-        return layout.Bindings;
+        var bindings = layout.Bindings;
+        for (int i = 0; i < bindings.Length; i++) Prepare(bindings[i]);
+        return bindings;
     }
 
     private StateBinding[]? Abandon()
@@ -187,7 +189,20 @@ internal sealed class PoseWriter
             _slots.Add(slot);
         }
         Grow();
-        return new StateBinding(clip, slots);
+        var binding = new StateBinding(clip, slots);
+        Prepare(binding);
+        return binding;
+    }
+
+    // Makes a binding's plan while binding, so that the first frame of a clip allocates nothing.
+    private ConstantPlan? Prepare(StateBinding binding)
+    {
+        var clip = binding.Clip;
+        if (clip == null) return null;
+        var sampler = clip.Sampler;
+        var plan = binding.Plan;
+        if (plan == null || plan.Sampler != sampler) binding.Plan = plan = new ConstantPlan(sampler, binding.Slots, _slotTarget);
+        return plan;
     }
 
     private static GameObject? FindPath(GameObject root, string[] parts)
@@ -294,7 +309,7 @@ internal sealed class PoseWriter
     private void ApplyPlanned(StateBinding binding, ClipSampler sampler, int[] slots)
     {
         var plan = binding.Plan;
-        if (plan == null || plan.Sampler != sampler) binding.Plan = plan = new ConstantPlan(sampler, slots, _slotTarget);
+        if (plan == null || plan.Sampler != sampler) plan = Prepare(binding)!;
         int k = _keyOf[0];
         var values = sampler.Values;
         var start = sampler.ValueStart;
