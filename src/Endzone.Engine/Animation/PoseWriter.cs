@@ -200,6 +200,8 @@ internal sealed class PoseWriter
         var clip = binding.Clip;
         if (clip == null) return null;
         var sampler = clip.Sampler;
+        // Only clips whose curves share their keys are written through a plan.
+        if (sampler.PatternCount != 1) return null;
         var plan = binding.Plan;
         if (plan == null || plan.Sampler != sampler) binding.Plan = plan = new ConstantPlan(sampler, binding.Slots, _slotTarget);
         return plan;
