@@ -24,6 +24,15 @@ public sealed class ZarvikImp : Zarvik
 
     private readonly World _world;
 
+    // Parameters of the round and resource events, refilled for each: the journal writes them out at once and keeps
+    // nothing, and refilling keeps the keys in their first order.
+    private readonly Dictionary<string, object?> _roundStart = new() { ["level"] = null, ["attempt"] = null };
+    private readonly Dictionary<string, object?> _roundOutcome = new() { ["level"] = null, ["attempt"] = null, ["playSeconds"] = null };
+    private readonly Dictionary<string, object?> _resource = new()
+    {
+        ["action"] = null, ["currency"] = null, ["amount"] = null, ["itemType"] = null, ["itemId"] = null,
+    };
+
     private ZarvikImp(World world)
     {
         _world = world;
@@ -102,7 +111,9 @@ public sealed class ZarvikImp : Zarvik
     public void FireRoundStartEvent(int level, int attempt)
     {
         Analytics.AddProgressionEvent(ProgressionStatus.Start, ProgressionName(level));
-        AppEvents.LogAppEvent("round_start", null, new Dictionary<string, object?> { ["level"] = level, ["attempt"] = attempt });
+        _roundStart["level"] = BoxedInts.Of(level);
+        _roundStart["attempt"] = BoxedInts.Of(attempt);
+        AppEvents.LogAppEvent("round_start", null, _roundStart);
     }
 
     /// <inheritdoc />
@@ -137,14 +148,12 @@ public sealed class ZarvikImp : Zarvik
     public void FireResourceEvent(ResourceFlowType flowType, string currency, float amount, string itemType, string itemId)
     {
         Analytics.AddResourceEvent(flowType, currency, amount, itemType, itemId);
-        AppEvents.LogAppEvent(flowType.ToString(), null, new Dictionary<string, object?>
-        {
-            ["action"] = flowType,
-            ["currency"] = currency,
-            ["amount"] = amount,
-            ["itemType"] = itemType,
-            ["itemId"] = itemId,
-        });
+        _resource["action"] = flowType;
+        _resource["currency"] = currency;
+        _resource["amount"] = amount;
+        _resource["itemType"] = itemType;
+        _resource["itemId"] = itemId;
+        AppEvents.LogAppEvent(flowType.ToString(), null, _resource);
     }
 
     /// <inheritdoc />
@@ -157,8 +166,13 @@ public sealed class ZarvikImp : Zarvik
     /// <summary>The progression name of a level: at least five digits, zero-padded.</summary>
     public static string ProgressionName(int level) => level.ToString("00000", CultureInfo.InvariantCulture);
 
-    private static Dictionary<string, object?> RoundParameters(int level, int attempt, int playSeconds) =>
-        new() { ["level"] = level, ["attempt"] = attempt, ["playSeconds"] = playSeconds };
+    private Dictionary<string, object?> RoundParameters(int level, int attempt, int playSeconds)
+    {
+        _roundOutcome["level"] = BoxedInts.Of(level);
+        _roundOutcome["attempt"] = BoxedInts.Of(attempt);
+        _roundOutcome["playSeconds"] = BoxedInts.Of(playSeconds);
+        return _roundOutcome;
+    }
 
     private double Now => SUtils.GetSeconds(_world.LocalNow);
 

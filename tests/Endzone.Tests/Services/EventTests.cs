@@ -44,6 +44,31 @@ public class EventTests
         Assert.Equal(new Dictionary<string, string> { ["level"] = "21", ["attempt"] = "4", ["playSeconds"] = "37" }, Parameters(lines[1]));
     }
 
+    // The parameters are refilled for each event: every line must still carry its own values, keys in their order.
+    [Fact]
+    public void Successive_round_events_each_journal_their_own_parameters()
+    {
+        using var t = new TestWorld();
+        var z = CREATOR.GetZarvik();
+        z.FireRoundStartEvent(5, 1);
+        z.FireRoundFailEvent(5, 1, 12);
+        z.FireRoundStartEvent(5, 2);
+        z.FireRoundEndEvent(5, 2, 1500);
+        z.FireRoundStartEvent(2048, -1);
+
+        var apps = Read(t).Where(l => l.GetProperty("receiver").GetString() == "app_events").ToList();
+        Assert.Equal(
+            new[]
+            {
+                "round_start {\"level\":5,\"attempt\":1}",
+                "round_fail {\"level\":5,\"attempt\":1,\"playSeconds\":12}",
+                "round_start {\"level\":5,\"attempt\":2}",
+                "round_end {\"level\":5,\"attempt\":2,\"playSeconds\":1500}",
+                "round_start {\"level\":2048,\"attempt\":-1}",
+            },
+            apps.Select(l => $"{l.GetProperty("name").GetString()} {l.GetProperty("parameters").GetRawText()}"));
+    }
+
     [Fact]
     public void Single_events_with_and_without_value()
     {
