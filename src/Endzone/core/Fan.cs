@@ -6,7 +6,7 @@ using Endzone.Engine.Physics;
 
 namespace Endzone.Core;
 
-/// <summary>A spectator on the final tribune: a physics body that bounces on the spot after a passed level.</summary>
+/// <summary>A spectator on the final tribune that bounces on the spot under the world's gravity after a passed level.</summary>
 public class Fan : Component
 {
     /// <summary>Upward launch speeds to draw from, world units per second.</summary>
@@ -30,29 +30,31 @@ public class Fan : Component
     /// <summary>The body's resting position, taken at creation.</summary>
     public Vector3 startPosition;
 
-    /// <summary>The running jump routine.</summary>
+    /// <summary>The routine that waits out the drawn delay and launches the fan; the stand takes over from there.</summary>
     public Sequence? jumpSequence;
 
-    private Rigidbody? _physicsBody;
     private Template? _bodyLook;
+    private Vector3 _velocity;
+    private bool _inTheAir;
+    private Tribune? _stand;
+    private long _launchFrame;
+
+    /// <summary>Whether the stand steps this fan's flight (kept by the stand).</summary>
+    internal bool Lifted;
 
     /// <summary>Where bodies taken off go and come back from; without one each new look is built and the old body destroyed.</summary>
     internal FanBodyPool? bodyPool;
 
-    /// <summary>The fan's physics body; asking a fan built without one is an error.</summary>
-    public Rigidbody PhysicsBody => _physicsBody ?? throw new InvalidOperationException($"fan '{Name}' has no physics body");
+    /// <summary>Whether the fan has been launched and is bouncing under gravity.</summary>
+    public bool InTheAir => _inTheAir;
+
+    /// <summary>The fan's velocity, world units per second.</summary>
+    public Vector3 Velocity => _velocity;
 
     /// <inheritdoc />
     protected override void OnCreate()
     {
-        _physicsBody = GetComponent<Rigidbody>();
-        if (_physicsBody == null)
-        {
-            World.Log.Error($"{Name}: a fan needs a physics body");
-            return;
-        }
-        startPosition = _physicsBody.Position;
-        _physicsBody.UseGravity = false;
+        startPosition = Transform.Position;
         Transform.LocalRotation = Quaternion.Identity;
         SpawnHuman();
     }
@@ -63,7 +65,6 @@ public class Fan : Component
     /// <summary>Starts bouncing with a given entry of the jump tables.</summary>
     internal void StartJumping(int entry)
     {
-        if (_physicsBody == null) return;
         choosedIndex = entry;
         StopSequence(jumpSequence);
         jumpSequence = StartSequence(JumpRoutine());
@@ -74,34 +75,54 @@ public class Fan : Component
     {
         StopSequence(jumpSequence);
         jumpSequence = null;
-        if (_physicsBody == null) return;
-        _physicsBody.UseGravity = false;
-        _physicsBody.Velocity = Vector3.Zero;
-        _physicsBody.Position = startPosition;
+        _inTheAir = false;
+        _velocity = Vector3.Zero;
+        Transform.Position = startPosition;
         SpawnHuman();
     }
 
     /// <summary>Launches the body straight up with the drawn speed.</summary>
-    public void Jump()
-    {
-        if (_physicsBody != null) _physicsBody.Velocity = Vector3.UnitY * jumpPower[choosedIndex];
-    }
+    public void Jump() => _velocity = Vector3.UnitY * jumpPower[choosedIndex];
 
     private IEnumerator JumpRoutine()
     {
-        var body = _physicsBody;
-        if (body == null) yield break;
-        body.UseGravity = false;
+        _inTheAir = false;
         float delay = choosedIndex < jumpDelay.Length ? jumpDelay[choosedIndex] : 0f;
         // Real time, so that the slow motion of the winning throw does not hold the crowd back.
         if (delay > 0f) yield return Wait.RealSeconds(delay);
-        body.UseGravity = true;
-        Jump();
-        while (true)
+        _stand ??= GetComponentInParent<Tribune>();
+        if (_stand == null)
         {
-            yield return null;
-            if (body.Velocity.Y < 0f && body.Position.Y <= startPosition.Y) Jump();
+            World.Log.Error($"{Name}: a fan jumps only on a tribune");
+            yield break;
         }
+        _inTheAir = true;
+        Jump();
+        _launchFrame = World.Time.FrameCount;
+        _stand.Lift(this);
+    }
+
+    /// <summary>Launches again once the fan is back down at its place; the stand asks once a frame, after the frame's steps.</summary>
+    internal void Land()
+    {
+        // Not in the frame of the launch itself, which may come from anywhere in the frame.
+        if (World.Time.FrameCount == _launchFrame) return;
+        if (_velocity.Y < 0f && Transform.Position.Y <= startPosition.Y) Jump();
+    }
+
+    /// <summary>One physics step of flight, with the arithmetic and the ground of a body without colliders.</summary>
+    internal void Fall(float dt, Vector3 gravity, PhysicsWorld physics)
+    {
+        var v = _velocity + gravity * dt;
+        _velocity = v;
+        var step = v * dt;
+        var t = Transform;
+        if (step != Vector3.Zero) t.Position += step;
+        if (!physics.GroundEnabled) return;
+        float bottom = t.Position.Y;
+        if (bottom >= physics.GroundHeight) return;
+        t.Position += new Vector3(0f, physics.GroundHeight - bottom, 0f);
+        if (v.Y < 0f) _velocity = new Vector3(v.X * 0.9f, 0f, v.Z * 0.9f);
     }
 
     private void SpawnHuman()

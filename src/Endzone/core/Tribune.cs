@@ -9,6 +9,8 @@ public class Tribune : Component
     // since the crowd is seated once when the stand is built and only changes bodies after that.
     private readonly List<Fan> _fans = new();
     private bool _gathered;
+    // The fans in the air; the stand steps them and watches their landings itself, one loop instead of a routine each.
+    private readonly List<Fan> _lifted = new();
 
     /// <summary>Every fan in the active objects under the tribune starts jumping.</summary>
     public void StartFansJumping()
@@ -24,6 +26,49 @@ public class Tribune : Component
         var fans = Fans();
         for (int i = 0; i < fans.Count; i++)
             if (IsShown(fans[i])) fans[i].ResetFan();
+    }
+
+    /// <summary>Takes a fan just launched into the stand's physics steps until it is back on its place.</summary>
+    internal void Lift(Fan fan)
+    {
+        if (fan.Lifted) return;
+        fan.Lifted = true;
+        _lifted.Add(fan);
+    }
+
+    /// <inheritdoc />
+    protected override void FixedUpdate()
+    {
+        if (_lifted.Count == 0) return;
+        float dt = World.Time.DeltaTime;
+        var physics = World.Physics;
+        var gravity = physics.Gravity;
+        int kept = 0;
+        for (int i = 0; i < _lifted.Count; i++)
+        {
+            var fan = _lifted[i];
+            if (!fan.InTheAir || fan.IsDestroyed)
+            {
+                fan.Lifted = false;
+                continue;
+            }
+            _lifted[kept++] = fan;
+            // A hidden fan hangs where it is, as a body of a hidden object did.
+            if (fan.IsActiveAndEnabled) fan.Fall(dt, gravity, physics);
+        }
+        _lifted.RemoveRange(kept, _lifted.Count - kept);
+    }
+
+    /// <inheritdoc />
+    protected override void LateUpdate()
+    {
+        // The landing is judged once a frame on where the frame's steps left each fan; nothing moves a fan between
+        // the frame's steps and here.
+        for (int i = 0; i < _lifted.Count; i++)
+        {
+            var fan = _lifted[i];
+            if (fan.InTheAir && fan.IsActiveAndEnabled) fan.Land();
+        }
     }
 
     private static bool IsShown(Fan fan) => !fan.IsDestroyed && fan.GameObject.ActiveInHierarchy;

@@ -22,11 +22,12 @@ public class FanTests
         var fanTemplate = new Template("Fan", w =>
         {
             var go = w.CreateObject("Fan");
-            go.AddComponent<Rigidbody>();
             go.AddComponent<Fan>().miniHumans = bodies;
             return go;
         });
-        var fan = world.Instantiate(fanTemplate, new Vector3(4f, 2f, 128f), Quaternion.Identity).GetComponent<Fan>()!;
+        var stand = world.CreateObject("Stand");
+        stand.AddComponent<Tribune>();
+        var fan = world.Instantiate(fanTemplate, new Vector3(4f, 2f, 128f), Quaternion.Identity, stand.Transform).GetComponent<Fan>()!;
         return (world, fan);
     }
 
@@ -37,11 +38,11 @@ public class FanTests
     }
 
     [Fact]
-    public void A_new_fan_rests_at_its_place_with_gravity_off_and_a_body_turned_a_quarter()
+    public void A_new_fan_rests_at_its_place_not_in_the_air_with_a_body_turned_a_quarter()
     {
         var (_, fan) = OneFan();
         Assert.Equal(new Vector3(4f, 2f, 128f), fan.startPosition);
-        Assert.False(fan.PhysicsBody.UseGravity);
+        Assert.False(fan.InTheAir);
         Assert.NotNull(fan.humanBody);
         Assert.Same(fan.Transform, fan.humanBody.Transform.Parent);
         AssertTurnedTo(90f, Present.Set(fan.humanBody, "the fan's body").Transform.LocalRotation);
@@ -59,15 +60,15 @@ public class FanTests
         if (delay > 0f)
         {
             Run(world, delay - 0.05f);
-            Assert.False(fan.PhysicsBody.UseGravity);
-            Assert.Equal(Vector3.Zero, fan.PhysicsBody.Velocity);
-            Assert.Equal(fan.startPosition, fan.PhysicsBody.Position);
+            Assert.False(fan.InTheAir);
+            Assert.Equal(Vector3.Zero, fan.Velocity);
+            Assert.Equal(fan.startPosition, fan.Transform.Position);
             // The frame in which the delay runs out ends with the launch, before the next physics step.
-            while (!fan.PhysicsBody.UseGravity) world.Tick(Frame);
+            while (!fan.InTheAir) world.Tick(Frame);
             Assert.InRange(world.Time.RealTime, delay, delay + 0.1f);
         }
-        Assert.True(fan.PhysicsBody.UseGravity);
-        Assert.Equal(speed, fan.PhysicsBody.Velocity.Y, 4);
+        Assert.True(fan.InTheAir);
+        Assert.Equal(speed, fan.Velocity.Y, 4);
         Assert.Equal(entry, fan.choosedIndex);
     }
 
@@ -78,10 +79,10 @@ public class FanTests
         world.Time.TimeScale = 0.2f;
         fan.StartJumping(4);
         Run(world, 1.9f);
-        Assert.False(fan.PhysicsBody.UseGravity);
+        Assert.False(fan.InTheAir);
         Run(world, 0.2f);
-        Assert.True(fan.PhysicsBody.UseGravity);
-        Assert.True(fan.PhysicsBody.Position.Y > fan.startPosition.Y || fan.PhysicsBody.Velocity.Y > 11f);
+        Assert.True(fan.InTheAir);
+        Assert.True(fan.Transform.Position.Y > fan.startPosition.Y || fan.Velocity.Y > 11f);
     }
 
     [Fact]
@@ -91,20 +92,107 @@ public class FanTests
         fan.StartJumping(0);
         int launches = 0;
         float peak = 0f, lowest = float.MaxValue;
-        float previous = fan.PhysicsBody.Velocity.Y;
+        float previous = fan.Velocity.Y;
         for (int i = 0; i < 600; i++)
         {
             world.Tick(Frame);
-            float v = fan.PhysicsBody.Velocity.Y;
+            float v = fan.Velocity.Y;
             if (v > previous + 1f) launches++;
             previous = v;
-            peak = MathF.Max(peak, fan.PhysicsBody.Position.Y);
-            lowest = MathF.Min(lowest, fan.PhysicsBody.Position.Y);
+            peak = MathF.Max(peak, fan.Transform.Position.Y);
+            lowest = MathF.Min(lowest, fan.Transform.Position.Y);
         }
         // 10 s of bouncing at 5 units per second under 9.81 is about ten jumps, each about 1.27 high.
         Assert.InRange(launches, 8, 11);
         Assert.InRange(peak - fan.startPosition.Y, 1.1f, 1.35f);
         Assert.InRange(fan.startPosition.Y - lowest, 0f, 0.25f);
+    }
+
+    // launch speed, frame pattern, height of the place above the ground
+    [Theory]
+    [InlineData(3f, "60 fps", 2f)]
+    [InlineData(5f, "60 fps", 2f)]
+    [InlineData(7f, "60 fps", 2f)]
+    [InlineData(10f, "60 fps", 2f)]
+    [InlineData(12f, "60 fps", 2f)]
+    [InlineData(5f, "slow motion", 2f)]
+    [InlineData(12f, "slow motion", 2f)]
+    [InlineData(3f, "uneven frames", 2f)]
+    [InlineData(10f, "uneven frames", 2f)]
+    [InlineData(7f, "a long stall", 0.2f)]
+    public void A_fan_rises_and_lands_at_the_same_place_and_moment_as_a_physics_body(float speed, string frames, float height)
+    {
+        var world = new World(new WorldOptions { Seed = 5 }) { ThrowOnError = true };
+        world.MakeCurrent();
+        // Placed as the stadium's turned block of fans is, so that every step goes through a real parent's matrices.
+        var block = world.CreateObject("Fans");
+        block.AddComponent<Tribune>();
+        block.Transform.Position = new Vector3(0.3f, height - 0.7f, 140.6f);
+        block.Transform.LocalRotation = Mathx.Euler(0f, 180f, 0f);
+        var fanObject = world.CreateObject("Fan");
+        fanObject.Transform.SetParent(block.Transform, false);
+        fanObject.Transform.LocalPosition = new Vector3(-2.37f, 0.7f, 1.13f);
+        var fan = fanObject.AddComponent<Fan>();
+        fan.jumpPower = new[] { speed };
+        fan.jumpDelay = new[] { 0f };
+        var bodyObject = world.CreateObject("Body");
+        bodyObject.Transform.SetParent(block.Transform, false);
+        bodyObject.Transform.LocalPosition = fanObject.Transform.LocalPosition;
+        var body = bodyObject.AddComponent<Rigidbody>();
+        var reference = bodyObject.AddComponent<BodyBounce>();
+        Assert.Equal(fan.startPosition, body.Position);
+
+        if (frames == "slow motion") world.Time.TimeScale = 0.2f;
+        fan.StartJumping(0);
+        reference.Launch(speed);
+        float[] pattern = frames switch
+        {
+            "uneven frames" => new[] { 0.005f, 0.031f, 0.016f, 0.047f, 0f },
+            "a long stall" => new[] { Frame, Frame, Frame, Frame, Frame, 0.6f },
+            _ => new[] { Frame },
+        };
+        // Equal places and speeds after every frame mean equal launches, heights and landings.
+        int launches = 0;
+        bool rising = true;
+        float previous = fan.Transform.Position.Y, peak = float.MinValue, lowest = float.MaxValue;
+        for (int i = 0; i < 900; i++)
+        {
+            world.Tick(pattern[i % pattern.Length]);
+            float y = fan.Transform.Position.Y;
+            Assert.Equal(body.Position, fan.Transform.Position);
+            Assert.Equal(body.Velocity, fan.Velocity);
+            if (y > previous && !rising) launches++;
+            if (y != previous) rising = y > previous;
+            previous = y;
+            peak = MathF.Max(peak, y);
+            lowest = MathF.Min(lowest, y);
+        }
+        if (frames == "a long stall")
+        {
+            // A stall long enough to drop the fan to the ground leaves it standing there, as it left a body.
+            Assert.Equal(0f, lowest);
+            return;
+        }
+        Assert.True(launches >= 1, $"{launches} launches after the first");
+        Assert.InRange(fan.startPosition.Y - lowest, 0f, speed * 0.02f + 0.2f);
+        if (frames == "60 fps") Assert.InRange(peak - fan.startPosition.Y, speed * speed / 19.62f - 0.25f, speed * speed / 19.62f + 0.01f);
+    }
+
+    // A spectator's bounce as a physics body gave it: launched straight up and looked at once a frame.
+    private sealed class BodyBounce : Component
+    {
+        public void Launch(float speed) => StartSequence(Routine(GetComponent<Rigidbody>()!, speed));
+
+        private static System.Collections.IEnumerator Routine(Rigidbody body, float speed)
+        {
+            float start = body.Position.Y;
+            body.Velocity = Vector3.UnitY * speed;
+            while (true)
+            {
+                yield return null;
+                if (body.Velocity.Y < 0f && body.Position.Y <= start) body.Velocity = Vector3.UnitY * speed;
+            }
+        }
     }
 
     [Fact]
@@ -117,7 +205,7 @@ public class FanTests
         Assert.False(first?.IsRunning);
         Assert.True(fan.jumpSequence?.IsRunning);
         Run(world, 0.6f);
-        Assert.True(fan.PhysicsBody.UseGravity);
+        Assert.True(fan.InTheAir);
     }
 
     [Fact]
@@ -126,17 +214,17 @@ public class FanTests
         var (world, fan) = OneFan();
         fan.StartJumping(4);
         Run(world, 2.3f);
-        Assert.NotEqual(fan.startPosition, fan.PhysicsBody.Position);
+        Assert.NotEqual(fan.startPosition, fan.Transform.Position);
         var oldBody = fan.humanBody;
 
         fan.ResetFan();
-        Assert.False(fan.PhysicsBody.UseGravity);
-        Assert.Equal(Vector3.Zero, fan.PhysicsBody.Velocity);
-        Assert.Equal(fan.startPosition, fan.PhysicsBody.Position);
+        Assert.False(fan.InTheAir);
+        Assert.Equal(Vector3.Zero, fan.Velocity);
+        Assert.Equal(fan.startPosition, fan.Transform.Position);
         Assert.NotSame(oldBody, fan.humanBody);
         Run(world, 3f);
         Assert.True(!oldBody);
-        Assert.Equal(fan.startPosition, fan.PhysicsBody.Position);
+        Assert.Equal(fan.startPosition, fan.Transform.Position);
         Assert.Null(fan.jumpSequence);
     }
 
@@ -151,8 +239,8 @@ public class FanTests
         Assert.All(fans, f => Assert.NotNull(f.humanBody));
 
         game.Step("the level is passed", () => game.Core.LevelPassed());
-        game.Until("every fan is in the air", () => fans.All(f => f.PhysicsBody.UseGravity), 2.2f);
-        Assert.Contains(fans, f => f.PhysicsBody.Position.Y > f.startPosition.Y + 0.5f);
+        game.Until("every fan is in the air", () => fans.All(f => f.InTheAir), 2.2f);
+        Assert.Contains(fans, f => f.Transform.Position.Y > f.startPosition.Y + 0.5f);
         // The draws spread over the entries.
         Assert.True(fans.Select(f => f.choosedIndex).Distinct().Count() >= 4);
 
@@ -161,13 +249,13 @@ public class FanTests
         Assert.Same(tribune, game.Data.Tribune);
         for (int i = 0; i < fans.Count; i++)
         {
-            Assert.False(fans[i].PhysicsBody.UseGravity);
-            Assert.Equal(Vector3.Zero, fans[i].PhysicsBody.Velocity);
-            Assert.Equal(fans[i].startPosition, fans[i].PhysicsBody.Position);
+            Assert.False(fans[i].InTheAir);
+            Assert.Equal(Vector3.Zero, fans[i].Velocity);
+            Assert.Equal(fans[i].startPosition, fans[i].Transform.Position);
             Assert.NotSame(bodies[i], fans[i].humanBody);
         }
         game.Frames(30);
-        Assert.All(fans, f => Assert.Equal(f.startPosition, f.PhysicsBody.Position));
+        Assert.All(fans, f => Assert.Equal(f.startPosition, f.Transform.Position));
         // New looks are drawn: some fans change their template.
         Assert.Contains(Enumerable.Range(0, fans.Count), i => bodies[i].Name != fans[i].humanBody?.Name);
     }
@@ -237,7 +325,7 @@ public class FanTests
             tribuneWalk.Step("the fans jump", () => tribune.StartFansJumping());
             plainWalk.Step("the fans jump", () => plain.GetComponentsInChildren<Fan>().ForEach(f => f.StartJumping()));
             AssertSameFans(fansOf[0], fansOf[1]);
-            Assert.Equal(round > 0, fansOf[0][3].jumpSequence?.IsRunning == true);
+            Assert.Equal(round > 0, fansOf[0][3].InTheAir || fansOf[0][3].jumpSequence?.IsRunning == true);
             tribuneWalk.Frames(30);
             plainWalk.Frames(30);
             tribuneWalk.Step("the fans reset", () => tribune.ResetFans());
