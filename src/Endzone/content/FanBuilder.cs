@@ -2,7 +2,6 @@ using System.Numerics;
 using Endzone.Core;
 using Endzone.Engine;
 using Endzone.Engine.Numerics;
-using Endzone.Engine.Physics;
 
 namespace Endzone.Content;
 
@@ -57,8 +56,6 @@ internal static class FanBuilder
     private static void Fan(World world, Transform parent, Vector3 at, List<Template> bodies, FanBodyPool pool)
     {
         var go = Shapes.Empty(world, "Fan", parent, at);
-        var body = go.AddComponent<Rigidbody>();
-        body.UseGravity = false;
         var fan = go.AddComponent<Fan>();
         fan.miniHumans = bodies;
         fan.bodyPool = pool;
