@@ -447,7 +447,7 @@ public sealed class World
 
     // The lists are in registration order, so everything before the earliest destroyed component stays where it is:
     // short-lived effects made late are removed without a pass over the whole level.
-    private static void RemoveDestroyed(List<Component> list, int fromOrder)
+    internal static void RemoveDestroyed<T>(List<T> list, int fromOrder) where T : Component
     {
         int lo = 0, hi = list.Count;
         while (lo < hi)

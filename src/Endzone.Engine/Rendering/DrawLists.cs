@@ -50,34 +50,15 @@ public sealed class DrawLists
         }
     }
 
-    // The lists are in registration order like the world's, so entries before the earliest destroyed component stay
-    // where they are and only the tail is compacted.
+    // In registration order like the world's lists, so they are cut the same way.
     internal void RemoveDestroyed(int fromOrder)
     {
-        RemoveDestroyed(_cameras, fromOrder);
-        RemoveDestroyed(_lights, fromOrder);
-        RemoveDestroyed(_meshes, fromOrder);
-        RemoveDestroyed(_lines, fromOrder);
-        RemoveDestroyed(_trails, fromOrder);
-        RemoveDestroyed(_particles, fromOrder);
-        RemoveDestroyed(_texts, fromOrder);
-    }
-
-    private static void RemoveDestroyed<T>(List<T> list, int fromOrder) where T : Component
-    {
-        int lo = 0, hi = list.Count;
-        while (lo < hi)
-        {
-            int mid = (lo + hi) >>> 1;
-            if (list[mid].Order < fromOrder) lo = mid + 1;
-            else hi = mid;
-        }
-        int kept = lo;
-        for (int i = lo; i < list.Count; i++)
-        {
-            var c = list[i];
-            if (!c.IsDestroyed) list[kept++] = c;
-        }
-        if (kept < list.Count) list.RemoveRange(kept, list.Count - kept);
+        World.RemoveDestroyed(_cameras, fromOrder);
+        World.RemoveDestroyed(_lights, fromOrder);
+        World.RemoveDestroyed(_meshes, fromOrder);
+        World.RemoveDestroyed(_lines, fromOrder);
+        World.RemoveDestroyed(_trails, fromOrder);
+        World.RemoveDestroyed(_particles, fromOrder);
+        World.RemoveDestroyed(_texts, fromOrder);
     }
 }
