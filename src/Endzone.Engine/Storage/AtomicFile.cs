@@ -1,10 +1,11 @@
+using System.Runtime.InteropServices;
 using System.Text;
 using Microsoft.Win32.SafeHandles;
 
 namespace Endzone.Engine.Storage;
 
 /// <summary>File writes that never leave a half-written file behind, and a safe place for damaged files.</summary>
-public static class AtomicFile
+public static partial class AtomicFile
 {
     /// <summary>Ending of the temporary copy a write goes through; one left behind is from an interrupted write.</summary>
     public const string TemporarySuffix = ".tmp";
@@ -50,6 +51,82 @@ public static class AtomicFile
         if (backup != null && File.Exists(path)) File.Move(path, backup, true);
         File.Move(tmp, path, true);
     }
+
+    /// <summary>
+    /// Replaces a file's content with bytes, the old content becoming the backup when a backup name is given. With a
+    /// file and a backup in place on Linux, the backup is overwritten and the two names are swapped in one step, so no
+    /// file is created or deleted; otherwise the bytes go through the temporary file and <see cref="Promote"/>.
+    /// Either way an interrupted write leaves the file as it was.
+    /// </summary>
+    public static void Replace(string path, string tmp, string? backup, ReadOnlySpan<byte> bytes)
+    {
+        if (backup != null && TryWriteAndExchange(path, backup, bytes)) return;
+        WriteFlushed(tmp, bytes);
+        Promote(tmp, path, backup);
+    }
+
+    // Set once a swap failed for want of support, so later writes go straight to the temporary file.
+    private static volatile bool s_exchangeUnsupported;
+
+    /// <summary>True while writes may still try to swap the file with its backup (for tests).</summary>
+    internal static bool ExchangeEnabled
+    {
+        get => !s_exchangeUnsupported;
+        set => s_exchangeUnsupported = !value;
+    }
+
+    private static bool TryWriteAndExchange(string path, string backup, ReadOnlySpan<byte> bytes)
+    {
+        if (s_exchangeUnsupported || !OperatingSystem.IsLinux() || !File.Exists(path)) return false;
+        SafeFileHandle handle;
+        try
+        {
+            handle = File.OpenHandle(backup, FileMode.Open, FileAccess.Write, FileShare.None);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // No backup yet, or one that cannot be opened: the temporary file replaces it.
+            return false;
+        }
+        using (handle)
+        {
+            // The file keeps the last good content while its backup is rewritten.
+            RandomAccess.SetLength(handle, 0);
+            RandomAccess.Write(handle, bytes, 0);
+            RandomAccess.FlushToDisk(handle);
+        }
+        if (Exchange(path, backup)) return true;
+        // The backup now holds the new bytes and the file the old; the fallback writes them over again.
+        return false;
+    }
+
+    private static bool Exchange(string a, string b)
+    {
+        int result;
+        try
+        {
+            result = RenameAt2(AtCurrentFolder, a, AtCurrentFolder, b, RenameExchange);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            s_exchangeUnsupported = true;
+            return false;
+        }
+        if (result == 0) return true;
+        // Filesystems or kernels without the swap say so with these; any other failure is tried again next time.
+        if (Marshal.GetLastPInvokeError() is EInval or ENoSys or EXDev or ENotSup) s_exchangeUnsupported = true;
+        return false;
+    }
+
+    private const int AtCurrentFolder = -100;
+    private const uint RenameExchange = 2;
+    private const int EXDev = 18;
+    private const int EInval = 22;
+    private const int ENoSys = 38;
+    private const int ENotSup = 95;
+
+    [LibraryImport("libc", EntryPoint = "renameat2", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int RenameAt2(int oldFolder, string oldPath, int newFolder, string newPath, uint flags);
 
     /// <summary>Moves a damaged file aside under a new name (never overwriting anything) and returns that name.</summary>
     public static string MoveAside(string path, string reason = "damaged")

@@ -64,7 +64,7 @@ public static partial class SettingsUtils
     public static void Save(string key, object data) => Save(World.Current, key, data);
 
     /// <summary>
-    /// Writes a record under a key, replacing its file through a temporary copy; the previous good file becomes the
+    /// Writes a record under a key, replacing its file atomically; the previous good file becomes the
     /// backup unless the backup holds more progress than it. A disk that refuses the write keeps play going in memory.
     /// </summary>
     public static void Save(World world, string key, object data)
@@ -93,9 +93,8 @@ public static partial class SettingsUtils
         var path = known.Path;
         try
         {
-            AtomicFile.WriteFlushed(known.TempPath, bytes);
             var keepBackup = PrepareBackup(world, known, data.GetType());
-            AtomicFile.Promote(known.TempPath, path, keepBackup ? known.BackupPath : null);
+            AtomicFile.Replace(path, known.TempPath, keepBackup ? known.BackupPath : null, bytes);
             if (keepBackup) known.BackupProgress = known.Progress;
             known.Remember(bytes, Progress(data));
             known.BackupIsCopy = keepBackup && unchanged;

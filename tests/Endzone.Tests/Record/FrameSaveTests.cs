@@ -125,6 +125,29 @@ public class FrameSaveTests
     }
 
     [Fact]
+    public void A_kill_while_the_backup_is_rewritten_keeps_the_last_good_record()
+    {
+        using var first = new TestWorld();
+        var d = first.CreateGameData();
+        d.Money = 39;
+        first.Frame();
+        d.Money = 40;
+        first.Frame();
+        d.Money = 41;
+        // Killed half way through writing the frame's save over the backup, before the two names were swapped.
+        File.WriteAllText(first.RecordPath("USER_DATA") + ".bak", "{\"dataVersion\":6,\"money\":4");
+
+        using var second = first.RestartAfterKill();
+        var again = second.CreateGameData();
+
+        Assert.Equal(40, again.Money);
+        Assert.Empty(second.Problems);
+        again.Money = 42;
+        second.Frame();
+        Assert.Equal((42, 40), (StoredMoney(second.RecordPath("USER_DATA")), StoredMoney(second.RecordPath("USER_DATA") + ".bak")));
+    }
+
+    [Fact]
     public void A_record_saved_unchanged_is_written_once_more_for_its_backup_and_then_left_alone()
     {
         using var t = new TestWorld();
@@ -139,6 +162,8 @@ public class FrameSaveTests
 
         // From here on any write would fail and say so: unchanged saves must not try one.
         Directory.CreateDirectory(t.RecordPath("USER_DATA") + ".tmp");
+        File.Delete(t.RecordPath("USER_DATA") + ".bak");
+        Directory.CreateDirectory(t.RecordPath("USER_DATA") + ".bak");
         for (int i = 0; i < 3; i++) SettingsUtils.Save(t.World, UserData.USER_DATA_KEY, record);
         Assert.Empty(t.Problems);
 

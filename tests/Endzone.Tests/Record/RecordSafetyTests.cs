@@ -136,9 +136,12 @@ public class RecordSafetyTests
     {
         using var t = new TestWorld();
         var d = t.CreateGameData();
-        // A folder where the temporary copy would go makes every write of the record fail, even for root.
+        // Folders where the temporary copy and the backup would go make every write of the record fail, even for root.
         var blocker = t.RecordPath("USER_DATA") + ".tmp";
+        var backup = t.RecordPath("USER_DATA") + ".bak";
         Directory.CreateDirectory(blocker);
+        File.Delete(backup);
+        Directory.CreateDirectory(backup);
 
         for (int i = 1; i <= 30; i++)
         {
@@ -151,6 +154,7 @@ public class RecordSafetyTests
         Assert.DoesNotContain(t.Lines, l => l.Level == LogLevel.Error);
 
         Directory.Delete(blocker);
+        Directory.Delete(backup);
         d.Money = 31;
         t.Frame();
         Assert.Single(t.Lines, l => l.Text.Contains("saving works again"));
