@@ -15,19 +15,16 @@ namespace Endzone.Bench;
 /// </summary>
 public static class AllocationSampler
 {
-    private const float FrameTime = 1f / 60f;
-    private static readonly string[] Phases = ["holder waiting", "aiming", "disc in flight", "between levels"];
+    private const float FrameTime = BenchGame.FrameTime;
+    private static readonly string[] Phases = BenchGame.Phases;
 
     /// <summary>Autoplays the given number of levels and prints the sampled types by moment of play.</summary>
     public static void Run(int levels)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "endzone-bench-" + Guid.NewGuid().ToString("N"));
-        try
+        using (var game = new BenchGame())
         {
-            var world = new World(new WorldOptions { Seed = 7, DataPath = dir, LogSink = (_, _) => { } });
-            SceneBuilder.Build(world);
-            world.CreateObject("AutoPlayer").AddComponent<AutoPlayer>();
-            var data = world.FindObjectOfType<GameData>(true)!;
+            var world = game.World;
+            var data = game.Data;
             for (int i = 0; i < 2000; i++) world.Tick(FrameTime); // warm up: JIT, list growth, first level build
 
             // Frame starts in the event clock's terms; samples arrive on another thread and are placed by their time.
@@ -40,13 +37,13 @@ public static class AllocationSampler
             bool wasPlaying = data.isPlaying;
             while (ended < levels)
             {
-                int phase = PhaseOf(data);
+                int phase = game.PhaseOf();
                 starts.Add(DateTime.UtcNow.Ticks);
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 world.Tick(FrameTime);
                 long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
                 // A frame that changes the moment of play (a throw, a catch, a level's end) counts as between levels.
-                if (PhaseOf(data) != phase) phase = 3;
+                if (game.PhaseOf() != phase) phase = 3;
                 phaseOf.Add((byte)phase);
                 bytes[phase] += allocated;
                 frames[phase]++;
@@ -73,16 +70,6 @@ public static class AllocationSampler
                 Console.WriteLine($"  {Phases[p]}: {frames[p]} frames, {(frames[p] == 0 ? 0 : (double)bytes[p] / frames[p]):F1} bytes per frame");
                 foreach (var (key, v) in byType.Where(e => e.Key.Phase == p).OrderByDescending(e => e.Value.Bytes).Take(25))
                     Console.WriteLine($"    {v.Bytes / 1024.0,9:F0} KB sampled  {v.Samples,5}x  {key.Type}");
-            }
-        }
-        finally
-        {
-            try
-            {
-                Directory.Delete(dir, true);
-            }
-            catch (IOException)
-            {
             }
         }
     }

@@ -13,22 +13,19 @@ namespace Endzone.Bench;
 /// </summary>
 public static class LevelBench
 {
-    private const float FrameTime = 1f / 60f;
+    private const float FrameTime = BenchGame.FrameTime;
 
     /// <summary>Autoplays the given number of levels and prints the figures.</summary>
     public static void Run(int levels)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "endzone-bench-" + Guid.NewGuid().ToString("N"));
-        try
+        using (var game = new BenchGame())
         {
-            var world = new World(new WorldOptions { Seed = 7, DataPath = dir, LogSink = (_, _) => { } });
-            SceneBuilder.Build(world);
-            world.CreateObject("AutoPlayer").AddComponent<AutoPlayer>();
-            var data = world.FindObjectOfType<GameData>(true)!;
+            var world = game.World;
+            var data = game.Data;
 
             PlayLevels(world, data, 2); // warm up: JIT, list growth, first level build
 
-            var phases = new[] { "holder waiting", "aiming", "disc in flight", "between levels" };
+            var phases = BenchGame.Phases;
             var bytes = new long[phases.Length];
             var frames = new long[phases.Length];
             var allocating = new long[phases.Length];
@@ -41,12 +38,12 @@ public static class LevelBench
             bool wasPlaying = data.isPlaying;
             while (ended < levels)
             {
-                int phase = !data.isPlaying ? 3 : data.isAiming ? 1 : data.CanAim ? 0 : 2;
+                int phase = game.PhaseOf();
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 world.Tick(FrameTime);
                 long after = GC.GetAllocatedBytesForCurrentThread();
                 // A frame counts for its phase only when play was in the same state after it.
-                int phaseAfter = !data.isPlaying ? 3 : data.isAiming ? 1 : data.CanAim ? 0 : 2;
+                int phaseAfter = game.PhaseOf();
                 if (phaseAfter == phase)
                 {
                     bytes[phase] += after - before;
@@ -71,16 +68,6 @@ public static class LevelBench
             Console.WriteLine($"  JIT: {methodsBefore} methods in {jitBefore.TotalMilliseconds:F0} ms up to the measured frames, " +
                 $"{methodsDuring} in {jitDuring.TotalMilliseconds:F0} ms during them; " +
                 $"{(jitBefore + jitDuring).TotalMilliseconds / cpu.TotalMilliseconds * 100:F1} % of the process CPU ({cpu.TotalMilliseconds:F0} ms)");
-        }
-        finally
-        {
-            try
-            {
-                Directory.Delete(dir, true);
-            }
-            catch (IOException)
-            {
-            }
         }
     }
 
