@@ -266,14 +266,7 @@ public class GameUI : Component
         RewardScreen(false);
         Money(true);
         OutfitShop(true);
-        TapHint(false);
-        ActivateMenu(false);
-        Settings(false);
-        HideGameOver();
-        HideLevelPassed();
-        // The shop's upper part shows its own figure or disc; the match's flags and announcement would show through.
-        Scoreboard(false);
-        ActivateAnnouncement(false);
+        HideScreensUnderShop();
     }
 
     /// <summary>The disc shop from the menu's disc button; the screens below close as for the outfit shop.</summary>
@@ -283,6 +276,11 @@ public class GameUI : Component
         StartScreen(false);
         RewardScreen(false);
         DiscShopSwitch(true);
+        HideScreensUnderShop();
+    }
+
+    private void HideScreensUnderShop()
+    {
         TapHint(false);
         ActivateMenu(false);
         Settings(false);
