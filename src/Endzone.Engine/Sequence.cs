@@ -1,118 +1,44 @@
-using System.Collections;
-
 namespace Endzone.Engine;
 
 /// <summary>Handle of a running timed sequence; stopping it again, or after it finished, is safe.</summary>
-public sealed class Sequence
+public readonly struct Sequence : IEquatable<Sequence>
 {
-    internal enum WaitKind { Frame, PhysicsStep, EndOfFrame, GameSeconds, RealSeconds, Other }
+    // The runner reuses a finished sequence's state for later ones: the generation tells this one's from theirs.
+    internal readonly SequenceState? State;
+    internal readonly int Generation;
 
-    // The routine running now; the routines that yielded it wait below, in a stack made only when one nests.
-    private IEnumerator? _top;
-    private Stack<IEnumerator>? _outer;
-
-    internal Sequence(Component owner, IEnumerator routine)
+    internal Sequence(SequenceState state)
     {
-        Owner = owner;
-        _top = routine;
+        State = state;
+        Generation = state.Generation;
     }
 
-    /// <summary>The component that runs the sequence.</summary>
-    public Component Owner { get; }
+    private bool Live => State != null && State.Generation == Generation;
 
     /// <summary>True until the sequence finishes or is stopped.</summary>
-    public bool IsRunning { get; private set; } = true;
+    public bool IsRunning => Live && State!.IsRunning;
 
-    internal WaitKind Kind { get; private set; }
-    internal double WakeAt { get; private set; }
-    internal long AfterCounter { get; private set; }
-    internal Sequence? Awaited { get; private set; }
+    /// <summary>What a routine yields to wait until this sequence ends (yielding the handle itself boxes it).</summary>
+    public object Completion => Live ? State! : SequenceState.Finished;
 
     /// <summary>Stops the sequence.</summary>
-    public void Stop() => IsRunning = false;
-
-    /// <summary>Runs the sequence until its next wait.</summary>
-    internal void Step(World world)
+    public void Stop()
     {
-        while (IsRunning)
-        {
-            var top = _top!;
-            bool more;
-            try
-            {
-                more = top.MoveNext();
-            }
-            catch (Exception e)
-            {
-                IsRunning = false;
-                world.Fault(e, Owner, "sequence");
-                return;
-            }
-            if (!IsRunning) return;
-            if (!more)
-            {
-                if (_outer == null || _outer.Count == 0)
-                {
-                    _top = null;
-                    IsRunning = false;
-                    return;
-                }
-                _top = _outer.Pop();
-                continue;
-            }
-            var current = top.Current;
-            if (current is IEnumerator nested)
-            {
-                (_outer ??= new Stack<IEnumerator>()).Push(top);
-                _top = nested;
-                continue;
-            }
-            SetWait(world, current);
-            return;
-        }
+        if (Live) State!.Stop();
     }
 
-    private void SetWait(World world, object? current)
-    {
-        var time = world.Time;
-        Awaited = null;
-        switch (current)
-        {
-            case null:
-                Kind = WaitKind.Frame;
-                AfterCounter = time.FrameCount;
-                break;
-            case WaitSeconds w when w.Real:
-                Kind = WaitKind.RealSeconds;
-                WakeAt = time.RealTime + w.Seconds;
-                break;
-            case WaitSeconds w:
-                Kind = WaitKind.GameSeconds;
-                WakeAt = time.Time + w.Seconds;
-                break;
-            case Sequence other:
-                Kind = WaitKind.Other;
-                Awaited = other;
-                break;
-            default:
-                if (ReferenceEquals(current, Wait.PhysicsStep))
-                {
-                    Kind = WaitKind.PhysicsStep;
-                    AfterCounter = time.PhysicsStepCount;
-                }
-                else if (ReferenceEquals(current, Wait.EndOfFrame))
-                {
-                    Kind = WaitKind.EndOfFrame;
-                    // A sequence that yields during the end-of-frame stage waits for the next frame's.
-                    AfterCounter = world.InEndOfFrame ? time.FrameCount : time.FrameCount - 1;
-                }
-                else
-                {
-                    // Anything else just waits a frame.
-                    Kind = WaitKind.Frame;
-                    AfterCounter = time.FrameCount;
-                }
-                break;
-        }
-    }
+    /// <summary>True when both handles are of the same start of a sequence.</summary>
+    public bool Equals(Sequence other) => ReferenceEquals(State, other.State) && Generation == other.Generation;
+
+    /// <inheritdoc/>
+    public override bool Equals(object? obj) => obj is Sequence other && Equals(other);
+
+    /// <inheritdoc/>
+    public override int GetHashCode() => HashCode.Combine(State, Generation);
+
+    /// <summary>True when both handles are of the same start of a sequence.</summary>
+    public static bool operator ==(Sequence a, Sequence b) => a.Equals(b);
+
+    /// <summary>True when the handles are of different starts.</summary>
+    public static bool operator !=(Sequence a, Sequence b) => !a.Equals(b);
 }

@@ -6,7 +6,9 @@ namespace Endzone.Engine;
 public sealed class SequenceRunner
 {
     private readonly World _world;
-    private readonly List<Sequence> _running = new();
+    private readonly List<SequenceState> _running = new();
+    // States of ended sequences, reused by later starts: a start allocates nothing once play has warmed up.
+    private readonly Stack<SequenceState> _free = new();
 
     internal SequenceRunner(World world) => _world = world;
 
@@ -29,11 +31,13 @@ public sealed class SequenceRunner
             _world.Log.Warn($"sequence not started: {owner} is inactive");
             return null;
         }
-        var seq = new Sequence(owner, routine);
+        var state = _free.Count > 0 ? _free.Pop() : new SequenceState();
+        state.Begin(owner, routine);
         owner.RanSequence = true;
-        _running.Add(seq);
-        seq.Step(_world);
-        return seq;
+        _running.Add(state);
+        var handle = new Sequence(state);
+        state.Step(_world);
+        return handle;
     }
 
     internal void StopAll(Component owner)
@@ -63,7 +67,7 @@ public sealed class SequenceRunner
         for (int i = 0; i < n; i++)
         {
             var s = _running[i];
-            if (s.IsRunning && s.Kind == Sequence.WaitKind.PhysicsStep && step > s.AfterCounter) s.Step(_world);
+            if (s.IsRunning && s.Kind == SequenceState.WaitKind.PhysicsStep && step > s.AfterCounter) s.Step(_world);
         }
     }
 
@@ -77,10 +81,10 @@ public sealed class SequenceRunner
             if (!s.IsRunning) continue;
             bool due = s.Kind switch
             {
-                Sequence.WaitKind.Frame => t.FrameCount > s.AfterCounter,
-                Sequence.WaitKind.GameSeconds => t.Time >= s.WakeAt - 1e-9,
-                Sequence.WaitKind.RealSeconds => t.RealTime >= s.WakeAt - 1e-9,
-                Sequence.WaitKind.Other => s.Awaited == null || !s.Awaited.IsRunning,
+                SequenceState.WaitKind.Frame => t.FrameCount > s.AfterCounter,
+                SequenceState.WaitKind.GameSeconds => t.Time >= s.WakeAt - 1e-9,
+                SequenceState.WaitKind.RealSeconds => t.RealTime >= s.WakeAt - 1e-9,
+                SequenceState.WaitKind.Other => !s.AwaitedRuns,
                 _ => false,
             };
             if (due) s.Step(_world);
@@ -94,7 +98,7 @@ public sealed class SequenceRunner
         for (int i = 0; i < n; i++)
         {
             var s = _running[i];
-            if (s.IsRunning && s.Kind == Sequence.WaitKind.EndOfFrame && frame > s.AfterCounter) s.Step(_world);
+            if (s.IsRunning && s.Kind == SequenceState.WaitKind.EndOfFrame && frame > s.AfterCounter) s.Step(_world);
         }
     }
 
@@ -107,11 +111,19 @@ public sealed class SequenceRunner
         while (i < n && running[i].IsRunning) i++;
         if (i == n) return;
         int kept = i;
+        Free(running[i]);
         for (i++; i < n; i++)
         {
             var s = running[i];
             if (s.IsRunning) running[kept++] = s;
+            else Free(s);
         }
         running.RemoveRange(kept, n - kept);
+    }
+
+    private void Free(SequenceState state)
+    {
+        state.Release();
+        _free.Push(state);
     }
 }

@@ -88,7 +88,7 @@ public partial class GameCamera
     private IEnumerator ThrowWidening()
     {
         _innerFovSlot = StartSequence(FovSwitch(cameraThrowFov, fovChangeToThrowTimer));
-        if (_innerFovSlot != null) yield return _innerFovSlot;
+        if (_innerFovSlot is { } inner) yield return inner.Completion;
         StopSequence(_innerFovSlot);
         _innerFovSlot = StartSequence(FovSwitch(cameraFollowFov, fovChangeToFollowTimer));
     }

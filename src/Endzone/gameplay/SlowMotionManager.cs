@@ -58,7 +58,7 @@ public class SlowMotionManager : Component
     private GameCamera? _camera;
 
     /// <summary>True while a ramp or a throw sequence is running.</summary>
-    public bool IsRunning => (_outer != null && _outer.IsRunning) || (_inner != null && _inner.IsRunning);
+    public bool IsRunning => _outer is { IsRunning: true } || _inner is { IsRunning: true };
 
     /// <inheritdoc />
     protected override void OnCreate() => _camera = World.Services.Find<GameCamera>();
@@ -148,9 +148,9 @@ public class SlowMotionManager : Component
         float c = Mathx.Clamp01(_camera ? _camera!.SpeedModifierCoeff : 1f);
         float target = Mathx.Lerp(normalTimeScale, slowScale, c);
         _inner = StartSequence(ChangeSlowMotion(target, increment, pause));
-        if (_inner != null) yield return _inner;
+        if (_inner is { } ramp) yield return ramp.Completion;
         _inner = StartSequence(ChangeSlowMotion(normalTimeScale, normalTimeScaleIncrement, normalTimePause));
-        if (_inner != null) yield return _inner;
+        if (_inner is { } back) yield return back.Completion;
         NormalTime();
     }
 

@@ -64,7 +64,7 @@ public class UI_ShopSectionButton : Component
     public bool IsDiscShop => section == ShopSection.Disk;
 
     /// <summary>True while a random draw of this section runs.</summary>
-    public bool IsDrawing => _draw != null && _draw.IsRunning;
+    public bool IsDrawing => _draw is { IsRunning: true };
 
     // Objects built inside a hidden screen are created only when first shown; calls may come before that.
     private GameData Data => gameData ? gameData : gameData = GameData.Instance;

@@ -13,6 +13,9 @@ public class TimeTests
         _runner = _world.CreateObject("runner").AddComponent<Runner>();
     }
 
+    private Sequence Started(IEnumerator routine) =>
+        _runner.StartSequence(routine) ?? throw new Xunit.Sdk.XunitException("sequence not started");
+
     private int TicksUntil(Func<bool> done, int max = 100_000)
     {
         for (int i = 1; i <= max; i++)
@@ -56,8 +59,8 @@ public class TimeTests
         _world.Time.TimeScale = 0.03f;
         _world.Time.FixedDeltaTime = 0.0006f;
         var log = new List<string>();
-        var game = _runner.StartSequence(Runner.Record(log, "game", Wait.Seconds(1f)))!;
-        var real = _runner.StartSequence(Runner.Record(log, "real", Wait.RealSeconds(1f)))!;
+        var game = Started(Runner.Record(log, "game", Wait.Seconds(1f)));
+        var real = Started(Runner.Record(log, "real", Wait.RealSeconds(1f)));
 
         int realFrames = TicksUntil(() => !real.IsRunning);
         Assert.InRange(realFrames, 59, 61);
@@ -75,7 +78,7 @@ public class TimeTests
         Assert.NotSame(wait, Wait.RealSeconds(0.25f));
         Assert.True(Wait.RealSeconds(0.25f).Real);
         var log = new List<string>();
-        var seq = _runner.StartSequence(Runner.Record(log, "twice", wait, wait))!;
+        var seq = Started(Runner.Record(log, "twice", wait, wait));
 
         int first = TicksUntil(() => log.Count == 2);
         int second = TicksUntil(() => !seq.IsRunning);
@@ -108,7 +111,7 @@ public class TimeTests
     public void Sequences_nest_and_wait_for_each_other()
     {
         var log = new List<string>();
-        var inner = _runner.StartSequence(Runner.Record(log, "inner", null, null))!;
+        var inner = Started(Runner.Record(log, "inner", null, null));
         _runner.StartSequence(Outer(log, inner));
         TicksUntil(() => log.Contains("outer:end"), 10);
         Assert.Equal(new[] { "inner:begin", "outer:begin", "inner:after", "inner:after", "inner:end", "nested:begin", "nested:after", "nested:end", "outer:end" },
@@ -160,7 +163,7 @@ public class TimeTests
     {
         var log = new List<string>();
         var all = new List<Sequence>();
-        for (int i = 0; i < 5; i++) all.Add(_runner.StartSequence(Ticker(log, "s" + i))!);
+        for (int i = 0; i < 5; i++) all.Add(Started(Ticker(log, "s" + i)));
         _world.Tick(Frame);
         all[1].Stop();
         all[3].Stop();
@@ -180,8 +183,8 @@ public class TimeTests
     public void Stopped_sequences_do_not_resume_and_stopping_again_is_safe()
     {
         var log = new List<string>();
-        var a = _runner.StartSequence(Runner.Record(log, "a", null, null))!;
-        var b = _runner.StartSequence(Runner.Record(log, "b", null, null))!;
+        var a = Started(Runner.Record(log, "a", null, null));
+        var b = Started(Runner.Record(log, "b", null, null));
         _runner.StopSequence(a);
         _runner.StopSequence(a);
         _world.Tick(Frame);
@@ -191,6 +194,77 @@ public class TimeTests
         _runner.StopSequence(null);
         Assert.Equal(new[] { "a:begin", "b:begin", "b:after" }, log);
         Assert.Equal(0, _world.Sequences.Count);
+    }
+
+    [Fact]
+    public void A_handle_kept_after_its_sequence_ended_leaves_the_next_sequence_alone()
+    {
+        var log = new List<string>();
+        var old = Started(Runner.Record(log, "old", (object?)null));
+        _world.Tick(Frame);
+        _world.Tick(Frame);
+        var next = Started(Ticker(log, "next"));
+        Assert.Same(old.State, next.State);
+
+        old.Stop();
+        _runner.StopSequence(old);
+        _world.Tick(Frame);
+
+        Assert.False(old.IsRunning);
+        Assert.True(next.IsRunning);
+        Assert.NotEqual(old, next);
+        Assert.Equal(new[] { "old:begin", "old:after", "old:end", "next", "next" }, log);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Waiting_on_an_ended_sequence_whose_state_was_reused_waits_no_longer(bool boxedHandle)
+    {
+        var log = new List<string>();
+        var old = Started(Runner.Record(log, "old"));
+        _world.Tick(Frame);
+        var reuser = Started(Ticker(log, "ticker"));
+        Assert.Same(old.State, reuser.State);
+        Started(WaitFor(log, boxedHandle ? old : old.Completion));
+        _world.Tick(Frame);
+        Assert.Contains("waited", log);
+        Assert.True(reuser.IsRunning);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Waiting_on_a_running_sequence_by_handle_or_completion_waits_for_its_end(bool boxedHandle)
+    {
+        var log = new List<string>();
+        var inner = Started(Runner.Record(log, "inner", null, null));
+        Started(WaitFor(log, boxedHandle ? inner : inner.Completion));
+        _world.Tick(Frame);
+        _world.Tick(Frame);
+        Assert.Equal(new[] { "inner:begin", "inner:after", "inner:after", "inner:end", "waited" }, log);
+    }
+
+    [Fact]
+    public void A_reused_state_forgets_the_routines_its_stopped_sequence_was_nested_in()
+    {
+        var log = new List<string>();
+        var outer = Started(Level(log, "deep", 2));
+        outer.Stop();
+        _world.Tick(Frame);
+        log.Clear();
+        var next = Started(Runner.Record(log, "next", (object?)null));
+        Assert.Same(outer.State, next.State);
+        for (int i = 0; i < 5; i++) _world.Tick(Frame);
+        Assert.Equal(new[] { "next:begin", "next:after", "next:end" }, log);
+        Assert.False(next.IsRunning);
+        Assert.Equal(0, _world.Sequences.Count);
+    }
+
+    private static IEnumerator WaitFor(List<string> log, object wait)
+    {
+        yield return wait;
+        log.Add("waited");
     }
 
     [Fact]

@@ -77,7 +77,7 @@ public class SlowMotionTests
     public void A_ramp_to_the_current_scale_ends_right_after_its_pause()
     {
         var (world, slow) = Fixture();
-        var ramp = slow.StartSequence(slow.ChangeSlowMotion(1f, 0.005f, 0.4f))!;
+        var ramp = slow.StartSequence(slow.ChangeSlowMotion(1f, 0.005f, 0.4f)) ?? throw new Xunit.Sdk.XunitException("ramp not started");
         Tick(world, 23);
         Assert.True(ramp.IsRunning);
         Tick(world, 2);
