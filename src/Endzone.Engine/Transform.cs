@@ -45,6 +45,9 @@ public sealed class Transform
     /// <summary>Counts changes of the local position, rotation and scale, so a writer can tell nobody else moved it.</summary>
     internal int Version { get; private set; }
 
+    /// <summary>Set once kept pointer targets were laid out from this scale; they hear of its changes.</summary>
+    internal bool ScaleWatched { get; set; }
+
     internal Transform(GameObject owner) => GameObject = owner;
 
     /// <summary>The object this transform places.</summary>
@@ -99,6 +102,7 @@ public sealed class Transform
             _localScale = value;
             _unitScale = value == Vector3.One;
             Version++;
+            if (ScaleWatched) GameObject.World.Ui.ScaleChanged(this);
             Invalidate();
         }
     }

@@ -17,7 +17,7 @@ public sealed class UiEvents
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _roots = new();
     private readonly List<Canvas> _drawRoots = new();
-    private readonly List<UiRect> _rectChanges = new();
+    private readonly List<Transform> _rectChanges = new();
     private GameObject? _pressObject;
     private GameObject? _clickObject;
     private Button? _pressedButton;
@@ -85,7 +85,12 @@ public sealed class UiEvents
     internal void Changed() => Version++;
 
     /// <summary>Notes that a rectangle's anchors, pivot, position or size changed; cached hit tests lay out just its branch again.</summary>
-    internal void RectChanged(UiRect rect)
+    internal void RectChanged(UiRect rect) => LogRectChange(rect.Transform);
+
+    /// <summary>Notes that the scale of an object whose rectangle was laid out for kept pointer targets changed.</summary>
+    internal void ScaleChanged(Transform t) => LogRectChange(t);
+
+    private void LogRectChange(Transform t)
     {
         // Kept short: a cache that fell behind the kept changes records its root again.
         if (_rectChanges.Count >= 512)
@@ -93,7 +98,7 @@ public sealed class UiEvents
             RectChangesFrom += _rectChanges.Count;
             _rectChanges.Clear();
         }
-        _rectChanges.Add(rect);
+        _rectChanges.Add(t);
     }
 
     /// <summary>The number of the oldest rectangle change still kept.</summary>
@@ -102,8 +107,8 @@ public sealed class UiEvents
     /// <summary>The number the next rectangle change will get.</summary>
     internal int RectChangesTo => RectChangesFrom + _rectChanges.Count;
 
-    /// <summary>The rectangle of a kept change, by its number.</summary>
-    internal UiRect RectChangeAt(int number) => _rectChanges[number - RectChangesFrom];
+    /// <summary>The object of a kept rectangle or scale change, by its number.</summary>
+    internal Transform RectChangeAt(int number) => _rectChanges[number - RectChangesFrom];
 
     /// <summary>Notes such a change made on a component, if it already belongs to an object.</summary>
     internal static void Changed(Component c)

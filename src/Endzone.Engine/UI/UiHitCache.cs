@@ -5,11 +5,11 @@ namespace Endzone.Engine.UI;
 
 /// <summary>
 /// One sorting root's pointer targets as last laid out, topmost last, with the objects walked (parents before children,
-/// so a branch is one run of them), their scales, rectangles and placements. It is used again while no UI setting or
+/// so a branch is one run of them), their rectangles and placements. It is used again while no UI setting or
 /// activity (<see cref="UiEvents.Version"/>: the UI components' enable and disable steps count it), no component, parent
 /// or child order (<see cref="World.StructureVersion"/>), the screen and the root's placement changed; a rectangle moved
-/// or scaled since then has just its own branch laid out again. A root is recorded only when asked twice with nothing
-/// changed in between, so a canvas that changes every frame costs no more.
+/// or scaled since then (walked objects report their scale changes) has just its own branch laid out again. A root is
+/// recorded only when asked twice with nothing changed in between, so a canvas that changes every frame costs no more.
 /// </summary>
 internal sealed class UiHitCache
 {
@@ -35,7 +35,6 @@ internal sealed class UiHitCache
     {
         public Transform Transform;
         public UiRect? Rect;
-        public Vector2 Scale;
         public UiPlacement Placement;
         public int Parent;
         public int End;
@@ -80,29 +79,24 @@ internal sealed class UiHitCache
         _redo.Clear();
         for (int seq = _rectsSeen; seq < ui.RectChangesTo; seq++)
         {
-            var rect = ui.RectChangeAt(seq);
-            if (_index.TryGetValue(rect.Transform, out int k) && _walked[k].Rect == rect) _redo.Add(k);
-        }
-        var walked = CollectionsMarshal.AsSpan(_walked);
-        for (int k = 0; k < walked.Length; k++)
-        {
-            ref var node = ref walked[k];
-            var s = node.Transform.LocalScale;
-            if (node.Scale.X == s.X && node.Scale.Y == s.Y) continue;
-            node.Scale = new Vector2(s.X, s.Y);
-            _redo.Add(k);
+            // An object without a rectangle fills its parent's whatever its scale.
+            if (_index.TryGetValue(ui.RectChangeAt(seq), out int k) && _walked[k].Rect != null) _redo.Add(k);
         }
         for (int i = 0; i < _redo.Count; i++)
             if (_redo[i] == 0) return false; // the root's own placement is Resolve's, compared above
-        for (int i = 0; i < _redo.Count; i++) LayOutAgain(_redo[i]);
-        if (_redo.Count > 0) _answered = false;
+        bool moved = false;
+        for (int i = 0; i < _redo.Count; i++) moved |= LayOutAgain(_redo[i]);
+        // A branch laid out again without moving a target (a moving label that catches nothing) keeps the answer.
+        if (moved) _answered = false;
         _rectsSeen = ui.RectChangesTo;
         return true;
     }
 
     // A branch is the run from its object to its end: each object after the first is laid out in its recorded parent.
-    private void LayOutAgain(int from)
+    // True when a target's rectangle changed.
+    private bool LayOutAgain(int from)
     {
+        bool moved = false;
         var walked = CollectionsMarshal.AsSpan(_walked);
         var targets = CollectionsMarshal.AsSpan(_targets);
         int end = walked[from].End;
@@ -111,8 +105,11 @@ internal sealed class UiHitCache
             ref var node = ref walked[k];
             var outer = walked[node.Parent].Placement;
             node.Placement = node.Rect == null ? outer : node.Rect.Layout(outer);
-            if (node.Target >= 0) targets[node.Target].Rect = node.Placement.Rect;
+            if (node.Target < 0 || targets[node.Target].Rect == node.Placement.Rect) continue;
+            targets[node.Target].Rect = node.Placement.Rect;
+            moved = true;
         }
+        return moved;
     }
 
     private void Record(GameObject root, UiParts parts, UiPlacement placement)
@@ -137,7 +134,6 @@ internal sealed class UiHitCache
     private void Walk(GameObject go, UiParts parts, UiPlacement placement, int parent)
     {
         var t = go.Transform;
-        var s = t.LocalScale;
         int k = _walked.Count;
         // Nothing at or below a group that lets presses through catches, so its branch is not entered.
         bool enter = parts.Group is not { Enabled: true, BlocksRaycasts: false };
@@ -147,8 +143,10 @@ internal sealed class UiHitCache
             target = _targets.Count;
             _targets.Add((go, placement.Rect));
         }
-        _walked.Add(new Node { Transform = t, Rect = parts.Rect, Scale = new Vector2(s.X, s.Y), Placement = placement, Parent = parent, Target = target });
+        _walked.Add(new Node { Transform = t, Rect = parts.Rect, Placement = placement, Parent = parent, Target = target });
         _index[t] = k;
+        // From now on a scale change is logged instead of looked for on every ask.
+        t.ScaleWatched = true;
         // A component not yet created can change its enabled flag unseen, so a walk through one is not kept.
         if (parts.HasUncreated) _reusable = false;
         int count = t.ChildCount;
