@@ -10,6 +10,7 @@ namespace Endzone.Engine.UI;
 public sealed class Canvas : Component
 {
     private float _match = 0.5f;
+    private Vector2 _reference = new(1080f, 1920f);
     private int _sortOrder;
     private bool _overrideSorting;
     private UiHitCache? _hitCache;
@@ -19,13 +20,28 @@ public sealed class Canvas : Component
     private float _scale = 1f;
 
     /// <summary>The screen size the layout was made for, in canvas units.</summary>
-    public Vector2 ReferenceResolution { get; set; } = new(1080f, 1920f);
+    public Vector2 ReferenceResolution
+    {
+        get => _reference;
+        set
+        {
+            if (_reference == value) return;
+            _reference = value;
+            UiEvents.Changed(this);
+        }
+    }
 
     /// <summary>0 scales by the width, 1 by the height, values between blend the two (clamped to [0, 1]).</summary>
     public float MatchWidthOrHeight
     {
         get => _match;
-        set => _match = float.IsNaN(value) ? 0.5f : Math.Clamp(value, 0f, 1f);
+        set
+        {
+            float match = float.IsNaN(value) ? 0.5f : Math.Clamp(value, 0f, 1f);
+            if (_match == match) return;
+            _match = match;
+            UiEvents.Changed(this);
+        }
     }
 
     /// <summary>Canvases with a higher sort order draw above and catch the pointer first.</summary>

@@ -16,7 +16,10 @@ public sealed class UiEvents
     private readonly World _world;
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _roots = new();
-    private readonly List<Canvas> _drawRoots = new();
+    private int _rootsVersion = -1;
+    private int _rootsStructure = -1;
+    private readonly List<(Vector2 Point, GameObject? Hit)> _answers = new();
+    private (int Ui, int Structure, int Rects, int Width, int Height) _answersFor = (-1, -1, -1, -1, -1);
     private readonly List<Transform> _rectChanges = new();
     private GameObject? _pressObject;
     private GameObject? _clickObject;
@@ -49,13 +52,29 @@ public sealed class UiEvents
     /// <summary>The topmost object whose graphic catches the pointer at a screen point, or null.</summary>
     public GameObject? HitTest(Vector2 screenPoint)
     {
-        CollectSortingRoots(_roots);
-        for (int b = _roots.Count - 1; b >= 0; b--)
+        // The pointer mostly rests and the built-in player asks the same button centres frame after frame: while no
+        // counter the kept targets follow moved, an answer found from kept targets alone is given again.
+        var state = HitState();
+        if (state == _answersFor)
         {
-            var hit = UiTraversal.HitTest(_roots[b], screenPoint);
-            if (hit != null) return hit;
+            for (int i = 0; i < _answers.Count; i++)
+                if (_answers[i].Point == screenPoint) return _answers[i].Hit;
         }
-        return null;
+        else
+        {
+            _answers.Clear();
+            _answersFor = state;
+        }
+        var roots = SortingRoots();
+        bool settled = true;
+        GameObject? hit = null;
+        for (int b = roots.Count - 1; b >= 0 && hit == null; b--) hit = UiTraversal.HitTest(roots[b], screenPoint, ref settled);
+        if (settled && HitState() == state)
+        {
+            if (_answers.Count >= 32) _answers.Clear();
+            _answers.Add((screenPoint, hit));
+        }
+        return hit;
     }
 
     /// <summary>
@@ -65,21 +84,29 @@ public sealed class UiEvents
     public void CollectDrawn(List<UiNode> into)
     {
         into.Clear();
-        CollectSortingRoots(_drawRoots);
-        for (int i = 0; i < _drawRoots.Count; i++) UiTraversal.Collect(_drawRoots[i], into);
+        var roots = SortingRoots();
+        for (int i = 0; i < roots.Count; i++) UiTraversal.Collect(roots[i], into);
     }
 
     /// <summary>The placement (screen rectangle and canvas scale) of a canvas object, as it is drawn this frame.</summary>
     public static UiPlacement PlacementOf(GameObject go) => UiLayout.Resolve(go);
 
-    /// <summary>Fills a list with the canvases that draw by their own sort order, back to front.</summary>
-    internal void CollectSortingRoots(List<Canvas> into)
+    /// <summary>The canvases that draw by their own sort order, back to front; sorted again only after a change that can reorder them.</summary>
+    internal List<Canvas> SortingRoots()
     {
-        into.Clear();
+        // Registering, enabling and sort settings count in the UI version; parents, child order and destroys in the structure one.
+        if (_rootsVersion == Version && _rootsStructure == _world.StructureVersion) return _roots;
+        _roots.Clear();
         foreach (var c in _canvases)
-            if (!c.IsDestroyed && c.IsActiveAndEnabled && c.IsSortingRoot) into.Add(c);
-        if (into.Count > 1) into.Sort(DrawOrder);
+            if (!c.IsDestroyed && c.IsActiveAndEnabled && c.IsSortingRoot) _roots.Add(c);
+        if (_roots.Count > 1) _roots.Sort(DrawOrder);
+        _rootsVersion = Version;
+        _rootsStructure = _world.StructureVersion;
+        return _roots;
     }
+
+    // What the kept pointer targets of every root follow.
+    private (int, int, int, int, int) HitState() => (Version, _world.StructureVersion, RectChangesTo, _world.Screen.Width, _world.Screen.Height);
 
     /// <summary>Notes a change of a UI setting that can move, show or hide a pointer target.</summary>
     internal void Changed() => Version++;

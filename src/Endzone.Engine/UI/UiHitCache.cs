@@ -41,9 +41,13 @@ internal sealed class UiHitCache
         public int Target;
     }
 
-    /// <summary>The topmost target of the root under a screen point, or null; the root is on and lets presses through to it.</summary>
-    public GameObject? HitTest(GameObject root, UiParts parts, Vector2 point)
+    /// <summary>
+    /// The topmost target of the root under a screen point, or null; the root is on and lets presses through to it.
+    /// Kept is true when the answer came from a record that stays in use while nothing it depends on changed.
+    /// </summary>
+    public GameObject? HitTest(GameObject root, UiParts parts, Vector2 point, out bool kept)
     {
+        kept = false;
         var placement = UiLayout.Resolve(root);
         if (!IsCurrent(root, placement))
         {
@@ -56,17 +60,24 @@ internal sealed class UiHitCache
                 return UiTraversal.Hit(root, parts, placement, point);
             }
             Record(root, parts, placement);
+            if (!_reusable) return Scan(point);
         }
+        kept = true;
         // The pointer mostly rests between presses: the same point over the same targets gets the same answer.
         if (_answered && point == _lastPoint) return _lastAnswer;
-        GameObject? answer = null;
-        var targets = CollectionsMarshal.AsSpan(_targets);
-        for (int i = targets.Length - 1; i >= 0 && answer == null; i--)
-            if (targets[i].Rect.Contains(point)) answer = targets[i].Object;
+        var answer = Scan(point);
         _answered = true;
         _lastPoint = point;
         _lastAnswer = answer;
         return answer;
+    }
+
+    private GameObject? Scan(Vector2 point)
+    {
+        var targets = CollectionsMarshal.AsSpan(_targets);
+        for (int i = targets.Length - 1; i >= 0; i--)
+            if (targets[i].Rect.Contains(point)) return targets[i].Object;
+        return null;
     }
 
     private bool IsCurrent(GameObject root, UiPlacement placement)
@@ -121,6 +132,8 @@ internal sealed class UiHitCache
         _index.Clear();
         _reusable = true;
         Walk(root, parts, placement, -1);
+        // A nested root is placed by the rectangles above it, so their scale changes are logged too.
+        for (var t = root.Transform.Parent; t != null; t = t.Parent) t.ScaleWatched = true;
         _valid = true;
         _uiVersion = world.Ui.Version;
         _structureVersion = world.StructureVersion;
@@ -157,7 +170,12 @@ internal sealed class UiHitCache
                 var child = t.GetChild(i).GameObject;
                 if (!child.ActiveSelf || child.IsDestroyed) continue;
                 var childParts = UiParts.Of(child);
-                if (childParts.Canvas is { } nested && (!nested.Enabled || nested.OverrideSorting)) continue;
+                if (childParts.Canvas is { } nested && (!nested.Enabled || nested.OverrideSorting))
+                {
+                    // Its enabled flag decides whether it is walked here, and before its creation step that goes unseen.
+                    if (childParts.HasUncreated) _reusable = false;
+                    continue;
+                }
                 var rect = childParts.Rect;
                 Walk(child, childParts, rect == null ? placement : rect.Layout(placement), k);
             }

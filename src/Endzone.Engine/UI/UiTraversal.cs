@@ -16,17 +16,29 @@ internal static class UiTraversal
 
     /// <summary>
     /// The topmost object of a sorting root catching a screen point, or null: the last one <see cref="Collect"/> would
-    /// list that catches it. The root keeps its targets between calls while nothing they depend on changed.
+    /// list that catches it. The root keeps its targets between calls while nothing they depend on changed; settled
+    /// is cleared when the answer came from anything else, which the world's UI counters do not follow.
     /// </summary>
-    public static GameObject? HitTest(Canvas root, Vector2 point)
+    public static GameObject? HitTest(Canvas root, Vector2 point, ref bool settled)
     {
-        if (!Above(root, out _, out _, out bool blocks) || !blocks) return null;
+        bool uncreated = false;
+        bool on = Above(root, out _, out _, out bool blocks, ref uncreated);
+        if (uncreated) settled = false;
+        if (!on || !blocks) return null;
         var go = root.GameObject;
-        return root.HitCache.HitTest(go, UiParts.Of(go), point);
+        var hit = root.HitCache.HitTest(go, UiParts.Of(go), point, out bool kept);
+        if (!kept) settled = false;
+        return hit;
     }
 
     // The canvas groups above a sorting root; false when the root or a canvas above it is off.
     private static bool Above(Canvas root, out float alpha, out bool interactable, out bool blocks)
+    {
+        bool uncreated = false;
+        return Above(root, out alpha, out interactable, out blocks, ref uncreated);
+    }
+
+    private static bool Above(Canvas root, out float alpha, out bool interactable, out bool blocks, ref bool uncreated)
     {
         alpha = 1f;
         interactable = true;
@@ -36,6 +48,7 @@ internal static class UiTraversal
         for (var p = go.Transform.Parent; p != null; p = p.Parent)
         {
             var parts = UiParts.Of(p.GameObject);
+            uncreated |= parts.HasUncreated;
             if (parts.Canvas is { Enabled: false }) return false;
             if (parts.Group is { Enabled: true } g)
             {

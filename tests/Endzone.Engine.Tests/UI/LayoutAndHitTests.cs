@@ -207,10 +207,12 @@ public class LayoutAndHitTests
             if (i % 11 == 5) nested.Add(image.GameObject.AddComponent<Canvas>());
         }
 
+        var asked = new List<Vector2>();
         for (int step = 0; step < 400; step++)
         {
+            if (images.Count == 0) images.Add(ui.ImageBox($"Refill {step}", ui.Canvas.Transform, 100, 100, 300, 300)); // all destroyed
             var image = images[random.Next(images.Count)];
-            switch (random.Next(16))
+            switch (random.Next(19))
             {
                 case 0: image.GameObject.SetActive(!image.GameObject.ActiveSelf); break;
                 case 1: image.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(random.Next(0, 900), random.Next(0, 1700)); break;
@@ -275,11 +277,30 @@ public class LayoutAndHitTests
                     var hiding = plain[random.Next(plain.Count)];
                     if (!hiding.IsDestroyed) hiding.SetActive(!hiding.ActiveSelf);
                     break;
+                case 16:
+                    var scaled = plain[random.Next(plain.Count)];
+                    if (!scaled.IsDestroyed) scaled.Transform.LocalScale = new Vector3(random.Next(1, 30) / 10f, 1f, 1f);
+                    break;
+                case 17:
+                    var root = random.Next(2) == 0 ? ui.Canvas : second;
+                    if (random.Next(2) == 0) root.ReferenceResolution = new Vector2(random.Next(2) == 0 ? 1080f : 720f, 1920f);
+                    else root.MatchWidthOrHeight = random.Next(3) / 2f;
+                    break;
+                case 18:
+                    // The pointer latched by a frame finds what a plain ask finds.
+                    var at = asked.Count > 0 && random.Next(2) == 0 ? asked[random.Next(asked.Count)] : new Vector2(random.Next(0, 540), random.Next(0, 960));
+                    ui.MoveTo(at);
+                    Assert.Equal(LastDrawnCatcher(ui.World, at), ui.World.Ui.Hovered);
+                    break;
             }
-            for (int probe = 0; probe < 5; probe++)
+            // Fresh points and points asked before, each twice, so kept answers are given as well as found.
+            for (int probe = 0; probe < 6; probe++)
             {
-                var p = new Vector2(random.Next(0, 540), random.Next(0, 960));
-                Assert.Equal(LastDrawnCatcher(ui.World, p), ui.World.Ui.HitTest(p));
+                var p = probe % 2 == 1 && asked.Count > 0 ? asked[random.Next(asked.Count)] : new Vector2(random.Next(0, 540), random.Next(0, 960));
+                if (asked.Count < 20) asked.Add(p);
+                var expected = LastDrawnCatcher(ui.World, p);
+                Assert.Equal(expected, ui.World.Ui.HitTest(p));
+                Assert.Equal(expected, ui.World.Ui.HitTest(p));
             }
         }
     }
@@ -328,6 +349,62 @@ public class LayoutAndHitTests
         }
         for (int i = 0; i < 2000; i++) rect.AnchoredPosition = new Vector2(i % 2 == 0 ? 500 : 0, 0);
         Expect(panel.GameObject);
+    }
+
+    [Fact]
+    public void Sorting_canvases_tied_on_order_follow_their_parents_reordering()
+    {
+        var ui = new UiFixture();
+        var left = ui.ImageBox("Left", null, 0, 0, 400, 400);
+        var right = ui.ImageBox("Right", null, 0, 0, 400, 400);
+        var first = ui.NewCanvas("First", 4, parent: left.Transform);
+        var second = ui.NewCanvas("Second", 4, parent: right.Transform);
+        first.OverrideSorting = second.OverrideSorting = true;
+        var a = ui.ImageBox("A", first.Transform, 0, 0, 100, 100);
+        var b = ui.ImageBox("B", second.Transform, 0, 0, 100, 100);
+        var p = new Vector2(50, 50);
+        for (int i = 0; i < 3; i++) Assert.Equal(b.GameObject, ui.World.Ui.HitTest(p));
+
+        left.Transform.SetAsLastSibling(); // nothing but the hierarchy order tells the two apart
+        for (int i = 0; i < 3; i++) Assert.Equal(a.GameObject, ui.World.Ui.HitTest(p));
+        a.Transform.SetParent(second.Transform, false);
+        b.Transform.SetAsLastSibling();
+        for (int i = 0; i < 3; i++) Assert.Equal(b.GameObject, ui.World.Ui.HitTest(p));
+    }
+
+    [Fact]
+    public void Hits_asked_during_a_build_follow_flags_set_before_creation()
+    {
+        var ui = new UiFixture();
+        var panel = ui.Box("Panel", null, 0, 0, 800, 800);
+        var nested = ui.NewCanvas("Nested", 3, parent: panel.Transform);
+        nested.OverrideSorting = true;
+        var top = ui.ImageBox("Top", nested.Transform, 0, 0, 400, 400);
+        var holder = ui.Box("Holder", null, 0, 0, 800, 800);
+        var inner = ui.ImageBox("Inner", holder.Transform, 0, 0, 400, 400);
+        var p = new Vector2(100, 100);
+        for (int i = 0; i < 3; i++) Assert.Equal(top.GameObject, ui.World.Ui.HitTest(p));
+
+        ui.World.Build(() =>
+        {
+            // A group above a sorting canvas, switched on before it is created: presses go through from then on.
+            var group = panel.GameObject.AddComponent<CanvasGroup>();
+            group.BlocksRaycasts = false;
+            group.Enabled = false;
+            for (int i = 0; i < 3; i++) Assert.Equal(top.GameObject, ui.World.Ui.HitTest(p));
+            group.Enabled = true;
+            for (int i = 0; i < 3; i++) Assert.Equal(inner.GameObject, ui.World.Ui.HitTest(p));
+        });
+        ui.World.Build(() =>
+        {
+            // A canvas made off and then on again before it is created: its objects are back in their parent's place.
+            var canvas = holder.GameObject.AddComponent<Canvas>();
+            canvas.Enabled = false;
+            for (int i = 0; i < 3; i++) Assert.Null(ui.World.Ui.HitTest(p));
+            canvas.Enabled = true;
+            for (int i = 0; i < 3; i++) Assert.Equal(inner.GameObject, ui.World.Ui.HitTest(p));
+        });
+        for (int i = 0; i < 3; i++) Assert.Equal(inner.GameObject, ui.World.Ui.HitTest(p));
     }
 
     // What the pointer should find, read from the draw list: the last object drawn under the point that catches it.
