@@ -32,6 +32,11 @@ public abstract class Collider : Component
     private Quaternion _shapeRotation;
     private Vector3 _shapeScale;
     private bool _shapeKnown;
+    // The placement is a function of the local values up the parent chain, so while no object was reparented (the
+    // world's structure version) and no transform on the chain changed (the sum of their change counts, which only
+    // grow), it is the same placement and nothing needs comparing.
+    private int _placedStructure = -1;
+    private long _placedVersions;
 
     private Rigidbody? _body;
     private int _bodyVersion = -1;
@@ -59,6 +64,16 @@ public abstract class Collider : Component
     internal WorldShape GetWorldShape(out Vector3 min, out Vector3 max)
     {
         var t = Transform;
+        int structure = World.StructureVersion;
+        long versions = ChainVersions(t);
+        if (_shapeKnown && structure == _placedStructure && versions == _placedVersions)
+        {
+            min = _boundsMin;
+            max = _boundsMax;
+            return _shape;
+        }
+        _placedStructure = structure;
+        _placedVersions = versions;
         var matrix = t.LocalToWorld;
         var rotation = t.Rotation;
         var scale = t.LossyScale;
@@ -77,6 +92,13 @@ public abstract class Collider : Component
         min = _boundsMin;
         max = _boundsMax;
         return _shape;
+    }
+
+    private static long ChainVersions(Transform t)
+    {
+        long sum = 0;
+        for (var p = t; p != null; p = p.Parent) sum += p.Version;
+        return sum;
     }
 
     /// <summary>Forgets the cached world shape after a setting of the shape changed.</summary>

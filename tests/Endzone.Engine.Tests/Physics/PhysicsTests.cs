@@ -261,15 +261,25 @@ public class PhysicsTests
     [InlineData("a scaled parent")]
     [InlineData("a turned box")]
     [InlineData("a box on a turned parent")]
+    [InlineData("a moved grandparent")]
+    [InlineData("another parent with the same number of changes")]
     public void A_standing_collider_is_touched_after_a_change_to_its_shape_or_placement(string change)
     {
         // A probe at x = 2 with radius 0.5 touches anything reaching past x = 1.5.
         var probe = Make("probe", new Vector3(2, 0, 0), 0.5f, trigger: true, kinematic: true).GetComponent<Collider>()!;
-        var parent = _world.CreateObject("parent");
+        var top = _world.CreateObject("top");
+        var parent = _world.CreateObject("parent", top.Transform);
+        // Two changes on each side, so that counting changes alone cannot tell the two parents apart.
+        parent.Transform.LocalPosition = new Vector3(0, 0, 0.01f);
+        parent.Transform.LocalPosition = Vector3.Zero;
+        var other = _world.CreateObject("other");
+        other.Transform.Position = new Vector3(0.4f, 0, 0);
+        other.Transform.Position = new Vector3(0.8f, 0, 0);
         var target = _world.CreateObject("target", parent.Transform);
         Collider col = change switch
         {
-            "a larger sphere" or "a moved centre" or "a moved parent" or "a scaled parent" => target.AddComponent<SphereCollider>(),
+            "a larger sphere" or "a moved centre" or "a moved parent" or "a scaled parent" or "a moved grandparent"
+                or "another parent with the same number of changes" => target.AddComponent<SphereCollider>(),
             "a larger box" or "a turned box" or "a box on a turned parent" => target.AddComponent<BoxCollider>(),
             _ => target.AddComponent<CapsuleCollider>(),
         };
@@ -296,6 +306,8 @@ public class PhysicsTests
             case "a moved parent": parent.Transform.Position = new Vector3(0.8f, 0, 0); break;
             case "a scaled parent": parent.Transform.LocalScale = new Vector3(1.7f); break;
             case "a turned box": target.Transform.LocalRotation = Quaternion.Identity; break;
+            case "a moved grandparent": top.Transform.Position = new Vector3(0.8f, 0, 0); break;
+            case "another parent with the same number of changes": target.Transform.SetParent(other.Transform, false); break;
             default: parent.Transform.LocalRotation = Quaternion.Identity; break;
         }
         _world.Tick(Step);
