@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using Endzone.Engine.Numerics;
 
 namespace Endzone.Engine.Physics;
@@ -15,11 +16,16 @@ public sealed class PhysicsWorld
         public Collider Collider;
         public Rigidbody? Body;
         public WorldShape Shape;
-        public Vector3 Min;
-        public Vector3 Max;
         // Read once here: nothing between the gather and the contacts can change them.
         public bool Trigger;
         public bool Dynamic;
+    }
+
+    // Kept apart from the entries, so that the pair loop reads 32 bytes an entry and tests all three axes at once.
+    private struct Bounds
+    {
+        public Vector128<float> Min;
+        public Vector128<float> Max;
     }
 
     private readonly struct Contact(Collider a, Collider b, bool trigger)
@@ -35,6 +41,7 @@ public sealed class PhysicsWorld
     private readonly List<Rigidbody> _moving = new(512);
     private readonly List<Rigidbody> _awake = new(512);
     private Entry[] _entries = new Entry[64];
+    private Bounds[] _bounds = new Bounds[64];
     private Dictionary<long, Contact> _previous = new(64);
     private Dictionary<long, Contact> _current = new(64);
     private readonly List<long> _scratchKeys = new(64);
@@ -156,18 +163,21 @@ public sealed class PhysicsWorld
         foreach (var c in _colliders)
         {
             if (!c.IsActiveAndEnabled) continue;
-            if (n == _entries.Length) Array.Resize(ref _entries, n * 2);
+            if (n == _entries.Length)
+            {
+                Array.Resize(ref _entries, n * 2);
+                Array.Resize(ref _bounds, n * 2);
+            }
             var shape = c.GetWorldShape(out var min, out var max);
             var body = c.AttachedRigidbody;
             if (body is { IsActiveAndEnabled: false }) body = null;
             bool trigger = c.IsTrigger;
+            _bounds[n] = new Bounds { Min = Vector128.Create(min.X, min.Y, min.Z, 0f), Max = Vector128.Create(max.X, max.Y, max.Z, 0f) };
             _entries[n++] = new Entry
             {
                 Collider = c,
                 Body = body,
                 Shape = shape,
-                Min = min,
-                Max = max,
                 Trigger = trigger,
                 Dynamic = IsDynamic(body),
             };
@@ -199,15 +209,16 @@ public sealed class PhysicsWorld
             var v = body.Velocity;
             if (v.Y < 0f) body.Velocity = new Vector3(v.X * 0.9f, 0f, v.Z * 0.9f);
             for (int i = 0; i < n; i++)
-                if (_entries[i].Body == body) Shift(ref _entries[i], lift);
+                if (_entries[i].Body == body) Shift(ref _entries[i], ref _bounds[i], lift);
         }
     }
 
-    private static void Shift(ref Entry e, float dy)
+    private static void Shift(ref Entry e, ref Bounds b, float dy)
     {
         var up = new Vector3(0f, dy, 0f);
-        e.Min += up;
-        e.Max += up;
+        var up4 = Vector128.Create(0f, dy, 0f, 0f);
+        b.Min += up4;
+        b.Max += up4;
         e.Shape = e.Shape.IsBox ? WorldShape.Box(e.Shape.A + up, e.Shape.Rotation, e.Shape.Half) : WorldShape.Capsule(e.Shape.A + up, e.Shape.B + up, e.Shape.Radius);
     }
 
@@ -239,26 +250,28 @@ public sealed class PhysicsWorld
             // Every entry after an active one, and the active ones after any other; pushes move bodies but not the
             // gathered bounds, so pairs can be tested as they are found.
             int next = 0;
+            var bounds = _bounds;
             for (int i = 0; i < n; i++)
             {
-                ref var a = ref _entries[i];
+                ref var a = ref bounds[i];
                 if (next < k && _active[next] == i)
                 {
                     next++;
                     for (int j = i + 1; j < n; j++)
-                        if (BoundsOverlap(ref a, ref _entries[j])) TryContact(i, j);
+                        if (BoundsOverlap(in a, in bounds[j])) TryContact(i, j);
                 }
                 else
                 {
                     for (int m = next; m < k; m++)
-                        if (BoundsOverlap(ref a, ref _entries[_active[m]])) TryContact(i, _active[m]);
+                        if (BoundsOverlap(in a, in bounds[_active[m]])) TryContact(i, _active[m]);
                 }
             }
         }
     }
 
-    private static bool BoundsOverlap(ref Entry a, ref Entry b)
-        => !(a.Max.X < b.Min.X || b.Max.X < a.Min.X || a.Max.Z < b.Min.Z || b.Max.Z < a.Min.Z || a.Max.Y < b.Min.Y || b.Max.Y < a.Min.Y);
+    // Apart on an axis only when one side ends before the other starts; a NaN compares false and never rules a pair out.
+    private static bool BoundsOverlap(in Bounds a, in Bounds b)
+        => (Vector128.LessThan(a.Max, b.Min) | Vector128.LessThan(b.Max, a.Min)).ExtractMostSignificantBits() == 0;
 
     private void TryContact(int i, int j)
     {
@@ -266,7 +279,7 @@ public sealed class PhysicsWorld
         ref var b = ref _entries[j];
         if (a.Body == null && b.Body == null) return;
         if (a.Body != null && a.Body == b.Body) return;
-        if (!BoundsOverlap(ref a, ref b)) return;
+        if (!BoundsOverlap(in _bounds[i], in _bounds[j])) return;
         bool trigger = a.Trigger || b.Trigger;
         if (!trigger && !a.Dynamic && !b.Dynamic) return;
         if (!Overlap.Test(a.Shape, b.Shape, out var normal, out var depth, out _)) return;
@@ -287,7 +300,7 @@ public sealed class PhysicsWorld
         for (int i = 0; i < n; i++)
         {
             // A shape with no number for its bounds cannot be ruled out along x.
-            float min = _entries[i].Min.X;
+            float min = _bounds[i].Min.GetElement(0);
             _sweepKeys[i] = float.IsNaN(min) ? float.NegativeInfinity : min;
             _sweepOrder[i] = i;
             _isActive[i] = _entries[i].Trigger || _entries[i].Dynamic;
@@ -296,8 +309,8 @@ public sealed class PhysicsWorld
         for (int a = 0; a < n; a++)
         {
             int i = _sweepOrder[a];
-            float maxX = _entries[i].Max.X;
-            if (float.IsNaN(maxX) || float.IsNaN(_entries[i].Min.X)) maxX = float.PositiveInfinity;
+            float maxX = _bounds[i].Max.GetElement(0);
+            if (float.IsNaN(maxX) || float.IsNaN(_bounds[i].Min.GetElement(0))) maxX = float.PositiveInfinity;
             for (int b = a + 1; b < n && _sweepKeys[b] <= maxX; b++)
             {
                 int j = _sweepOrder[b];
