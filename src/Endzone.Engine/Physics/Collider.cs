@@ -26,8 +26,7 @@ public abstract class Collider : Component
     // The last world shape with its bounds, and the placement it was made from. Most colliders stand still, so the
     // shape is reused while the world matrix, rotation and scale are bit for bit the same and no setting changed.
     private WorldShape _shape;
-    private Vector3 _boundsMin;
-    private Vector3 _boundsMax;
+    private WorldBounds _bounds;
     private Matrix4x4 _shapeMatrix;
     private Quaternion _shapeRotation;
     private Vector3 _shapeScale;
@@ -42,36 +41,34 @@ public abstract class Collider : Component
     private int _bodyVersion = -1;
 
     /// <summary>The body on this object or the nearest parent, if any.</summary>
-    public Rigidbody? AttachedRigidbody
+    public Rigidbody? AttachedRigidbody => BodyAt(World.StructureVersion);
+
+    // Looked up again only after components were added or destroyed or objects reparented somewhere.
+    internal Rigidbody? BodyAt(int structure)
     {
-        get
+        if (_bodyVersion != structure)
         {
-            // Looked up again only after components were added or destroyed or objects reparented somewhere.
-            int version = World.StructureVersion;
-            if (_bodyVersion != version)
-            {
-                _body = GameObject.GetComponentInParent<Rigidbody>();
-                _bodyVersion = version;
-            }
-            return _body;
+            _body = GameObject.GetComponentInParent<Rigidbody>();
+            _bodyVersion = structure;
         }
+        return _body;
     }
 
     /// <summary>Centre of the shape in world space.</summary>
     public Vector3 WorldCenter => Transform.TransformPoint(Center);
 
-    /// <summary>The shape in world space with its axis-aligned bounds.</summary>
-    internal WorldShape GetWorldShape(out Vector3 min, out Vector3 max)
+    /// <summary>The shape in world space, as of the last <see cref="RefreshShape"/>.</summary>
+    internal ref readonly WorldShape Shape => ref _shape;
+
+    /// <summary>The shape's axis-aligned bounds in world space, as of the last <see cref="RefreshShape"/>.</summary>
+    internal ref readonly WorldBounds Bounds => ref _bounds;
+
+    /// <summary>Brings the world shape and bounds up to date with the placement; the world's structure version is given.</summary>
+    internal void RefreshShape(int structure)
     {
         var t = Transform;
-        int structure = World.StructureVersion;
         long versions = ChainVersions(t);
-        if (_shapeKnown && structure == _placedStructure && versions == _placedVersions)
-        {
-            min = _boundsMin;
-            max = _boundsMax;
-            return _shape;
-        }
+        if (_shapeKnown && structure == _placedStructure && versions == _placedVersions) return;
         _placedStructure = structure;
         _placedVersions = versions;
         var matrix = t.LocalToWorld;
@@ -82,16 +79,15 @@ public abstract class Collider : Component
             _shape = MakeShape(matrix, rotation, scale);
             var half = _shape.BoundsHalf;
             var center = _shape.Center;
-            _boundsMin = center - half;
-            _boundsMax = center + half;
+            var min = center - half;
+            var max = center + half;
+            _bounds.Min = Vector128.Create(min.X, min.Y, min.Z, 0f);
+            _bounds.Max = Vector128.Create(max.X, max.Y, max.Z, 0f);
             _shapeMatrix = matrix;
             _shapeRotation = rotation;
             _shapeScale = scale;
             _shapeKnown = true;
         }
-        min = _boundsMin;
-        max = _boundsMax;
-        return _shape;
     }
 
     private static long ChainVersions(Transform t)

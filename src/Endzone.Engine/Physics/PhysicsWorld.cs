@@ -15,17 +15,11 @@ public sealed class PhysicsWorld
     {
         public Collider Collider;
         public Rigidbody? Body;
-        public WorldShape Shape;
         // Read once here: nothing between the gather and the contacts can change them.
         public bool Trigger;
         public bool Dynamic;
-    }
-
-    // Kept apart from the entries, so that the pair loop reads 32 bytes an entry and tests all three axes at once.
-    private struct Bounds
-    {
-        public Vector128<float> Min;
-        public Vector128<float> Max;
+        // Lifted off the ground at this step: the shape is the collider's own moved up, kept in the shifted shapes.
+        public bool Shifted;
     }
 
     private readonly struct Contact(Collider a, Collider b, bool trigger)
@@ -41,7 +35,10 @@ public sealed class PhysicsWorld
     private readonly List<Rigidbody> _moving = new(512);
     private readonly List<Rigidbody> _awake = new(512);
     private Entry[] _entries = new Entry[64];
-    private Bounds[] _bounds = new Bounds[64];
+    // Kept apart from the entries, so that the pair loop reads 32 bytes an entry. The shapes stay in the colliders,
+    // which keep them from the gather to the contacts; only those lifted by the ground are copied here.
+    private WorldBounds[] _bounds = new WorldBounds[64];
+    private WorldShape[] _shifted = new WorldShape[64];
     private Dictionary<long, Contact> _previous = new(64);
     private Dictionary<long, Contact> _current = new(64);
     private readonly List<long> _scratchKeys = new(64);
@@ -160,24 +157,28 @@ public sealed class PhysicsWorld
     {
         _stepIndex++;
         int n = 0;
-        foreach (var c in _colliders)
+        int structure = _world.StructureVersion;
+        var colliders = _colliders;
+        for (int ci = 0; ci < colliders.Count; ci++)
         {
+            var c = colliders[ci];
             if (!c.IsActiveAndEnabled) continue;
             if (n == _entries.Length)
             {
                 Array.Resize(ref _entries, n * 2);
                 Array.Resize(ref _bounds, n * 2);
+                Array.Resize(ref _shifted, n * 2);
             }
-            var shape = c.GetWorldShape(out var min, out var max);
-            var body = c.AttachedRigidbody;
+            c.RefreshShape(structure);
+            var body = c.BodyAt(structure);
             if (body is { IsActiveAndEnabled: false }) body = null;
             bool trigger = c.IsTrigger;
-            _bounds[n] = new Bounds { Min = Vector128.Create(min.X, min.Y, min.Z, 0f), Max = Vector128.Create(max.X, max.Y, max.Z, 0f) };
+            ref var bounds = ref _bounds[n];
+            bounds = c.Bounds;
             _entries[n++] = new Entry
             {
                 Collider = c,
                 Body = body,
-                Shape = shape,
                 Trigger = trigger,
                 Dynamic = IsDynamic(body),
             };
@@ -189,7 +190,7 @@ public sealed class PhysicsWorld
                     body.BottomStep = _stepIndex;
                     body.Bottom = float.MaxValue;
                 }
-                body.Bottom = MathF.Min(body.Bottom, min.Y);
+                body.Bottom = MathF.Min(body.Bottom, bounds.Min.GetElement(1));
             }
         }
         return n;
@@ -209,17 +210,27 @@ public sealed class PhysicsWorld
             var v = body.Velocity;
             if (v.Y < 0f) body.Velocity = new Vector3(v.X * 0.9f, 0f, v.Z * 0.9f);
             for (int i = 0; i < n; i++)
-                if (_entries[i].Body == body) Shift(ref _entries[i], ref _bounds[i], lift);
+                if (_entries[i].Body == body) Shift(i, lift);
         }
     }
 
-    private static void Shift(ref Entry e, ref Bounds b, float dy)
+    private void Shift(int i, float dy)
     {
         var up = new Vector3(0f, dy, 0f);
         var up4 = Vector128.Create(0f, dy, 0f, 0f);
+        ref var b = ref _bounds[i];
         b.Min += up4;
         b.Max += up4;
-        e.Shape = e.Shape.IsBox ? WorldShape.Box(e.Shape.A + up, e.Shape.Rotation, e.Shape.Half) : WorldShape.Capsule(e.Shape.A + up, e.Shape.B + up, e.Shape.Radius);
+        var shape = ShapeOf(i);
+        _shifted[i] = shape.IsBox ? WorldShape.Box(shape.A + up, shape.Rotation, shape.Half) : WorldShape.Capsule(shape.A + up, shape.B + up, shape.Radius);
+        _entries[i].Shifted = true;
+    }
+
+    private ref readonly WorldShape ShapeOf(int i)
+    {
+        ref var e = ref _entries[i];
+        if (e.Shifted) return ref _shifted[i];
+        return ref e.Collider.Shape;
     }
 
     /// <summary>
@@ -258,20 +269,16 @@ public sealed class PhysicsWorld
                 {
                     next++;
                     for (int j = i + 1; j < n; j++)
-                        if (BoundsOverlap(in a, in bounds[j])) TryContact(i, j);
+                        if (WorldBounds.Overlap(in a, in bounds[j])) TryContact(i, j);
                 }
                 else
                 {
                     for (int m = next; m < k; m++)
-                        if (BoundsOverlap(in a, in bounds[_active[m]])) TryContact(i, _active[m]);
+                        if (WorldBounds.Overlap(in a, in bounds[_active[m]])) TryContact(i, _active[m]);
                 }
             }
         }
     }
-
-    // Apart on an axis only when one side ends before the other starts; a NaN compares false and never rules a pair out.
-    private static bool BoundsOverlap(in Bounds a, in Bounds b)
-        => (Vector128.LessThan(a.Max, b.Min) | Vector128.LessThan(b.Max, a.Min)).ExtractMostSignificantBits() == 0;
 
     private void TryContact(int i, int j)
     {
@@ -279,10 +286,10 @@ public sealed class PhysicsWorld
         ref var b = ref _entries[j];
         if (a.Body == null && b.Body == null) return;
         if (a.Body != null && a.Body == b.Body) return;
-        if (!BoundsOverlap(in _bounds[i], in _bounds[j])) return;
+        if (!WorldBounds.Overlap(in _bounds[i], in _bounds[j])) return;
         bool trigger = a.Trigger || b.Trigger;
         if (!trigger && !a.Dynamic && !b.Dynamic) return;
-        if (!Overlap.Test(a.Shape, b.Shape, out var normal, out var depth, out _)) return;
+        if (!Overlap.Test(ShapeOf(i), ShapeOf(j), out var normal, out var depth, out _)) return;
         _current[Key(a.Collider, b.Collider)] = new Contact(a.Collider, b.Collider, trigger);
         if (!trigger) Separate(a.Body, b.Body, normal, depth);
     }

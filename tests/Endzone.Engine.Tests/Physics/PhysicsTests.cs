@@ -174,6 +174,20 @@ public class PhysicsTests
         Assert.Equal(0f, body.Velocity.Y, 3);
     }
 
+    [Fact]
+    public void A_body_lifted_by_the_ground_touches_at_its_lifted_height_in_the_same_step()
+    {
+        // Falling fast from 0.6, the ball ends the step below the ground and is lifted to rest on it at 0.5: only the
+        // lifted ball (top at 1.0, not 0.7) reaches the small trigger hanging at 1.05.
+        var ball = Make("ball", new Vector3(0, 0.6f, 0), 0.5f);
+        var body = ball.AddComponent<Rigidbody>();
+        body.Velocity = new Vector3(0, -20f, 0);
+        var hoop = Make("hoop", new Vector3(0, 1.05f, 0), 0.1f, trigger: true);
+        _world.Tick(Step);
+        Assert.Equal(0.5f, ball.Transform.Position.Y, 4);
+        Assert.True(_world.Physics.AreTouching(ball.GetComponent<Collider>()!, hoop.GetComponent<Collider>()!));
+    }
+
     [Theory]
     [InlineData("a velocity")]
     [InlineData("gravity")]
