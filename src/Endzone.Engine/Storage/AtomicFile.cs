@@ -21,25 +21,58 @@ public static partial class AtomicFile
         return tmp;
     }
 
-    /// <summary>Replaces a file's content with bytes and flushes them to the disk (one fsync), creating its folder if needed.</summary>
+    /// <summary>Replaces a file's content with bytes and flushes them to the disk (one sync), creating its folder if needed.</summary>
     public static void WriteFlushed(string file, ReadOnlySpan<byte> bytes)
     {
         SafeFileHandle handle;
         try
         {
-            handle = File.OpenHandle(file, FileMode.Create, FileAccess.Write, FileShare.None);
+            handle = File.OpenHandle(file, FileMode.OpenOrCreate, FileAccess.Write, FileShare.None);
         }
         catch (DirectoryNotFoundException)
         {
             // Only the first write into a new (or deleted) folder pays for creating it.
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
-            handle = File.OpenHandle(file, FileMode.Create, FileAccess.Write, FileShare.None);
+            handle = File.OpenHandle(file, FileMode.OpenOrCreate, FileAccess.Write, FileShare.None);
         }
-        using (handle)
+        using (handle) WriteOver(handle, bytes);
+    }
+
+    // Over the old content rather than after emptying the file: the file keeps its blocks, and when the length stays
+    // the same the sync has only data to write, no size or block map.
+    private static void WriteOver(SafeFileHandle handle, ReadOnlySpan<byte> bytes)
+    {
+        RandomAccess.Write(handle, bytes, 0);
+        if (RandomAccess.GetLength(handle) > bytes.Length) RandomAccess.SetLength(handle, bytes.Length);
+        FlushData(handle);
+    }
+
+    // Set once the data-only sync is missing, so later flushes use the runtime's full sync.
+    private static volatile bool s_dataSyncUnsupported;
+
+    // fdatasync where there is one: it still writes the size and block map a read needs, and skips only times.
+    private static void FlushData(SafeFileHandle handle)
+    {
+        if (!s_dataSyncUnsupported && OperatingSystem.IsLinux())
         {
-            RandomAccess.Write(handle, bytes, 0);
-            RandomAccess.FlushToDisk(handle);
+            try
+            {
+                while (true)
+                {
+                    if (FDataSync(handle) == 0) return;
+                    int error = Marshal.GetLastPInvokeError();
+                    if (error == EIntr) continue;
+                    // Files that take no sync at all are left to the runtime's own rules for them.
+                    if (error is EInval or ENotSup or ERoFs) break;
+                    throw new IOException($"the data could not be flushed to the disk: {Marshal.GetPInvokeErrorMessage(error)}");
+                }
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                s_dataSyncUnsupported = true;
+            }
         }
+        RandomAccess.FlushToDisk(handle);
     }
 
     /// <summary>
@@ -88,13 +121,8 @@ public static partial class AtomicFile
             // No backup yet, or one that cannot be opened: the temporary file replaces it.
             return false;
         }
-        using (handle)
-        {
-            // The file keeps the last good content while its backup is rewritten.
-            RandomAccess.SetLength(handle, 0);
-            RandomAccess.Write(handle, bytes, 0);
-            RandomAccess.FlushToDisk(handle);
-        }
+        // The file keeps the last good content while its backup is rewritten.
+        using (handle) WriteOver(handle, bytes);
         if (Exchange(path, backup)) return true;
         // The backup now holds the new bytes and the file the old; the fallback writes them over again.
         return false;
@@ -120,6 +148,8 @@ public static partial class AtomicFile
 
     private const int AtCurrentFolder = -100;
     private const uint RenameExchange = 2;
+    private const int EIntr = 4;
+    private const int ERoFs = 30;
     private const int EXDev = 18;
     private const int EInval = 22;
     private const int ENoSys = 38;
@@ -127,6 +157,9 @@ public static partial class AtomicFile
 
     [LibraryImport("libc", EntryPoint = "renameat2", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int RenameAt2(int oldFolder, string oldPath, int newFolder, string newPath, uint flags);
+
+    [LibraryImport("libc", EntryPoint = "fdatasync", SetLastError = true)]
+    private static partial int FDataSync(SafeFileHandle file);
 
     /// <summary>Moves a damaged file aside under a new name (never overwriting anything) and returns that name.</summary>
     public static string MoveAside(string path, string reason = "damaged")

@@ -90,4 +90,27 @@ public sealed class AtomicFileTests : IDisposable
         Assert.Throws<IOException>(() => Save("three", Backup));
         Assert.Equal("two", File.ReadAllText(_path));
     }
+
+    [Theory]
+    [InlineData("each text longer than the one before", new[] { "a", "bbbb", "cccccccc", "dddddddddddddddd" })]
+    [InlineData("each text shorter than the one before", new[] { "dddddddddddddddd", "cccccccc", "bbbb", "a" })]
+    [InlineData("long and short in turn", new[] { "aaaaaaaaaaaa", "b", "cccccccccc", "d", "eeeeeeee", "f" })]
+    public void A_swap_leaves_exactly_the_new_text_whatever_the_old_one_was(string texts, string[] saves)
+    {
+        foreach (var text in saves) Save(text, Backup);
+
+        Assert.Equal(saves[^1], File.ReadAllText(_path));
+        Assert.True(saves[^2] == File.ReadAllText(Backup), texts);
+    }
+
+    [Fact]
+    public void A_longer_temporary_file_left_by_a_crash_leaves_no_tail_in_the_next_save()
+    {
+        File.WriteAllText(Tmp, "a half-written save that was longer than the next one");
+
+        Save("short", Backup);
+
+        Assert.Equal("short", File.ReadAllText(_path));
+        Assert.False(File.Exists(Tmp));
+    }
 }
