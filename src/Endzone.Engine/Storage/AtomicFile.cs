@@ -93,9 +93,21 @@ public static partial class AtomicFile
     /// </summary>
     public static void Replace(string path, string tmp, string? backup, ReadOnlySpan<byte> bytes)
     {
-        if (backup != null && TryWriteAndExchange(path, backup, bytes)) return;
+        if (backup != null && TryWriteAndExchange(path, backup, bytes, FileMode.Open)) return;
         WriteFlushed(tmp, bytes);
         Promote(tmp, path, backup);
+    }
+
+    /// <summary>
+    /// Replaces a file's content with bytes like <see cref="Replace"/> without a backup, except that on Linux the bytes
+    /// go to a spare file beside it (made by the first such write) whose name is then swapped with the file's, so
+    /// later writes create no file; the spare is left holding the previous content.
+    /// </summary>
+    public static void ReplaceThroughSpare(string path, string tmp, string spare, ReadOnlySpan<byte> bytes)
+    {
+        if (TryWriteAndExchange(path, spare, bytes, FileMode.OpenOrCreate)) return;
+        WriteFlushed(tmp, bytes);
+        Promote(tmp, path, null);
     }
 
     // Set once a swap failed for want of support, so later writes go straight to the temporary file.
@@ -108,13 +120,13 @@ public static partial class AtomicFile
         set => s_exchangeUnsupported = !value;
     }
 
-    private static bool TryWriteAndExchange(string path, string backup, ReadOnlySpan<byte> bytes)
+    private static bool TryWriteAndExchange(string path, string backup, ReadOnlySpan<byte> bytes, FileMode mode)
     {
         if (s_exchangeUnsupported || !OperatingSystem.IsLinux() || !File.Exists(path)) return false;
         SafeFileHandle handle;
         try
         {
-            handle = File.OpenHandle(backup, FileMode.Open, FileAccess.Write, FileShare.None);
+            handle = File.OpenHandle(backup, mode, FileAccess.Write, FileShare.None);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -6,12 +6,16 @@ using System.Text.Json.Nodes;
 namespace Endzone.Engine.Storage;
 
 /// <summary>
-/// Stored key/value settings, kept in one JSON file that is replaced atomically: at every change, or, given a queue of
-/// pending writes, once at its next flush however many changes came before it.
+/// Stored key/value settings, kept in one JSON file that is replaced atomically (through a spare file beside it, so a
+/// write makes no new file): at every change, or, given a queue of pending writes, once at its next flush however
+/// many changes came before it.
 /// A file that cannot be read is kept aside and the settings start empty.
 /// </summary>
 public sealed class SettingsStore : IPendingWrite
 {
+    /// <summary>Ending of the file beside the settings that a write goes to before the two swap names; it then holds the previous settings.</summary>
+    public const string SpareSuffix = ".bak";
+
     private readonly Dictionary<string, JsonNode?> _values = new();
     private readonly string? _path;
     private readonly Log _log;
@@ -148,9 +152,7 @@ public sealed class SettingsStore : IPendingWrite
         if (_path == null) return;
         try
         {
-            var tmp = _path + AtomicFile.TemporarySuffix;
-            AtomicFile.WriteFlushed(tmp, Serialize());
-            AtomicFile.Promote(tmp, _path, null);
+            AtomicFile.ReplaceThroughSpare(_path, _path + AtomicFile.TemporarySuffix, _path + SpareSuffix, Serialize());
             Health.Succeeded();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

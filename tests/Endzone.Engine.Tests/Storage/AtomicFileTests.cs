@@ -113,4 +113,37 @@ public sealed class AtomicFileTests : IDisposable
         Assert.Equal("short", File.ReadAllText(_path));
         Assert.False(File.Exists(Tmp));
     }
+
+    [Theory]
+    [InlineData("swap", true)]
+    [InlineData("temporary file", false)]
+    public void Writes_through_a_spare_leave_the_new_text_in_the_file(string way, bool exchange)
+    {
+        AtomicFile.ExchangeEnabled = exchange;
+        var spare = _path + ".spare";
+        void Write(string text) => AtomicFile.ReplaceThroughSpare(_path, Tmp, spare, Encoding.UTF8.GetBytes(text));
+
+        Write("first, a longer text than the ones after it");
+        Assert.False(File.Exists(spare), way);
+        for (int i = 1; i <= 5; i++) Write("write " + i);
+
+        Assert.Equal("write 5", File.ReadAllText(_path));
+        Assert.False(File.Exists(Tmp), way);
+        if (exchange) Assert.Equal("write 4", File.ReadAllText(spare));
+        else Assert.False(File.Exists(spare), way);
+    }
+
+    [Fact]
+    public void Once_a_spare_exists_a_write_on_linux_needs_no_temporary_file()
+    {
+        Assert.True(OperatingSystem.IsLinux(), "the swap is built for Linux; elsewhere writes use the temporary file");
+        var spare = _path + ".spare";
+        AtomicFile.ReplaceThroughSpare(_path, Tmp, spare, "one"u8);
+        AtomicFile.ReplaceThroughSpare(_path, Tmp, spare, "two"u8);
+        Directory.CreateDirectory(Tmp);
+
+        AtomicFile.ReplaceThroughSpare(_path, Tmp, spare, "three"u8);
+
+        Assert.Equal(("three", "two"), (File.ReadAllText(_path), File.ReadAllText(spare)));
+    }
 }

@@ -81,6 +81,7 @@ public sealed class SettingsStoreTests : IDisposable
 
         // Every write fails from here on, so the failures count the writes tried.
         Directory.CreateDirectory(file + ".tmp");
+        Directory.CreateDirectory(file + SettingsStore.SpareSuffix);
         for (int i = 2; i <= 20; i++) world.Settings.SetInt("n", i);
         world.Settings.SetString("round_time", "3.5");
         world.Settings.DeleteKey("n");
@@ -123,5 +124,29 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(LogLevel.Warning, line.Level);
         Assert.Contains("not being saved", line.Text);
         Assert.True(world.Settings.Health.Failing);
+    }
+
+    [Fact]
+    public void Later_writes_swap_the_file_with_its_spare_and_a_blocked_spare_still_saves()
+    {
+        var world = NewWorld();
+        var file = Path.Combine(_dir, "settings.json");
+        var spare = file + SettingsStore.SpareSuffix;
+        for (int i = 1; i <= 3; i++)
+        {
+            world.Settings.SetInt("n", i);
+            world.Tick(1f / 60f);
+        }
+        Assert.Equal(("{\"n\":3}", "{\"n\":2}"), (File.ReadAllText(file), File.ReadAllText(spare)));
+
+        // The spare is only a way to spare a new file: without it the write goes through the temporary file.
+        File.Delete(spare);
+        Directory.CreateDirectory(spare);
+        world.Settings.SetInt("n", 4);
+        world.Tick(1f / 60f);
+
+        Assert.Equal(4, NewWorld().Settings.GetInt("n"));
+        Assert.Equal(0, world.Settings.Health.Failures);
+        Assert.False(File.Exists(file + ".tmp"));
     }
 }
