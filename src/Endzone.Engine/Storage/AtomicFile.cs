@@ -38,6 +38,25 @@ public static partial class AtomicFile
         using (handle) WriteOver(handle, bytes);
     }
 
+    /// <summary>
+    /// Writes bytes over an existing file in place and flushes them; false, with nothing written, when the file is
+    /// missing or cannot be opened. Only for a file another one already holds the same bytes of.
+    /// </summary>
+    public static bool TryWriteOver(string file, ReadOnlySpan<byte> bytes)
+    {
+        SafeFileHandle handle;
+        try
+        {
+            handle = File.OpenHandle(file, FileMode.Open, FileAccess.Write, FileShare.None);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+        using (handle) WriteOver(handle, bytes);
+        return true;
+    }
+
     // Over the old content rather than after emptying the file: the file keeps its blocks, and when the length stays
     // the same the sync has only data to write, no size or block map.
     private static void WriteOver(SafeFileHandle handle, ReadOnlySpan<byte> bytes)

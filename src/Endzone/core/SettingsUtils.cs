@@ -94,6 +94,14 @@ public static partial class SettingsUtils
         try
         {
             var keepBackup = PrepareBackup(world, known, data.GetType());
+            // The file already holds these bytes, so only the backup needs them: no swap, no new file.
+            if (unchanged && keepBackup && AtomicFile.TryWriteOver(known.BackupPath, bytes))
+            {
+                known.BackupProgress = known.Progress;
+                known.BackupIsCopy = true;
+                world.Settings.Health.Succeeded();
+                return;
+            }
             AtomicFile.Replace(path, known.TempPath, keepBackup ? known.BackupPath : null, bytes);
             if (keepBackup) known.BackupProgress = known.Progress;
             known.Remember(bytes, Progress(data));

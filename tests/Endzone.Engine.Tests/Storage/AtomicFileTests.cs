@@ -146,4 +146,17 @@ public sealed class AtomicFileTests : IDisposable
 
         Assert.Equal(("three", "two"), (File.ReadAllText(_path), File.ReadAllText(spare)));
     }
+
+    [Fact]
+    public void Writing_over_a_file_leaves_exactly_the_new_bytes_and_never_makes_one()
+    {
+        File.WriteAllText(_path, "an old text, longer than the new one");
+        var missing = Path.Combine(_dir, "missing.json");
+
+        Assert.True(AtomicFile.TryWriteOver(_path, "new"u8));
+        Assert.False(AtomicFile.TryWriteOver(missing, "new"u8));
+
+        Assert.Equal("new", File.ReadAllText(_path));
+        Assert.False(File.Exists(missing));
+    }
 }

@@ -174,6 +174,22 @@ public class FrameSaveTests
     }
 
     [Fact]
+    public void The_backup_an_unchanged_save_makes_is_the_file_byte_for_byte()
+    {
+        using var t = new TestWorld();
+        var record = new UserData { dataVersion = 6, level = 3, money = 1_234_567_890 };
+        SettingsUtils.Save(t.World, UserData.USER_DATA_KEY, record);
+        record.money = 1;
+        SettingsUtils.Save(t.World, UserData.USER_DATA_KEY, record);
+
+        // The backup held the longer record, and is written over where it lies.
+        SettingsUtils.Save(t.World, UserData.USER_DATA_KEY, record);
+
+        Assert.Equal(File.ReadAllBytes(t.RecordPath("USER_DATA")), File.ReadAllBytes(t.RecordPath("USER_DATA") + ".bak"));
+        Assert.Empty(t.Problems);
+    }
+
+    [Fact]
     public void An_unchanged_save_still_rewrites_a_file_changed_behind_the_games_back()
     {
         using var t = new TestWorld();
