@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Endzone.Cameras;
 using Endzone.Core;
@@ -56,7 +55,6 @@ public partial class Frisbee : Component
     private GameCamera? _gameCamera;
     private Sequence? _flight;
     private Sequence? _spin;
-    private SpinRoutine? _spinRoutine;
     private readonly List<TrailRenderer> _trailScratch = new();
 
     /// <summary>The disc's collider; asking a disc built without one is an error.</summary>
@@ -75,6 +73,8 @@ public partial class Frisbee : Component
         _gameCamera = World.Services.Find<GameCamera>();
         InitFever();
         InitFeverGain();
+        _flyRoutine = new FlyRoutine(this);
+        _spinRoutine = new SpinRoutine(this);
     }
 
     /// <summary>Puts the disc into a figure's hand.</summary>
@@ -121,7 +121,9 @@ public partial class Frisbee : Component
         if (_collider) _collider.Enabled = !fever;
         // In flight the disc moves at physics steps; drawn between them it glides with the camera.
         if (_body) _body.Interpolate = true;
-        _flight = StartSequence(Fly(pointList ?? new List<Vector3>()));
+        if (_flyRoutine.InUse) _flyRoutine = new FlyRoutine(this);
+        _flyRoutine.Begin(pointList ?? new List<Vector3>());
+        _flight = _flyRoutine.StartOn(this);
         StartRotation();
         if (fever && trails != null) trails.SetActive(false);
     }
@@ -138,11 +140,8 @@ public partial class Frisbee : Component
     public void StartRotation()
     {
         StopRotation();
-        // Every throw spins the disc; the routine object is kept and begun again unless the last spin still runs.
-        if (_spinRoutine == null || _spinRoutine.Run is { IsRunning: true }) _spinRoutine = new SpinRoutine(this);
-        _spinRoutine.Begin();
-        _spin = StartSequence(_spinRoutine);
-        _spinRoutine.Run = _spin;
+        if (_spinRoutine.InUse) _spinRoutine = new SpinRoutine(this);
+        _spin = _spinRoutine.StartOn(this);
     }
 
     /// <summary>Stops the spin.</summary>
@@ -244,71 +243,6 @@ public partial class Frisbee : Component
 
     private float SpeedModifierCoeff => _gameCamera ? _gameCamera.SpeedModifierCoeff : 1f;
 
-    private IEnumerator Fly(List<Vector3> points)
-    {
-        float c = SpeedModifierCoeff;
-        float tolerance = FlightTolerance(c, _gameData.FrisbeeMovementInfelicity);
-        float speedFactor = FlightSpeedFactor(c);
-        var start = _body ? _body.Position : Transform.Position;
-        bool jumped = false;
-        float jumpDistance = 0f;
-        // The first sample is where the curve starts; it is never a target.
-        int target = 1;
-        while (target < points.Count)
-        {
-            var receiver = _gameData.NextStickman;
-            var from = Position;
-            var next = Target(points, target, from, jumped, jumpDistance);
-            var to = from;
-            float budget = _gameData.frisbeeSpeed * speedFactor * World.Time.FixedDeltaTime;
-            while (budget > 0f)
-            {
-                float d = Vector3.Distance(to, next);
-                var landing = d > 0f ? to + (next - to) * (budget / d) : to;
-                if (d >= budget || Vector3.Distance(landing, next) <= tolerance)
-                {
-                    to = landing;
-                    break;
-                }
-                // A step that would pass the sample and have to turn back to it goes through it and on to the next.
-                budget -= d;
-                to = next;
-                if (target + 1 >= points.Count) break;
-                target++;
-                next = Target(points, target, to, jumped, jumpDistance);
-            }
-            if (_body) _body.MovePosition(to);
-            else Position = to;
-            movementVector = to - start;
-            if (!jumped && receiver && _gameData.IsFinishThrow
-                && Vector3.Distance(Position, receiver.Transform.Position) <= _gameData.stickmanFinalJumpDistance)
-            {
-                if (MathF.Abs(MathF.Abs(Position.X) - MathF.Abs(receiver.Transform.Position.X)) > _gameData.stickmanFinalJumpMinXDistance)
-                    receiver.DiveAnim();
-                jumped = true;
-                jumpDistance = Vector3.Distance(Position, HandOf(receiver));
-            }
-            yield return Wait.PhysicsStep;
-            if (Vector3.Distance(Position, next) <= tolerance) target++;
-        }
-        if (points.Count > 0)
-        {
-            var last = points[^1];
-            float t = 0f;
-            while (t < 0.05f)
-            {
-                t += World.Time.FixedDeltaTime;
-                float f = t / 0.05f;
-                // The last step lands on the sample itself, not a rounding error away from it.
-                Position = f >= 1f ? last : Mathx.Lerp(Position, last, f);
-                movementVector = Position - start;
-                yield return Wait.PhysicsStep;
-            }
-        }
-        _flight = null;
-        _gameCore.FrisbeeArrived();
-    }
-
     // On a finishing approach the curve is followed until half the approach is left, then the target slides onto the hand's line.
     private Vector3 Target(List<Vector3> points, int index, Vector3 from, bool jumped, float jumpDistance)
     {
@@ -326,36 +260,6 @@ public partial class Frisbee : Component
 
     // Full speed from 0.5, a gentle cut down to 0.3, the coefficient itself below: short passes fly slower.
     private static float FlightSpeedFactor(float c) => c >= 0.5f ? 1f : c >= 0.3f ? 1f - 0.6f * (1f - c) : c;
-
-    // Levels the disc the short way round while it spins its body, once a frame for good.
-    private sealed class SpinRoutine(Frisbee disc) : IEnumerator
-    {
-        private Vector3 _tilt;
-        private Vector3 _spin;
-        private bool _begun;
-
-        public Sequence? Run { get; set; }
-
-        public object? Current => null;
-
-        public void Begin() => _begun = false;
-
-        public bool MoveNext()
-        {
-            if (!_begun)
-            {
-                _begun = true;
-                _tilt = Signed(disc.Transform.LocalEulerAngles);
-                _spin = disc.rotateVector * (disc.World.Random.Value > 0.5f ? 1f : -1f);
-            }
-            if (disc.body != null) disc.body.Transform.Rotate(_spin * disc.rotationSpeed * disc.World.Time.DeltaTime);
-            _tilt = Mathx.LerpUnclamped(_tilt, Vector3.Zero, 0.01f);
-            disc.Transform.LocalRotation = Mathx.Euler(_tilt);
-            return true;
-        }
-
-        public void Reset() => _begun = false;
-    }
 
     private static Vector3 Signed(Vector3 euler) => new(Mathx.DeltaAngle(0f, euler.X), Mathx.DeltaAngle(0f, euler.Y), Mathx.DeltaAngle(0f, euler.Z));
 
