@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Endzone.Engine;
 using Endzone.Engine.Numerics;
@@ -32,7 +31,8 @@ public partial class Stickman
         StopRunning();
         isRunning = true;
         SetKinematic(false);
-        BeginRunRoutine(Defence());
+        if (_defence.InUse) _defence = new DefenceRoutine(this);
+        BeginRunRoutine(_defence);
     }
 
     /// <summary>Starts side-stepping, first to the right.</summary>
@@ -63,60 +63,9 @@ public partial class Stickman
     {
         StopRunning();
         SetKinematic(false);
-        BeginRunRoutine(SideStep(right));
-    }
-
-    private IEnumerator RunRoutine()
-    {
-        while (true)
-        {
-            var from = BodyPosition;
-            var direction = runToTarget != null
-                ? new Vector3(runToTarget.Position.X - from.X, from.Y, runToTarget.Position.Z - from.Z)
-                : Vector3.UnitZ;
-            MoveStickman(direction, isOpponent ? _gameData.opponentRunSpeed : _gameData.stickmanRunSpeed, from);
-            if (runToTarget != null) RotateTowards(runToTarget.Position);
-            if (isOpponent)
-            {
-                var holder = _gameData.CurrentStickman;
-                if (holder && Vector3.Distance(BodyPosition, holder.Transform.Position) <= deffenceRadius)
-                {
-                    StartDeffence();
-                    yield break;
-                }
-            }
-            yield return null;
-        }
-    }
-
-    // Swings round the holder across its front, turning back once it has passed into the half behind the holder.
-    private IEnumerator Defence()
-    {
-        var target = runToTarget;
-        bool moveRight = World.Random.Value > 0.5f;
-        Fire(moveRight ? sideStepRight : sideStepLeft);
-        while (true)
-        {
-            if (target == null) yield break;
-            var t = target.Position;
-            float degrees = _gameData.opponentDeffenceSpeed * World.Time.DeltaTime;
-            Transform.RotateAround(t, Vector3.UnitY, moveRight ? degrees : -degrees);
-            RotateTowards(t);
-            var p = Transform.Position;
-            if (moveRight && p.X > t.X && p.Z < t.Z)
-            {
-                moveRight = false;
-                Fire(sideStepLeft);
-                yield return SideStepPause();
-            }
-            else if (!moveRight && p.X < t.X && p.Z < t.Z)
-            {
-                moveRight = true;
-                Fire(sideStepRight);
-                yield return SideStepPause();
-            }
-            yield return null;
-        }
+        if (_sideStep.InUse) _sideStep = new SideStepRoutine(this);
+        _sideStep.Begin(right);
+        BeginRunRoutine(_sideStep);
     }
 
     // Defenders turn at every side step; one wait of the current pause serves them all instead of a new one each time.
@@ -125,32 +74,5 @@ public partial class Stickman
         float seconds = _gameData.opponentSideStepPause;
         if (_sideStepPause == null || _sideStepPause.Seconds != seconds) _sideStepPause = Wait.Seconds(seconds);
         return _sideStepPause;
-    }
-
-    private IEnumerator SideStep(bool right)
-    {
-        var start = BodyPosition;
-        bool moveRight = right;
-        Fire(moveRight ? sideStepRight : sideStepLeft);
-        while (true)
-        {
-            var from = BodyPosition;
-            MoveStickman(moveRight ? Vector3.UnitX : -Vector3.UnitX, _gameData.opponentSideStepSpeed, from);
-            var p = BodyPosition;
-            float gone = Vector3.Distance(p, start);
-            if (moveRight && p.X > start.X && gone >= _gameData.opponentSideStepDistanceToTurn)
-            {
-                moveRight = false;
-                Fire(sideStepLeft);
-                yield return SideStepPause();
-            }
-            else if (!moveRight && p.X < start.X && gone >= _gameData.opponentSideStepDistanceToTurn)
-            {
-                moveRight = true;
-                Fire(sideStepRight);
-                yield return SideStepPause();
-            }
-            yield return null;
-        }
     }
 }

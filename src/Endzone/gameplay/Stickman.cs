@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Endzone.Core;
 using Endzone.Engine;
@@ -189,6 +188,7 @@ public partial class Stickman : Component
         _gameData = GameData.Instance;
         _gameCore = GameCore.Instance;
         if (isOpponent && perfect != null) perfect.SetActive(true);
+        MakeRoutines();
     }
 
     /// <inheritdoc />
@@ -209,7 +209,8 @@ public partial class Stickman : Component
         if (isRunning || isReadyToRun) return;
         StopAiming();
         isAiming = true;
-        _aimSequence = StartSequence(Aim());
+        if (_aim.InUse) _aim = new AimRoutine(this);
+        _aimSequence = _aim.StartOn(this);
     }
 
     /// <summary>Starts the throw pose; the disc leaves the hand at the clip's release frame.</summary>
@@ -298,7 +299,8 @@ public partial class Stickman : Component
     public void SmoothRotateForward()
     {
         StopRunning();
-        BeginRunRoutine(TurnForward());
+        if (_turnForward.InUse) _turnForward = new TurnForwardRoutine(this);
+        BeginRunRoutine(_turnForward);
     }
 
     /// <summary>Looks from the body towards a point (a point above the figure tilts it).</summary>
@@ -326,7 +328,8 @@ public partial class Stickman : Component
         SetKinematic(false);
         Fire(runKey);
         StopSequence(_runSequence);
-        BeginRunRoutine(RunRoutine());
+        if (_run.InUse) _run = new RunRoutine(this);
+        BeginRunRoutine(_run);
     }
 
     /// <summary>Stops the aim routine.</summary>
@@ -445,51 +448,11 @@ public partial class Stickman : Component
         Fire(isAimingRight ? rightKey : leftKey);
     }
 
-    // The aim pose follows the side the aim line bends to, with a 0.2-unit band so it does not flicker.
-    private IEnumerator Aim()
-    {
-        yield return Wait.Seconds(0.05f);
-        var line = _gameData.lineManager;
-        float l = line ? line.MiddlePointLinePosition.X : Transform.Position.X;
-        float b = MiddlePointBetweenStickmans.X;
-        isAimingRight = l >= b;
-        Fire(isAimingRight ? aimRight : aimLeft);
-        while (isAiming)
-        {
-            var middle = line ? line.MiddlePointLinePosition : Transform.Position + Transform.Forward;
-            l = middle.X;
-            b = MiddlePointBetweenStickmans.X;
-            if (b <= l - 0.2f && !isAimingRight)
-            {
-                isAimingRight = true;
-                Fire(aimRight);
-            }
-            else if (b >= l + 0.2f && isAimingRight)
-            {
-                isAimingRight = false;
-                Fire(aimLeft);
-            }
-            RotateTowards(middle);
-            yield return null;
-        }
-        _aimSequence = null;
-    }
-
-    private IEnumerator TurnForward()
-    {
-        while (true)
-        {
-            var target = Mathx.LookRotation(Mathx.Normalized(Vector3.UnitZ) + BodyPosition);
-            Transform.Rotation = Mathx.Nlerp(Transform.Rotation, target, 0.08f);
-            yield return null;
-        }
-    }
-
     // A routine started by the first step of another (a run that turns into defence at once) keeps the slot.
-    private void BeginRunRoutine(IEnumerator routine)
+    private void BeginRunRoutine(Routine routine)
     {
         int mine = ++_runStarts;
-        var sequence = StartSequence(routine);
+        var sequence = routine.StartOn(this);
         if (_runStarts == mine) _runSequence = sequence;
     }
 
