@@ -91,6 +91,7 @@ public static class GameWindow
 
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(BarColor);
+                world.Drawables.PrepareFrame();
                 settings.BeforeDraw?.Invoke(renderer);
                 feedback.BeginDraw(world);
                 renderer.Draw(world, view);

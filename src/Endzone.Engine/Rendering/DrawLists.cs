@@ -36,6 +36,12 @@ public sealed class DrawLists
     /// <summary>World-space texts.</summary>
     public IReadOnlyList<TextMesh> Texts => _texts;
 
+    /// <summary>Raised by <see cref="PrepareFrame"/>, for state that is brought up to date only when it is about to be seen.</summary>
+    public event Action? BeforeDraw;
+
+    /// <summary>Brings state kept lazily for drawing up to date; whoever draws the world calls it before each frame.</summary>
+    public void PrepareFrame() => BeforeDraw?.Invoke();
+
     internal void Add(Component c)
     {
         switch (c)

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Endzone.Engine;
 using Endzone.Engine.Numerics;
-using Endzone.Engine.Physics;
 
 namespace Endzone.Core;
 
@@ -42,6 +41,12 @@ public class Fan : Component
     /// <summary>Whether the stand steps this fan's flight (kept by the stand).</summary>
     internal bool Lifted;
 
+    /// <summary>The first of the stand's noted steps not yet played on this fan (kept by the stand).</summary>
+    internal int Cursor;
+
+    /// <summary>Whether the fan was hidden in flight, so that the stand's notes since then are not its own (kept by the stand).</summary>
+    internal bool Hanging;
+
     /// <summary>Where bodies taken off go and come back from; without one each new look is built and the old body destroyed.</summary>
     internal FanBodyPool? bodyPool;
 
@@ -49,7 +54,14 @@ public class Fan : Component
     public bool InTheAir => _inTheAir;
 
     /// <summary>The fan's velocity, world units per second.</summary>
-    public Vector3 Velocity => _velocity;
+    public Vector3 Velocity
+    {
+        get
+        {
+            Settle();
+            return _velocity;
+        }
+    }
 
     /// <inheritdoc />
     protected override void OnCreate()
@@ -82,10 +94,39 @@ public class Fan : Component
     }
 
     /// <summary>Launches the body straight up with the drawn speed.</summary>
-    public void Jump() => _velocity = Vector3.UnitY * jumpPower[choosedIndex];
+    public void Jump()
+    {
+        Settle();
+        Launch();
+    }
+
+    private void Launch() => _velocity = Vector3.UnitY * jumpPower[choosedIndex];
+
+    // The stand plays its noted steps on the fan before anything reads or changes its flight.
+    private void Settle()
+    {
+        if (_stand != null) _stand.Settle(this);
+    }
+
+    /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        // Shown again: what the stand noted while the fan was hidden was not the fan's.
+        if (!Lifted || !Hanging) return;
+        Hanging = false;
+        if (_stand != null) _stand.Lift(this);
+    }
+
+    /// <inheritdoc />
+    protected override void OnDisable()
+    {
+        Settle();
+        Hanging = Lifted;
+    }
 
     private IEnumerator JumpRoutine()
     {
+        Settle();
         _inTheAir = false;
         float delay = choosedIndex < jumpDelay.Length ? jumpDelay[choosedIndex] : 0f;
         // Real time, so that the slow motion of the winning throw does not hold the crowd back.
@@ -97,31 +138,31 @@ public class Fan : Component
             yield break;
         }
         _inTheAir = true;
-        Jump();
+        Launch();
         _launchFrame = World.Time.FrameCount;
         _stand.Lift(this);
     }
 
     /// <summary>Launches again once the fan is back down at its place; the stand asks once a frame, after the frame's steps.</summary>
-    internal void Land()
+    internal void Land(long frame)
     {
         // Not in the frame of the launch itself, which may come from anywhere in the frame.
-        if (World.Time.FrameCount == _launchFrame) return;
-        if (_velocity.Y < 0f && Transform.Position.Y <= startPosition.Y) Jump();
+        if (frame == _launchFrame) return;
+        if (_velocity.Y < 0f && Transform.Position.Y <= startPosition.Y) Launch();
     }
 
     /// <summary>One physics step of flight, with the arithmetic and the ground of a body without colliders.</summary>
-    internal void Fall(float dt, Vector3 gravity, PhysicsWorld physics)
+    internal void Fall(float dt, Vector3 gravity, bool ground, float groundHeight)
     {
         var v = _velocity + gravity * dt;
         _velocity = v;
         var step = v * dt;
         var t = Transform;
         if (step != Vector3.Zero) t.Position += step;
-        if (!physics.GroundEnabled) return;
+        if (!ground) return;
         float bottom = t.Position.Y;
-        if (bottom >= physics.GroundHeight) return;
-        t.Position += new Vector3(0f, physics.GroundHeight - bottom, 0f);
+        if (bottom >= groundHeight) return;
+        t.Position += new Vector3(0f, groundHeight - bottom, 0f);
         if (v.Y < 0f) _velocity = new Vector3(v.X * 0.9f, 0f, v.Z * 0.9f);
     }
 

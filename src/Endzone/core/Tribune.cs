@@ -1,3 +1,5 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
 using Endzone.Engine;
 
 namespace Endzone.Core;
@@ -5,12 +7,23 @@ namespace Endzone.Core;
 /// <summary>A stand full of fans that jump when a level is passed.</summary>
 public class Tribune : Component
 {
+    // Past this many notes the fans are brought up to date anyway, so a crowd left bouncing for long holds little.
+    private const int MostBeats = 4096;
+
     // Every fan seated under the stand, shown or not, in the order of a walk of the stand; gathered at the first use,
     // since the crowd is seated once when the stand is built and only changes bodies after that.
     private readonly List<Fan> _fans = new();
     private bool _gathered;
-    // The fans in the air; the stand steps them and watches their landings itself, one loop instead of a routine each.
+
+    // The fans in the air. Only drawing looks at a fan in flight, so the stand notes each physics step and each
+    // frame's landing check and plays them on the fans when a frame is about to be drawn or a fan is asked about;
+    // headless, the notes of a whole celebration go unplayed into the next reset.
     private readonly List<Fan> _lifted = new();
+    private readonly List<Beat> _beats = new();
+    private Action? _settleAll;
+
+    // One physics step as the fans' flight saw it, or (Landing) the frame's look for landings after its steps.
+    private readonly record struct Beat(bool Landing, long Frame, float Dt, Vector3 Gravity, bool Ground, float GroundHeight);
 
     /// <summary>Every fan in the active objects under the tribune starts jumping.</summary>
     public void StartFansJumping()
@@ -26,49 +39,86 @@ public class Tribune : Component
         var fans = Fans();
         for (int i = 0; i < fans.Count; i++)
             if (IsShown(fans[i])) fans[i].ResetFan();
+        // The reset fans' notes are void now; this mostly just forgets them.
+        SettleAll();
+    }
+
+    /// <inheritdoc />
+    protected override void OnCreate() => World.Drawables.BeforeDraw += _settleAll ??= SettleAll;
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (_settleAll != null) World.Drawables.BeforeDraw -= _settleAll;
     }
 
     /// <summary>Takes a fan just launched into the stand's physics steps until it is back on its place.</summary>
     internal void Lift(Fan fan)
     {
+        // Anything noted before the launch is not the fan's.
+        fan.Cursor = _beats.Count;
+        fan.Hanging = false;
         if (fan.Lifted) return;
         fan.Lifted = true;
         _lifted.Add(fan);
+    }
+
+    /// <summary>Plays the steps and landing checks noted since the fan was last brought up to date.</summary>
+    internal void Settle(Fan fan)
+    {
+        if (!fan.Lifted) return;
+        int from = fan.Cursor;
+        fan.Cursor = _beats.Count;
+        // A hidden fan hangs where it is, as a body of a hidden object did; it was brought up to date when hidden.
+        if (fan.Hanging || !fan.InTheAir || fan.IsDestroyed) return;
+        var beats = CollectionsMarshal.AsSpan(_beats);
+        for (int i = from; i < beats.Length; i++)
+        {
+            ref readonly var b = ref beats[i];
+            if (b.Landing) fan.Land(b.Frame);
+            else fan.Fall(b.Dt, b.Gravity, b.Ground, b.GroundHeight);
+        }
+    }
+
+    /// <summary>Brings every fan in the air up to date and forgets the notes.</summary>
+    private void SettleAll()
+    {
+        int kept = 0;
+        for (int i = 0; i < _lifted.Count; i++)
+        {
+            var fan = _lifted[i];
+            Settle(fan);
+            if (!fan.InTheAir || fan.IsDestroyed)
+            {
+                fan.Lifted = false;
+                continue;
+            }
+            fan.Cursor = 0;
+            _lifted[kept++] = fan;
+        }
+        _lifted.RemoveRange(kept, _lifted.Count - kept);
+        _beats.Clear();
     }
 
     /// <inheritdoc />
     protected override void FixedUpdate()
     {
         if (_lifted.Count == 0) return;
-        float dt = World.Time.DeltaTime;
         var physics = World.Physics;
-        var gravity = physics.Gravity;
-        int kept = 0;
-        for (int i = 0; i < _lifted.Count; i++)
-        {
-            var fan = _lifted[i];
-            if (!fan.InTheAir || fan.IsDestroyed)
-            {
-                fan.Lifted = false;
-                continue;
-            }
-            _lifted[kept++] = fan;
-            // A hidden fan hangs where it is, as a body of a hidden object did.
-            if (fan.IsActiveAndEnabled) fan.Fall(dt, gravity, physics);
-        }
-        _lifted.RemoveRange(kept, _lifted.Count - kept);
+        Note(new Beat(false, 0, World.Time.DeltaTime, physics.Gravity, physics.GroundEnabled, physics.GroundHeight));
     }
 
     /// <inheritdoc />
     protected override void LateUpdate()
     {
-        // The landing is judged once a frame on where the frame's steps left each fan; nothing moves a fan between
-        // the frame's steps and here.
-        for (int i = 0; i < _lifted.Count; i++)
-        {
-            var fan = _lifted[i];
-            if (fan.InTheAir && fan.IsActiveAndEnabled) fan.Land();
-        }
+        // Landings are judged once a frame on where the frame's steps left each fan.
+        if (_lifted.Count > 0) Note(new Beat(true, World.Time.FrameCount, 0f, default, false, 0f));
+    }
+
+    private void Note(Beat beat)
+    {
+        _beats.Add(beat);
+        if (_beats.Count >= MostBeats) SettleAll();
     }
 
     private static bool IsShown(Fan fan) => !fan.IsDestroyed && fan.GameObject.ActiveInHierarchy;

@@ -34,7 +34,14 @@ public class FanTests
     private static void Run(World world, float realSeconds)
     {
         int frames = (int)MathF.Round(realSeconds / Frame);
-        for (int i = 0; i < frames; i++) world.Tick(Frame);
+        for (int i = 0; i < frames; i++) Drawn(world, Frame);
+    }
+
+    // A frame of the window: ticked, then brought up to date for drawing, as the window does before it draws.
+    private static void Drawn(World world, float dt)
+    {
+        world.Tick(dt);
+        world.Drawables.PrepareFrame();
     }
 
     [Fact]
@@ -95,7 +102,7 @@ public class FanTests
         float previous = fan.Velocity.Y;
         for (int i = 0; i < 600; i++)
         {
-            world.Tick(Frame);
+            Drawn(world, Frame);
             float v = fan.Velocity.Y;
             if (v > previous + 1f) launches++;
             previous = v;
@@ -157,7 +164,7 @@ public class FanTests
         float previous = fan.Transform.Position.Y, peak = float.MinValue, lowest = float.MaxValue;
         for (int i = 0; i < 900; i++)
         {
-            world.Tick(pattern[i % pattern.Length]);
+            Drawn(world, pattern[i % pattern.Length]);
             float y = fan.Transform.Position.Y;
             Assert.Equal(body.Position, fan.Transform.Position);
             Assert.Equal(body.Velocity, fan.Velocity);
@@ -193,6 +200,97 @@ public class FanTests
                 if (body.Velocity.Y < 0f && body.Position.Y <= start) body.Velocity = Vector3.UnitY * speed;
             }
         }
+    }
+
+    // A crowd of five under a turned block, each fan on its own entry of the jump tables.
+    private static (World World, Fan[] Fans) Crowd()
+    {
+        var world = new World(new WorldOptions { Seed = 9 }) { ThrowOnError = true };
+        world.MakeCurrent();
+        var bodies = new List<Template> { new("Body A", w => w.CreateObject("Body A")), new("Body B", w => w.CreateObject("Body B")) };
+        var block = world.CreateObject("Fans");
+        block.AddComponent<Tribune>();
+        block.Transform.Position = new Vector3(0.3f, 1.3f, 140.6f);
+        block.Transform.LocalRotation = Mathx.Euler(0f, 180f, 0f);
+        var fanTemplate = new Template("Fan", w =>
+        {
+            var go = w.CreateObject("Fan");
+            go.AddComponent<Fan>().miniHumans = bodies;
+            return go;
+        });
+        var fans = new Fan[5];
+        for (int i = 0; i < fans.Length; i++)
+        {
+            var at = block.Transform.TransformPoint(new Vector3(-2.37f + 1.1f * i, 0.7f * (i % 3), 1.13f));
+            fans[i] = world.Instantiate(fanTemplate, at, Quaternion.Identity, block.Transform).GetComponent<Fan>()!;
+            fans[i].StartJumping(i);
+        }
+        return (world, fans);
+    }
+
+    [Theory]
+    [InlineData("every 7th frame", 7)]
+    [InlineData("every 50th frame", 50)]
+    [InlineData("only at the end", 0)]
+    public void Fans_drawn_now_and_then_stand_where_fans_drawn_every_frame_stand(string drawn, int every)
+    {
+        var (always, a) = Crowd();
+        var (seldom, b) = Crowd();
+        float[] pattern = { 0.005f, 0.031f, 0.016f, 0.047f, 0f };
+        const int frames = 2000;
+        Vector3 hungAt = default;
+        bool sawFlight = false;
+        for (int i = 1; i <= frames; i++)
+        {
+            float dt = pattern[i % pattern.Length];
+            Drawn(always, dt);
+            seldom.Tick(dt);
+            // Hidden in flight, a fan hangs where it was; shown again, it goes on from there.
+            if (i == 100) Array.ForEach(new[] { a, b }, f => f[2].GameObject.SetActive(false));
+            if (i == 100) hungAt = a[2].Transform.Position;
+            if (i is > 100 and < 160) Assert.Equal(hungAt, a[2].Transform.Position);
+            if (i == 160) Array.ForEach(new[] { a, b }, f => f[2].GameObject.SetActive(true));
+            if (i == 200) Array.ForEach(new[] { a, b }, f => f[4].Enabled = false);
+            if (i == 230) Array.ForEach(new[] { a, b }, f => f[4].Enabled = true);
+            // Put back and sent up again, with the notes of the first flight still unplayed on one side.
+            if (i == 300) Array.ForEach(new[] { a, b }, f => f[1].ResetFan());
+            if (i == 320) Array.ForEach(new[] { a, b }, f => f[1].StartJumping(3));
+            sawFlight |= a[0].Transform.Position.Y > a[0].startPosition.Y + 1f;
+            if (i == frames || (every > 0 && i % every == 0))
+            {
+                seldom.Drawables.PrepareFrame();
+                for (int f = 0; f < a.Length; f++)
+                {
+                    Assert.Equal(a[f].Transform.LocalPosition, b[f].Transform.LocalPosition);
+                    Assert.Equal(a[f].Transform.Position, b[f].Transform.Position);
+                    Assert.Equal(Present.Set(a[f].humanBody, "a body").Transform.Position, Present.Set(b[f].humanBody, "a body").Transform.Position);
+                    Assert.Equal(a[f].Velocity, b[f].Velocity);
+                    Assert.Equal(a[f].InTheAir, b[f].InTheAir);
+                }
+            }
+        }
+        Assert.True(sawFlight, $"{drawn}: the crowd never left the ground");
+        Assert.All(b, f => Assert.True(f.InTheAir));
+    }
+
+    [Fact]
+    public void A_flying_fan_s_speed_is_up_to_date_when_asked_between_draws()
+    {
+        var (always, a) = Crowd();
+        var (never, b) = Crowd();
+        for (int i = 0; i < 240; i++)
+        {
+            Drawn(always, Frame);
+            never.Tick(Frame);
+            Assert.Equal(a[0].Velocity, b[0].Velocity);
+        }
+        // A launch by hand counts from where the fan really is.
+        a[3].Jump();
+        b[3].Jump();
+        Run(always, 0.5f);
+        Run(never, 0.5f);
+        Assert.Equal(a[3].Transform.Position, b[3].Transform.Position);
+        Assert.Equal(a[3].Velocity, b[3].Velocity);
     }
 
     [Fact]
@@ -240,6 +338,7 @@ public class FanTests
 
         game.Step("the level is passed", () => game.Core.LevelPassed());
         game.Until("every fan is in the air", () => fans.All(f => f.InTheAir), 2.2f);
+        game.World.Drawables.PrepareFrame();
         Assert.Contains(fans, f => f.Transform.Position.Y > f.startPosition.Y + 0.5f);
         // The draws spread over the entries.
         Assert.True(fans.Select(f => f.choosedIndex).Distinct().Count() >= 4);
