@@ -9,7 +9,8 @@ namespace Endzone.Bench;
 
 /// <summary>
 /// Autoplays whole levels of the real scene headless and reports frames per second, and the bytes allocated per
-/// frame while a point is played, split by the moment of the pass (holder waiting, aiming, disc in flight).
+/// frame and the time per frame, split by the moment of the pass (holder waiting, aiming, disc in flight) and
+/// between levels; frames that change the moment (where levels are built) are reported on their own.
 /// </summary>
 public static class LevelBench
 {
@@ -29,6 +30,8 @@ public static class LevelBench
             var bytes = new long[phases.Length];
             var frames = new long[phases.Length];
             var allocating = new long[phases.Length];
+            var ticks = new long[phases.Length];
+            long changingTicks = 0, changingBytes = 0, changingFrames = 0;
             GC.Collect();
             var jitBefore = JitInfo.GetCompilationTime();
             long methodsBefore = JitInfo.GetCompiledMethodCount();
@@ -40,7 +43,9 @@ public static class LevelBench
             {
                 int phase = game.PhaseOf();
                 long before = GC.GetAllocatedBytesForCurrentThread();
+                long started = Stopwatch.GetTimestamp();
                 world.Tick(FrameTime);
+                long took = Stopwatch.GetTimestamp() - started;
                 long after = GC.GetAllocatedBytesForCurrentThread();
                 // A frame counts for its phase only when play was in the same state after it.
                 int phaseAfter = game.PhaseOf();
@@ -48,7 +53,15 @@ public static class LevelBench
                 {
                     bytes[phase] += after - before;
                     frames[phase]++;
+                    ticks[phase] += took;
                     if (after > before) allocating[phase]++;
+                }
+                else
+                {
+                    // Frames that change the moment (a pass thrown, a level ended or begun) hold the level builds.
+                    changingTicks += took;
+                    changingBytes += after - before;
+                    changingFrames++;
                 }
                 total++;
                 if (wasPlaying && !data.isPlaying) ended++;
@@ -62,14 +75,24 @@ public static class LevelBench
             Console.WriteLine($"autoplayed levels: {levels} levels, {total} frames ({total / (double)levels:F0} per level), {sw.Elapsed.TotalSeconds:F2} s");
             Console.WriteLine($"  frames per second: {total / sw.Elapsed.TotalSeconds:F0}");
             Console.WriteLine($"  time per frame:    {sw.Elapsed.TotalMilliseconds * 1000.0 / total:F1} us");
+            long tickTotal = changingTicks;
+            for (int i = 0; i < phases.Length; i++) tickTotal += ticks[i];
             for (int i = 0; i < phases.Length; i++)
-                Console.WriteLine($"  bytes per frame, {phases[i],-15} {(frames[i] == 0 ? 0 : (double)bytes[i] / frames[i]),8:F1}  ({frames[i]} frames, {allocating[i]} of them allocating)");
+                Console.WriteLine($"  bytes per frame, {phases[i],-15} {(frames[i] == 0 ? 0 : (double)bytes[i] / frames[i]),8:F1}  ({frames[i]} frames, {allocating[i]} of them allocating)" +
+                    $"; {Micros(ticks[i], frames[i]),6:F1} us per frame, {Share(ticks[i], tickTotal),4:F1} % of the time");
+            Console.WriteLine($"  changing moment:               {(changingFrames == 0 ? 0 : (double)changingBytes / changingFrames),8:F1}  ({changingFrames} frames)" +
+                $"; {Micros(changingTicks, changingFrames),6:F1} us per frame, {Share(changingTicks, tickTotal),4:F1} % of the time");
             // Compiling counts on every thread (tier-up runs in the background), against the whole process's CPU.
             Console.WriteLine($"  JIT: {methodsBefore} methods in {jitBefore.TotalMilliseconds:F0} ms up to the measured frames, " +
                 $"{methodsDuring} in {jitDuring.TotalMilliseconds:F0} ms during them; " +
                 $"{(jitBefore + jitDuring).TotalMilliseconds / cpu.TotalMilliseconds * 100:F1} % of the process CPU ({cpu.TotalMilliseconds:F0} ms)");
         }
     }
+
+    private static double Micros(long ticks, long frames) =>
+        frames == 0 ? 0 : ticks * 1_000_000.0 / Stopwatch.Frequency / frames;
+
+    private static double Share(long ticks, long total) => total == 0 ? 0 : ticks * 100.0 / total;
 
     private static void PlayLevels(World world, GameData data, int levels)
     {
