@@ -1,5 +1,3 @@
-using System.Buffers;
-
 namespace Endzone.Engine;
 
 /// <summary>A scene object: a transform, a tag, an active flag and a list of components.</summary>
@@ -175,15 +173,15 @@ public sealed class GameObject : EngineObject
             return;
         }
         if (n == 0) return;
-        var components = ArrayPool<Component>.Shared.Rent(n);
-        _components.CopyTo(components);
+        var walk = World.Walks;
+        int from = walk.Push(_components);
         try
         {
-            for (int i = 0; i < n; i++) Notify(components[i], active);
+            for (int i = 0; i < n; i++) Notify(walk.Component(from + i), active);
         }
         finally
         {
-            ArrayPool<Component>.Shared.Return(components, true);
+            walk.PopComponents(from);
         }
     }
 
@@ -195,22 +193,23 @@ public sealed class GameObject : EngineObject
 
     private void NotifyChildren()
     {
-        int m = Transform.ChildCount;
+        var t = Transform;
+        int m = t.ChildCount;
         if (m == 1)
         {
-            Transform.GetChild(0).GameObject.HierarchyChanged();
+            t.GetChild(0).GameObject.HierarchyChanged();
             return;
         }
         if (m == 0) return;
-        var children = ArrayPool<Transform>.Shared.Rent(m);
-        Transform.CopyChildren(children);
+        var walk = World.Walks;
+        int from = walk.Push(t);
         try
         {
-            for (int i = 0; i < m; i++) children[i].GameObject.HierarchyChanged();
+            for (int i = 0; i < m; i++) walk.Child(from + i).GameObject.HierarchyChanged();
         }
         finally
         {
-            ArrayPool<Transform>.Shared.Return(children, true);
+            walk.PopChildren(from);
         }
     }
 

@@ -363,7 +363,7 @@ public sealed class Transform
         return false;
     }
 
-    internal void CopyChildren(Transform[] into) => _children.CopyTo(into);
+    internal void CopyChildren(Transform[] into, int at) => _children.CopyTo(into, at);
 
     internal void AttachAtCreation(Transform parent)
     {

@@ -139,6 +139,8 @@ public sealed class World
 
     internal bool InEndOfFrame { get; private set; }
 
+    internal ActivationWalk Walks { get; } = new();
+
     /// <summary>Counts changes that can change which component a parent or child lookup finds: components added or destroyed, objects reparented or reordered.</summary>
     internal int StructureVersion { get; private set; }
 

@@ -77,4 +77,51 @@ public class ActivationTests
         Assert.True(second.IsDestroyed);
         Assert.Equal(new Component[] { first }, go.Components);
     }
+
+    [Fact]
+    public void A_large_walk_started_by_a_disable_step_leaves_the_outer_walk_its_own_objects_and_order()
+    {
+        // The inner tree is wider than the walk's kept copies, so they grow while the outer walk is half way.
+        var other = Add("other");
+        var expectedInner = new List<string> { "other.disable" };
+        for (int i = 0; i < 150; i++)
+        {
+            var child = Add("c" + i, other.Transform);
+            var extra = child.GameObject.AddComponent<Hooked>();
+            extra.Label = "c" + i + "b";
+            extra.Journal = _journal;
+            expectedInner.Add("c" + i + ".disable");
+            expectedInner.Add("c" + i + "b.disable");
+        }
+        var root = Add("root");
+        var first = Add("first", root.Transform);
+        var second = Add("second", root.Transform);
+        var third = Add("third", root.Transform);
+        var fourth = Add("fourth", root.Transform);
+        var secondToo = second.GameObject.AddComponent<Hooked>();
+        secondToo.Label = "second2";
+        secondToo.Journal = _journal;
+        second.OnDisableHook = () =>
+        {
+            other.GameObject.SetActive(false);
+            fourth.Transform.SetParent(null);
+        };
+        _journal.Clear();
+
+        root.GameObject.SetActive(false);
+
+        var expected = new List<string> { "root.disable", "first.disable", "second.disable" };
+        expected.AddRange(expectedInner);
+        expected.Add("second2.disable");
+        expected.Add("third.disable");
+        Assert.Equal(expected, _journal);
+        Assert.True(fourth.IsActiveAndEnabled);
+        Assert.False(first.IsActiveAndEnabled);
+        Assert.False(secondToo.IsActiveAndEnabled);
+
+        _journal.Clear();
+        other.GameObject.SetActive(true);
+        Assert.Equal(301, _journal.Count);
+        Assert.Equal("c149b.enable", _journal[^1]);
+    }
 }
