@@ -6,7 +6,9 @@ namespace Endzone.Engine;
 /// <summary>Position, rotation and scale of an object relative to its parent, with a stable child order.</summary>
 public sealed class Transform
 {
-    private readonly List<Transform> _children = new();
+    // Made with the first child: most objects of a level are leaves.
+    private List<Transform>? _children;
+    private static readonly List<Transform> NoChildren = new();
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -56,14 +58,14 @@ public sealed class Transform
     /// <summary>The parent transform, or null for a root object.</summary>
     public Transform? Parent { get; private set; }
 
-    /// <summary>Children in hierarchy order.</summary>
-    public IReadOnlyList<Transform> Children => _children;
+    /// <summary>Children in hierarchy order (a live view: it shows children added later).</summary>
+    public IReadOnlyList<Transform> Children => _children ??= new();
 
     /// <summary>Number of direct children.</summary>
-    public int ChildCount => _children.Count;
+    public int ChildCount => _children?.Count ?? 0;
 
     /// <summary>The direct child at an index.</summary>
-    public Transform GetChild(int index) => _children[index];
+    public Transform GetChild(int index) => (_children ?? NoChildren)[index];
 
     /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition
@@ -230,6 +232,7 @@ public sealed class Transform
     {
         _stale = Stale.All;
         var children = _children;
+        if (children == null) return;
         for (int i = 0; i < children.Count; i++) children[i].Invalidate();
     }
 
@@ -279,10 +282,10 @@ public sealed class Transform
         var rot = Rotation;
         var scale = LossyScale;
         var world = GameObject.World;
-        if (Parent != null) Parent._children.Remove(this);
+        if (Parent != null) Parent._children!.Remove(this);
         else world.RemoveRoot(GameObject);
         Parent = parent;
-        if (parent != null) parent._children.Add(this);
+        if (parent != null) (parent._children ??= new()).Add(this);
         else world.AddRoot(GameObject);
         world.StructureChanged();
         ForceInvalidate();
@@ -329,19 +332,21 @@ public sealed class Transform
     /// <summary>Finds a direct child by name.</summary>
     public Transform? Find(string name)
     {
-        for (int i = 0; i < _children.Count; i++)
-            if (_children[i].GameObject.Name == name) return _children[i];
+        var children = _children;
+        if (children == null) return null;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].GameObject.Name == name) return children[i];
         return null;
     }
 
     /// <summary>Index of this transform among its parent's children (or among the roots).</summary>
-    public int SiblingIndex => Parent?._children.IndexOf(this) ?? GameObject.World.RootIndex(GameObject);
+    public int SiblingIndex => Parent?._children!.IndexOf(this) ?? GameObject.World.RootIndex(GameObject);
 
     /// <summary>Moves this transform to the end of its parent's child list (drawn on top in UI).</summary>
     public void SetAsLastSibling()
     {
         if (Parent == null) return;
-        Parent._children.Remove(this);
+        Parent._children!.Remove(this);
         Parent._children.Add(this);
         GameObject.World.StructureChanged();
     }
@@ -350,7 +355,7 @@ public sealed class Transform
     public void SetAsFirstSibling()
     {
         if (Parent == null) return;
-        Parent._children.Remove(this);
+        Parent._children!.Remove(this);
         Parent._children.Insert(0, this);
         GameObject.World.StructureChanged();
     }
@@ -363,18 +368,18 @@ public sealed class Transform
         return false;
     }
 
-    internal void CopyChildren(Transform[] into, int at) => _children.CopyTo(into, at);
+    internal void CopyChildren(Transform[] into, int at) => _children?.CopyTo(into, at);
 
     internal void AttachAtCreation(Transform parent)
     {
         Parent = parent;
-        parent._children.Add(this);
+        (parent._children ??= new()).Add(this);
         GameObject.World.StructureChanged();
     }
 
     internal void DetachForDestroy()
     {
-        if (Parent != null) Parent._children.Remove(this);
+        if (Parent != null) Parent._children!.Remove(this);
         else GameObject.World.RemoveRoot(GameObject);
         Parent = null;
         GameObject.World.StructureChanged();

@@ -41,6 +41,29 @@ public class TransformAndRandomTests
     }
 
     [Fact]
+    public void A_leaf_has_no_children_and_its_child_list_shows_the_ones_added_later()
+    {
+        var leaf = _world.CreateObject("leaf").Transform;
+        var seen = leaf.Children;
+        Assert.Equal(0, leaf.ChildCount);
+        Assert.Empty(seen);
+        Assert.Null(leaf.Find("x"));
+        Assert.Throws<ArgumentOutOfRangeException>(() => leaf.GetChild(0));
+
+        var made = _world.CreateObject("x", leaf).Transform;
+        var moved = _world.CreateObject("y").Transform;
+        moved.SetParent(leaf);
+        Assert.Equal(new[] { made, moved }, seen);
+        Assert.Same(moved, leaf.Find("y"));
+        Assert.Equal(1, moved.SiblingIndex);
+
+        var other = _world.CreateObject("other").Transform;
+        other.LocalPosition = new Vector3(0, 3, 0);
+        leaf.SetParent(other, false);
+        Near(new Vector3(0, 3, 0), made.Position);
+    }
+
+    [Fact]
     public void An_object_created_under_a_parent_is_its_last_child_never_a_root_and_inherits_its_activity()
     {
         var before = _world.CreateObject("before").Transform;
