@@ -242,9 +242,12 @@ public sealed class World
     private void RunEnable(Component c)
     {
         c.EnableRan = true;
-        if (!c.Started) _pendingStart.Add(c);
+        // Only a start step and the per-frame steps look at Started; most parts of a level build have neither.
+        if (!c.Started && (c.Steps & StartedMatters) != 0) _pendingStart.Add(c);
         if ((c.Steps & StepMask.OnEnable) != 0) Step(c, StepMask.OnEnable);
     }
+
+    private const StepMask StartedMatters = StepMask.Start | StepMask.Update | StepMask.LateUpdate | StepMask.FixedUpdate;
 
     private void RunDisable(Component c)
     {
