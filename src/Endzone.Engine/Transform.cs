@@ -50,6 +50,16 @@ public sealed class Transform
     /// <summary>Set once kept pointer targets were laid out from this scale; they hear of its changes.</summary>
     internal bool ScaleWatched { get; set; }
 
+    // An animator's pose not written here yet; it is written before anything reads or writes this transform, or reads
+    // one below it (a marked transform is kept stale, so every world value below comes through here).
+    internal Animation.PoseWriter? PendingPose;
+
+    internal void MarkPending(Animation.PoseWriter writer)
+    {
+        PendingPose = writer;
+        Invalidate();
+    }
+
     internal Transform(GameObject owner) => GameObject = owner;
 
     /// <summary>The object this transform places.</summary>
@@ -70,9 +80,14 @@ public sealed class Transform
     /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition
     {
-        get => _localPosition;
+        get
+        {
+            PendingPose?.Settle();
+            return _localPosition;
+        }
         set
         {
+            PendingPose?.Settle();
             if (_localPosition == value) return;
             _localPosition = value;
             Version++;
@@ -83,9 +98,14 @@ public sealed class Transform
     /// <summary>Rotation relative to the parent.</summary>
     public Quaternion LocalRotation
     {
-        get => _localRotation;
+        get
+        {
+            PendingPose?.Settle();
+            return _localRotation;
+        }
         set
         {
+            PendingPose?.Settle();
             var q = Quaternion.Normalize(value);
             if (_localRotation == q) return;
             _localRotation = q;
@@ -97,9 +117,14 @@ public sealed class Transform
     /// <summary>Scale relative to the parent.</summary>
     public Vector3 LocalScale
     {
-        get => _localScale;
+        get
+        {
+            PendingPose?.Settle();
+            return _localScale;
+        }
         set
         {
+            PendingPose?.Settle();
             if (_localScale == value) return;
             _localScale = value;
             _unitScale = value == Vector3.One;
@@ -110,7 +135,7 @@ public sealed class Transform
     }
 
     /// <summary>Local rotation as Euler degrees.</summary>
-    public Vector3 LocalEulerAngles { get => Mathx.ToEuler(_localRotation); set => LocalRotation = Mathx.Euler(value); }
+    public Vector3 LocalEulerAngles { get => Mathx.ToEuler(LocalRotation); set => LocalRotation = Mathx.Euler(value); }
 
     /// <summary>World rotation as Euler degrees.</summary>
     public Vector3 EulerAngles { get => Mathx.ToEuler(Rotation); set => Rotation = Mathx.Euler(value); }
@@ -120,6 +145,7 @@ public sealed class Transform
     {
         get
         {
+            PendingPose?.Settle();
             if (Parent == null) return _localPosition;
             if ((_stale & Stale.Position) != 0)
             {
@@ -136,6 +162,7 @@ public sealed class Transform
     {
         get
         {
+            PendingPose?.Settle();
             if (Parent == null)
             {
                 // A root's value needs no computing, but a child may have copied it: the next change must reach it.
@@ -157,6 +184,7 @@ public sealed class Transform
     {
         get
         {
+            PendingPose?.Settle();
             if (Parent == null)
             {
                 _stale &= ~Stale.Scale;
@@ -199,6 +227,7 @@ public sealed class Transform
 
     private void RefreshMatrix()
     {
+        PendingPose?.Settle();
         // Scale, then rotation, then translation, written out: the same values as the two matrix products (up to the
         // sign of a zero), without them.
         var local = Matrix4x4.CreateFromQuaternion(_localRotation);
@@ -258,6 +287,7 @@ public sealed class Transform
     /// <summary>Maps a world point to local space.</summary>
     public Vector3 InverseTransformPoint(Vector3 world)
     {
+        PendingPose?.Settle();
         var p = Parent == null ? world : Parent.InverseTransformPoint(world);
         var v = Vector3.Transform(p - _localPosition, Quaternion.Inverse(_localRotation));
         if (_unitScale) return v;
@@ -321,10 +351,10 @@ public sealed class Transform
     }
 
     /// <summary>Rotates by Euler degrees about the local axes.</summary>
-    public void Rotate(Vector3 eulerDegrees) => LocalRotation = _localRotation * Mathx.Euler(eulerDegrees);
+    public void Rotate(Vector3 eulerDegrees) => LocalRotation = LocalRotation * Mathx.Euler(eulerDegrees);
 
     /// <summary>Rotates by an angle about an axis given in local space.</summary>
-    public void Rotate(Vector3 axis, float degrees) => LocalRotation = _localRotation * Mathx.AngleAxis(degrees, axis);
+    public void Rotate(Vector3 axis, float degrees) => LocalRotation = LocalRotation * Mathx.AngleAxis(degrees, axis);
 
     /// <summary>Moves by an offset in world space.</summary>
     public void Translate(Vector3 worldOffset) => Position += worldOffset;

@@ -128,6 +128,13 @@ public sealed class Animator : Component
         Begin(state, float.IsFinite(seconds) && seconds > 0f ? seconds : 0f);
     }
 
+    /// <summary>Writes the pose at every step instead of when one of its joints is next used: what deferring must match.</summary>
+    internal bool WritesPoseAtOnce
+    {
+        get => _pose.WritesAtOnce;
+        set => _pose.WritesAtOnce = value;
+    }
+
     /// <summary>Binds the clips' paths and properties again on the next step (after children or clips changed).</summary>
     public void Rebind() => _bound = false;
 

@@ -58,6 +58,9 @@ internal sealed class ClipSampler
         _patternTimes = times.ToArray();
         _patternModes = modes.ToArray();
         _values = values.ToArray();
+        IsPlain = true;
+        foreach (float v in _values)
+            if (!float.IsFinite(v) || MathF.Abs(v) >= 1e37f || BitConverter.SingleToInt32Bits(v) == int.MinValue) IsPlain = false;
         _constant = new bool[n];
         _constantHeld = new float[n];
         _constantBetween = new float[n];
@@ -83,6 +86,11 @@ internal sealed class ClipSampler
             if (BitConverter.SingleToInt32Bits(_values[start + k]) != bits) return false;
         return true;
     }
+
+    /// <summary>
+    /// True when every key value is finite, far from overflowing and not a negative zero, so that no sample is NaN or -0.
+    /// </summary>
+    public bool IsPlain { get; }
 
     /// <summary>Per curve, whether all its keys hold one value (to the bit).</summary>
     public bool[] IsConstantCurve => _constant;

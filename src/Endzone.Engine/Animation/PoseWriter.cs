@@ -62,11 +62,26 @@ internal sealed class PoseWriter
     private int[] _keyOf = new int[4];
     private float[] _fractionOf = new float[4];
 
+    // The last clip apply, sampled but not yet written: its binding and segment. Its joints are marked, so that whoever
+    // uses one has it written first; a later apply of the same binding that writes over all of it drops it.
+    private StateBinding? _pending;
+    private ClipSampler? _pendingSampler;
+    private int _pendingKey;
+    private float _pendingFraction;
+    private bool _droppable;
+
     /// <summary>Writes constant curves every frame like the others: what skipping them must match.</summary>
     public bool WritesConstants { get; set; }
 
+    /// <summary>Writes every clip apply at once instead of when a joint is next used: what deferring must match.</summary>
+    public bool WritesAtOnce { get; set; }
+
+    /// <summary>True while a clip apply waits to be written.</summary>
+    public bool IsPending => _pending != null;
+
     public void Clear()
     {
+        Settle();
         _memo = null;
         _slots.Clear();
         _slotIndex.Clear();
@@ -204,7 +219,23 @@ internal sealed class PoseWriter
         if (sampler.PatternCount != 1) return null;
         var plan = binding.Plan;
         if (plan == null || plan.Sampler != sampler) binding.Plan = plan = new ConstantPlan(sampler, binding.Slots, _slotTarget);
+        if (binding.JointChannels == null || binding.JointChannels.Length < _targets.Count) MapChannels(binding);
         return plan;
+    }
+
+    private void MapChannels(StateBinding binding)
+    {
+        var channels = new int[_targets.Count];
+        bool jointsOnly = true;
+        foreach (int s in binding.Slots)
+        {
+            if (s < 0) continue;
+            int target = _slotTarget[s];
+            if (target < 0) jointsOnly = false;
+            else channels[target] |= 1 << _slotChannel[s];
+        }
+        binding.JointsOnly = jointsOnly;
+        binding.JointChannels = channels;
     }
 
     private static GameObject? FindPath(GameObject root, string[] parts)
@@ -258,11 +289,14 @@ internal sealed class PoseWriter
         _targets.CopyTo(_targetOf);
     }
 
-    /// <summary>Writes a clip's values at a time.</summary>
+    /// <summary>Writes a clip's values at a time (or has them written when one of its joints is next used).</summary>
     public void Apply(StateBinding binding, float time)
     {
         var clip = binding.Clip;
         if (clip == null) return;
+        if (!WritesAtOnce && !WritesConstants && Defer(binding, clip, time)) return;
+        Settle();
+        SettleOthers();
         var slots = binding.Slots;
         var sampler = Locate(clip, time);
         if (sampler != null && sampler.PatternCount == 1)
@@ -279,6 +313,80 @@ internal sealed class PoseWriter
             }
         }
         Flush();
+    }
+
+    // Samples the clip's segment now and leaves the writes to Settle. Only clips of joint channels on shared keys whose
+    // samples are never NaN or -0 wait: for those, writing one apply and then the next over all its channels leaves the
+    // same bits as writing the next alone, as long as the joints keyed on some of their angles still show this writer's.
+    private bool Defer(StateBinding binding, AnimationClip clip, float time)
+    {
+        var sampler = Locate(clip, time);
+        if (sampler == null || sampler.PatternCount != 1 || !sampler.IsPlain) return false;
+        if (binding.Plan == null || binding.Plan.Sampler != sampler) Prepare(binding);
+        if (!binding.JointsOnly) return false;
+        int key = _keyOf[0];
+        float fraction = _fractionOf[0];
+        if (_pending != null && (binding != _pending || !_droppable)) Settle();
+        if (_pending == null) Mark(binding);
+        _pending = binding;
+        _pendingSampler = sampler;
+        _pendingKey = key;
+        _pendingFraction = fraction;
+        return true;
+    }
+
+    // Marks the joints, and tells whether later applies of the binding may drop this one. They may when the keyed
+    // channels hold no -0 and every turned joint shows the rotation this writer made of its angles: then each value
+    // compares equal to another only where their bits are equal, so skipped equal writes change no bit either way.
+    private void Mark(StateBinding binding)
+    {
+        var channels = binding.JointChannels!;
+        bool droppable = true;
+        for (int i = 0; i < _targets.Count; i++)
+        {
+            var t = _targetOf[i];
+            var tr = t.Transform;
+            var other = tr.PendingPose;
+            // Another animator's pose on the same joint was due first.
+            if (other != null && other != this) other.Settle();
+            int m = i < channels.Length ? channels[i] : 0;
+            if (m != 0 && droppable)
+            {
+                if ((m & 0b111) != 0 && (!t.HasWritten || tr.Version != t.SeenVersion || HasNegativeZero(t.Euler, m))) droppable = false;
+                else if ((m & 0b111_000) != 0 && HasNegativeZero(tr.LocalPosition, m >> 3)) droppable = false;
+                else if ((m & 0b111_000_000) != 0 && HasNegativeZero(tr.LocalScale, m >> 6)) droppable = false;
+            }
+            tr.MarkPending(this);
+        }
+        _droppable = droppable;
+    }
+
+    private static bool HasNegativeZero(Vector3 v, int mask)
+        => ((mask & 1) != 0 && IsNegativeZero(v.X)) || ((mask & 2) != 0 && IsNegativeZero(v.Y)) || ((mask & 4) != 0 && IsNegativeZero(v.Z));
+
+    private static bool IsNegativeZero(float f) => BitConverter.SingleToInt32Bits(f) == int.MinValue;
+
+    /// <summary>Writes the waiting clip apply, if any, as it would have been written when it was made.</summary>
+    public void Settle()
+    {
+        var binding = _pending;
+        if (binding == null) return;
+        _pending = null;
+        for (int i = 0; i < _targets.Count; i++) _targetOf[i].Transform.PendingPose = null;
+        _keyOf[0] = _pendingKey;
+        _fractionOf[0] = _pendingFraction;
+        var sampler = _pendingSampler!;
+        _pendingSampler = null;
+        // Keys edited since: the plan is the new keys', so the old ones are written in full (the same values).
+        if (binding.Plan?.Sampler == sampler) ApplyPlanned(binding, sampler, binding.Slots);
+        else ApplyShared(sampler, binding.Slots);
+        Flush();
+    }
+
+    // Another animator's pose waiting on one of these joints is written before this writer reads or writes them.
+    private void SettleOthers()
+    {
+        for (int i = 0; i < _targets.Count; i++) _targetOf[i].Transform.PendingPose?.Settle();
     }
 
     // Every curve on the same keys (a figure clip): one segment for all, and the sampler's arithmetic in one loop.
@@ -421,6 +529,8 @@ internal sealed class PoseWriter
     /// <summary>Records the current value of every slot, where a cross-fade starts from.</summary>
     public void TakeSnapshot()
     {
+        Settle();
+        SettleOthers();
         for (int s = 0; s < _slots.Count; s++) _snapshot[s] = Read(s);
     }
 
@@ -432,6 +542,8 @@ internal sealed class PoseWriter
     {
         var toClip = to.Clip;
         if (toClip == null) return;
+        Settle();
+        SettleOthers();
         _stamp++;
         var fromClip = from?.Clip;
         if (fromClip != null)

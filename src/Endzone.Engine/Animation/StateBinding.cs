@@ -15,4 +15,10 @@ internal sealed class StateBinding
 
     // Made on first use from the clip's current sampler; replaced when the sampler is.
     public ConstantPlan? Plan { get; set; }
+
+    // Whether every curve drives a joint channel, and the channels it keys on each joint (bit per channel); made with
+    // the plan.
+    public bool JointsOnly { get; set; }
+
+    public int[]? JointChannels { get; set; }
 }
