@@ -10,12 +10,22 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 {
     private UiGraphic? _targetGraphic;
     private bool _targetSet;
+    private bool _interactable = true;
 
     /// <summary>Handlers run on a click.</summary>
     public UiEvent OnClick { get; } = new();
 
     /// <summary>When false, clicks are ignored (the button still catches the pointer).</summary>
-    public bool Interactable { get; set; } = true;
+    public bool Interactable
+    {
+        get => _interactable;
+        set
+        {
+            if (_interactable == value) return;
+            _interactable = value;
+            UiEvents.InteractionChanged(this);
+        }
+    }
 
     /// <summary>Tint of the target graphic at rest.</summary>
     public Color NormalTint { get; set; } = Color.White;
@@ -58,5 +68,12 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     }
 
     /// <inheritdoc />
-    protected internal override void OnDisable() => IsPressed = false;
+    protected internal override void OnEnable() => UiEvents.InteractionChanged(this);
+
+    /// <inheritdoc />
+    protected internal override void OnDisable()
+    {
+        IsPressed = false;
+        UiEvents.InteractionChanged(this);
+    }
 }

@@ -5,6 +5,7 @@ public sealed class CanvasGroup : Component
 {
     private float _alpha = 1f;
     private bool _blocksRaycasts = true;
+    private bool _interactable = true;
 
     /// <summary>Opacity multiplied into everything below, clamped to [0, 1].</summary>
     public float Alpha
@@ -14,7 +15,16 @@ public sealed class CanvasGroup : Component
     }
 
     /// <summary>When false, buttons and input boxes below ignore the pointer (they still catch it).</summary>
-    public bool Interactable { get; set; } = true;
+    public bool Interactable
+    {
+        get => _interactable;
+        set
+        {
+            if (_interactable == value) return;
+            _interactable = value;
+            UiEvents.InteractionChanged(this);
+        }
+    }
 
     /// <summary>When false, nothing below catches the pointer, so presses go to what lies underneath.</summary>
     public bool BlocksRaycasts

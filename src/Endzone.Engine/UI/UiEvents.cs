@@ -21,6 +21,8 @@ public sealed class UiEvents
     private readonly List<(Vector2 Point, GameObject? Hit)> _answers = new();
     private (int Ui, int Structure, int Rects, int Width, int Height) _answersFor = (-1, -1, -1, -1, -1);
     private readonly List<Transform> _rectChanges = new();
+    private int _interaction;
+    private int _unsettled;
     private GameObject? _pressObject;
     private GameObject? _clickObject;
     private Button? _pressedButton;
@@ -46,6 +48,9 @@ public sealed class UiEvents
     /// <summary>Counts changes of the UI settings that move or hide pointer targets; cached hit tests check it.</summary>
     internal int Version { get; private set; }
 
+    /// <summary>The UI's state as far as pointer targets and controls go; a search of the screens can be kept while it stays equal.</summary>
+    public UiStamp Stamp => new(Version, _world.StructureVersion, RectChangesTo, _interaction, _unsettled, _world.Screen.Width, _world.Screen.Height);
+
     /// <summary>The enabled canvases, in the order they were enabled.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
@@ -69,7 +74,8 @@ public sealed class UiEvents
         bool settled = true;
         GameObject? hit = null;
         for (int b = roots.Count - 1; b >= 0 && hit == null; b--) hit = UiTraversal.HitTest(roots[b], screenPoint, ref settled);
-        if (settled && HitState() == state)
+        if (!settled) _unsettled++;
+        else if (HitState() == state)
         {
             if (_answers.Count >= 32) _answers.Clear();
             _answers.Add((screenPoint, hit));
@@ -136,6 +142,12 @@ public sealed class UiEvents
 
     /// <summary>The object of a kept rectangle or scale change, by its number.</summary>
     internal Transform RectChangeAt(int number) => _rectChanges[number - RectChangesFrom];
+
+    /// <summary>Notes a change of what lets a control be clicked (its flag, a group's, its enabled state), if it belongs to an object.</summary>
+    internal static void InteractionChanged(Component c)
+    {
+        if (c.GameObject is { } go) go.World.Ui._interaction++;
+    }
 
     /// <summary>Notes such a change made on a component, if it already belongs to an object.</summary>
     internal static void Changed(Component c)
