@@ -59,6 +59,11 @@ public partial class AutoPlayer : Component
 
     private readonly List<Vector3> _path = new();
     private readonly List<Button> _buttons = new();
+    private readonly List<Button> _shown = new();
+    private UiStamp _shownAt;
+    private bool _shownKept;
+    private int _buttonsUi = -1;
+    private int _buttonsStructure = -1;
     private readonly List<Button> _tried = new();
     private readonly HashSet<GameObject> _canvasRoots = new(ReferenceEqualityComparer.Instance);
     private GameData _data = null!;
@@ -82,6 +87,9 @@ public partial class AutoPlayer : Component
 
     /// <summary>Buttons tapped so far.</summary>
     public int Taps { get; private set; }
+
+    /// <summary>False makes every look for a button search the screens anew; tests compare the two.</summary>
+    internal bool KeepsSearch { get; set; } = true;
 
     /// <inheritdoc />
     protected override void OnCreate()
@@ -195,13 +203,11 @@ public partial class AutoPlayer : Component
     {
         var chest = ChestToOpen();
         if (chest != null) return chest;
-        CollectCanvasButtons();
+        FindShownButtons();
         Button? fallback = null;
-        foreach (var b in _buttons)
+        for (int i = 0; i < _shown.Count; i++)
         {
-            if (!b.IsInteractable || !b.GameObject.ActiveInHierarchy) continue;
-            var rect = b.GetComponent<UiRect>();
-            if (rect == null || World.Ui.HitTest(rect.ScreenRect.Center) != b.GameObject) continue;
+            var b = _shown[i];
             if (sideButtons.Contains(b.GameObject.Name)) continue;
             if (Skips(b)) continue;
             if (!_tried.Contains(b)) return b;
@@ -211,10 +217,35 @@ public partial class AutoPlayer : Component
         return fallback;
     }
 
+    // The interactable buttons on top of the screen at their centre, in the world's order. The search is kept while
+    // the UI's stamp stays equal, so a button is still seen on the frame it appears.
+    private void FindShownButtons()
+    {
+        var stamp = World.Ui.Stamp;
+        if (_shownKept && stamp == _shownAt && KeepsSearch) return;
+        CollectCanvasButtons(stamp);
+        _shown.Clear();
+        for (int i = 0; i < _buttons.Count; i++)
+        {
+            var b = _buttons[i];
+            if (!b.GameObject.ActiveInHierarchy || !b.IsInteractable) continue;
+            var rect = b.GetComponent<UiRect>();
+            if (rect == null || World.Ui.HitTest(rect.ScreenRect.Center) != b.GameObject) continue;
+            _shown.Add(b);
+        }
+        _shownAt = World.Ui.Stamp;
+        _shownKept = _shownAt == stamp;
+    }
+
     // Only a button under a canvas can be under the pointer, so only the roots that hold a canvas are searched, in the
     // world's order: the same buttons in the same order as a search of the whole scene, without walking the field.
-    private void CollectCanvasButtons()
+    // Hidden ones are listed too (and left out by the caller), so the list changes only with the canvases and the
+    // structure, not with every rectangle that moves.
+    private void CollectCanvasButtons(UiStamp stamp)
     {
+        if (stamp.Ui == _buttonsUi && stamp.Structure == _buttonsStructure) return;
+        _buttonsUi = stamp.Ui;
+        _buttonsStructure = stamp.Structure;
         _buttons.Clear();
         _canvasRoots.Clear();
         var canvases = World.Ui.Canvases;
@@ -227,7 +258,7 @@ public partial class AutoPlayer : Component
         }
         var roots = World.Roots;
         for (int i = 0; i < roots.Count; i++)
-            if (_canvasRoots.Contains(roots[i])) roots[i].CollectInChildren(_buttons);
+            if (_canvasRoots.Contains(roots[i])) roots[i].CollectInChildren(_buttons, includeInactive: true);
     }
 
     private static Vector2 ButtonCentre(Button button)

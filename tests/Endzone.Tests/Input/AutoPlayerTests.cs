@@ -52,4 +52,36 @@ public class AutoPlayerTests
         }, 240f);
         return bends;
     }
+
+    [Fact]
+    public void A_kept_button_search_taps_the_same_buttons_on_the_same_frames_as_a_search_every_frame()
+    {
+        var kept = Taps(keep: true);
+        var fresh = Taps(keep: false);
+        Assert.True(kept.Count >= 3, string.Join(", ", kept));
+        Assert.Equal(fresh, kept);
+    }
+
+    // The frame and the button of every tap over three levels of one seed.
+    private static List<string> Taps(bool keep)
+    {
+        using var game = GameHarness.Start();
+        var player = game.World.CreateObject("AutoPlayer").AddComponent<AutoPlayer>();
+        player.KeepsSearch = keep;
+        game.StartUp();
+        var taps = new List<string>();
+        int frame = 0, seen = 0;
+        bool pressing = false;
+        game.Until("three levels played", () =>
+        {
+            frame++;
+            // A tap queued in one frame presses in the next, over the button it chose.
+            if (pressing) taps.Add($"{frame} {game.World.Ui.Hovered?.Name} {game.Data.Level} {player.Throws}");
+            pressing = player.Taps != seen;
+            seen = player.Taps;
+            return game.Data.Attempt >= 4;
+        }, 120f);
+        Assert.Empty(game.Problems);
+        return taps;
+    }
 }
