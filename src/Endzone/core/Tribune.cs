@@ -8,7 +8,8 @@ namespace Endzone.Core;
 public class Tribune : Component
 {
     // Past this many notes the fans are brought up to date anyway, so a crowd left bouncing for long holds little.
-    private const int MostBeats = 4096;
+    // The longest celebration of a 100-level run takes about 4,100, so headless the fans are hardly ever played.
+    private const int MostBeats = 16384;
 
     // Every fan seated under the stand, shown or not, in the order of a walk of the stand; gathered at the first use,
     // since the crowd is seated once when the stand is built and only changes bodies after that.
@@ -19,11 +20,16 @@ public class Tribune : Component
     // frame's landing check and plays them on the fans when a frame is about to be drawn or a fan is asked about;
     // headless, the notes of a whole celebration go unplayed into the next reset.
     private readonly List<Fan> _lifted = new();
-    private readonly List<Beat> _beats = new();
+    // Sized for a long celebration, so that noting allocates nothing during play.
+    private readonly List<Beat> _beats = new(8192);
+    // The physics world's gravity and ground as the steps saw them, noted again only when they change.
+    private readonly List<Pull> _pulls = new();
     private Action? _settleAll;
 
-    // One physics step as the fans' flight saw it, or (Landing) the frame's look for landings after its steps.
-    private readonly record struct Beat(bool Landing, long Frame, float Dt, Vector3 Gravity, bool Ground, float GroundHeight);
+    // A frame's look for landings after its steps (Frame >= 0), or one physics step under one of the noted pulls.
+    private readonly record struct Beat(long Frame, float Dt, int Pull);
+
+    private readonly record struct Pull(Vector3 Gravity, bool Ground, float GroundHeight);
 
     /// <summary>Every fan in the active objects under the tribune starts jumping.</summary>
     public void StartFansJumping()
@@ -72,11 +78,17 @@ public class Tribune : Component
         // A hidden fan hangs where it is, as a body of a hidden object did; it was brought up to date when hidden.
         if (fan.Hanging || !fan.InTheAir || fan.IsDestroyed) return;
         var beats = CollectionsMarshal.AsSpan(_beats);
+        var pulls = CollectionsMarshal.AsSpan(_pulls);
         for (int i = from; i < beats.Length; i++)
         {
-            ref readonly var b = ref beats[i];
-            if (b.Landing) fan.Land(b.Frame);
-            else fan.Fall(b.Dt, b.Gravity, b.Ground, b.GroundHeight);
+            var b = beats[i];
+            if (b.Frame >= 0)
+            {
+                fan.Land(b.Frame);
+                continue;
+            }
+            ref readonly var p = ref pulls[b.Pull];
+            fan.Fall(b.Dt, p.Gravity, p.Ground, p.GroundHeight);
         }
     }
 
@@ -98,6 +110,7 @@ public class Tribune : Component
         }
         _lifted.RemoveRange(kept, _lifted.Count - kept);
         _beats.Clear();
+        if (_pulls.Count > 1) _pulls.RemoveRange(0, _pulls.Count - 1);
     }
 
     /// <inheritdoc />
@@ -105,15 +118,24 @@ public class Tribune : Component
     {
         if (_lifted.Count == 0) return;
         var physics = World.Physics;
-        Note(new Beat(false, 0, World.Time.DeltaTime, physics.Gravity, physics.GroundEnabled, physics.GroundHeight));
+        var pull = new Pull(physics.Gravity, physics.GroundEnabled, physics.GroundHeight);
+        // Compared bit for bit: a zero of the other sign would step differently.
+        if (_pulls.Count == 0 || !Same(_pulls[^1], pull)) _pulls.Add(pull);
+        Note(new Beat(-1, World.Time.DeltaTime, _pulls.Count - 1));
     }
 
     /// <inheritdoc />
     protected override void LateUpdate()
     {
         // Landings are judged once a frame on where the frame's steps left each fan.
-        if (_lifted.Count > 0) Note(new Beat(true, World.Time.FrameCount, 0f, default, false, 0f));
+        if (_lifted.Count > 0) Note(new Beat(World.Time.FrameCount, 0f, 0));
     }
+
+    private static bool Same(Pull a, Pull b)
+        => a.Ground == b.Ground && Bits(a.GroundHeight) == Bits(b.GroundHeight)
+           && Bits(a.Gravity.X) == Bits(b.Gravity.X) && Bits(a.Gravity.Y) == Bits(b.Gravity.Y) && Bits(a.Gravity.Z) == Bits(b.Gravity.Z);
+
+    private static int Bits(float f) => BitConverter.SingleToInt32Bits(f);
 
     private void Note(Beat beat)
     {

@@ -228,16 +228,16 @@ public class FanTests
         return (world, fans);
     }
 
+    // how often the second crowd is drawn, frames in all (the last row outlasts what the stand keeps unplayed)
     [Theory]
-    [InlineData("every 7th frame", 7)]
-    [InlineData("every 50th frame", 50)]
-    [InlineData("only at the end", 0)]
-    public void Fans_drawn_now_and_then_stand_where_fans_drawn_every_frame_stand(string drawn, int every)
+    [InlineData("every 7th frame", 7, 2000)]
+    [InlineData("every 50th frame", 50, 2000)]
+    [InlineData("only at the end", 0, 9000)]
+    public void Fans_drawn_now_and_then_stand_where_fans_drawn_every_frame_stand(string drawn, int every, int frames)
     {
         var (always, a) = Crowd();
         var (seldom, b) = Crowd();
         float[] pattern = { 0.005f, 0.031f, 0.016f, 0.047f, 0f };
-        const int frames = 2000;
         Vector3 hungAt = default;
         bool sawFlight = false;
         for (int i = 1; i <= frames; i++)
@@ -255,6 +255,10 @@ public class FanTests
             // Put back and sent up again, with the notes of the first flight still unplayed on one side.
             if (i == 300) Array.ForEach(new[] { a, b }, f => f[1].ResetFan());
             if (i == 320) Array.ForEach(new[] { a, b }, f => f[1].StartJumping(3));
+            // A change of gravity or ground counts from the step it was made in.
+            if (i == 400) Array.ForEach(new[] { always, seldom }, w => w.Physics.Gravity = new Vector3(0.5f, -7f, 0f));
+            if (i == 500) Array.ForEach(new[] { always, seldom }, w => w.Physics.GroundHeight = 1.2f);
+            if (i == 650) Array.ForEach(new[] { always, seldom }, w => w.Physics.Gravity = new Vector3(0f, -9.81f, 0f));
             sawFlight |= a[0].Transform.Position.Y > a[0].startPosition.Y + 1f;
             if (i == frames || (every > 0 && i % every == 0))
             {
