@@ -59,8 +59,7 @@ internal sealed class ClipSampler
         _patternModes = modes.ToArray();
         _values = values.ToArray();
         IsPlain = true;
-        foreach (float v in _values)
-            if (!float.IsFinite(v) || MathF.Abs(v) >= 1e37f || BitConverter.SingleToInt32Bits(v) == int.MinValue) IsPlain = false;
+        for (int i = 0; i < n && IsPlain; i++) IsPlain = Plain(i, curves[i].Curve.Keys.Count);
         _constant = new bool[n];
         _constantHeld = new float[n];
         _constantBetween = new float[n];
@@ -75,6 +74,24 @@ internal sealed class ClipSampler
         }
     }
 
+    // Finite keys far from overflowing, and no sample -0: that needs a -0 held at an end or on a step, or a segment
+    // from -0 down to a negative key (-0 plus -0 where the fraction is 0); a -0 key between others reads as +0.
+    private bool Plain(int curve, int keys)
+    {
+        int start = _valueStart[curve];
+        var modes = _patternModes[_patternOf[curve]];
+        for (int k = 0; k < keys; k++)
+        {
+            float v = _values[start + k];
+            if (!float.IsFinite(v) || MathF.Abs(v) >= 1e37f) return false;
+            if (!IsNegativeZero(v)) continue;
+            if (k == 0 || k == keys - 1 || modes[k] == KeyInterpolation.Constant || _values[start + k + 1] < 0f) return false;
+        }
+        return true;
+    }
+
+    private static bool IsNegativeZero(float v) => BitConverter.SingleToInt32Bits(v) == int.MinValue;
+
     // Every key the same number to the bit; NaN never counts, as it compares unequal wherever it is written.
     private bool IsConstant(int curve, int keys)
     {
@@ -88,7 +105,7 @@ internal sealed class ClipSampler
     }
 
     /// <summary>
-    /// True when every key value is finite, far from overflowing and not a negative zero, so that no sample is NaN or -0.
+    /// True when every key value is finite and far from overflowing and no sample can be a negative zero.
     /// </summary>
     public bool IsPlain { get; }
 

@@ -31,7 +31,7 @@ public class DeferredPoseTests
                     // A negative zero before the start where shift is negative.
                     0 => AnimationCurve.Smooth((0f, shift < 0f ? -0f : 0f), (0.5f, 5f), (1f, 0f)),
                     1 => AnimationCurve.Smooth((0f, shift), (0.5f, shift), (1f, shift)),
-                    2 => AnimationCurve.Smooth((0f, -n - shift), (0.5f, 0f), (1f, n + shift)),
+                    2 => AnimationCurve.Smooth((0f, -n - shift), (0.5f, -0f), (1f, n + shift)),
                     _ => AnimationCurve.Smooth((0f, 0f), (0.5f, 3f * n + shift), (1f, 0f)),
                 };
                 clip.AddCurve(path, channel, curve);
@@ -187,6 +187,33 @@ public class DeferredPoseTests
             Same(eager, deferred, $"frame {frame} ({play} at {time})");
         }
         Assert.True(reads > 400);
+    }
+
+    // Keys as time:value pairs; "s" before them makes steps.
+    [Theory]
+    [InlineData("-0 between keys reads as +0", "0:0 0.5:-0 1:0", true)]
+    [InlineData("-0 before a rising key", "0:3 0.5:-0 1:2", true)]
+    [InlineData("-0 before a falling key", "0:3 0.5:-0 1:-2", false)]
+    [InlineData("-0 held before the start", "0:-0 1:5", false)]
+    [InlineData("-0 held after the end", "0:5 1:-0", false)]
+    [InlineData("-0 on a step", "s 0:1 0.5:-0 1:1", false)]
+    [InlineData("a key near overflowing", "0:-3e38 1:3e38", false)]
+    [InlineData("ordinary keys", "0:-40 0.3:0 0.6:12.5 1:-40", true)]
+    public void A_clip_counts_as_plain_only_when_no_sample_can_overflow_or_be_negative_zero(string name, string keys, bool plain)
+    {
+        var parts = keys.Split(' ');
+        bool steps = parts[0] == "s";
+        var pairs = parts.Skip(steps ? 1 : 0).Select(k => k.Split(':')).Select(k => (float.Parse(k[0]), float.Parse(k[1]))).ToArray();
+        var curve = steps ? AnimationCurve.Steps(pairs) : AnimationCurve.Linear(pairs);
+        var clip = new AnimationClip(name, 1f).AddCurve("Body", AnimationProperties.LocalPositionX, curve);
+        Assert.Equal(plain, clip.Sampler.IsPlain);
+        if (!plain) return;
+        // Every sample of a plain clip, on keys, between them and beyond both ends, is a number and not -0.
+        for (int i = -10; i <= 210; i++)
+        {
+            float v = curve.Evaluate(i / 200f);
+            Assert.True(float.IsFinite(v) && BitConverter.SingleToInt32Bits(v) != int.MinValue, $"{name}: {v} at {i / 200f}");
+        }
     }
 
     [Fact]
