@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
-# Which build and runtime settings start and warm up the game fastest. Builds the game five ways (plain Release build
-# for the JIT; ReadyToRun per assembly; ReadyToRun composite of the game's own assemblies; self-contained ReadyToRun
-# composite with the framework; self-contained per assembly), then runs, round after round in the same order, every
+# Which build and runtime settings start and warm up the game fastest. Builds the game up to seven ways (plain Release
+# build for the JIT; ReadyToRun per assembly; ReadyToRun composite of the game's own assemblies; self-contained
+# ReadyToRun per assembly; self-contained composite with the framework, for the baseline x64 instruction set, for
+# x86-64-v3 (AVX2, FMA, BMI) and for x86-64-v4 (AVX-512)), then runs, round after round in the same order, every
 # build with each runtime setting below: 100 headless autoplayed levels (CPU per level, start-up included) and one
 # headless frame from process start (CPU and wall time). Prints the medians, and each figure's ratio against the
 # plain build with the csproj's settings.
@@ -9,7 +10,7 @@
 #   bench/jit-settings.sh [ROUNDS] [SETTINGS]
 #
 # SETTINGS is a comma-separated subset of the labels below (default all), BUILDS a space-separated subset of the
-# builds (jit r2r r2r-composite sc-r2r sc-composite). LEVELS (default 100) sets the run's length; BENCH_OUT (default
+# builds (jit r2r r2r-composite sc-r2r sc-composite sc-v3 sc-v4; default all but sc-v4). LEVELS (default 100) sets the run's length; BENCH_OUT (default
 # /tmp/endzone-jit) holds the builds.
 set -euo pipefail
 root=$(cd "$(dirname "$0")/.." && pwd)
@@ -21,7 +22,7 @@ rm -rf "$out"
 mkdir -p "$out/results"
 
 desktop="$root/src/Endzone.Desktop"
-builds=${BUILDS:-jit r2r r2r-composite sc-r2r sc-composite}
+builds=${BUILDS:-jit r2r r2r-composite sc-r2r sc-composite sc-v3}
 publish() { # folder extra-properties...
   local dir=$1
   shift
@@ -34,15 +35,23 @@ publish() { # folder extra-properties...
 echo "building"
 dotnet build -c Release "$desktop" -nologo -v q -o "$out/jit" >>"$out/build.log" 2>&1 || { echo "see $out/build.log"; exit 1; }
 # Every property named, so that the csproj's own choice does not leak into the other builds.
-publish r2r --self-contained false -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=false
-publish r2r-composite --self-contained false -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true
-publish sc-r2r --self-contained true -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=false
-publish sc-composite --self-contained true -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true
+isa=-p:PublishReadyToRunCrossgen2ExtraArgs=
+publish r2r --self-contained false -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=false "$isa"
+publish r2r-composite --self-contained false -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true "$isa"
+publish sc-r2r --self-contained true -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=false "$isa"
+publish sc-composite --self-contained true -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true "$isa"
+publish sc-v3 --self-contained true -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true "$isa--instruction-set:x86-64-v3"
+publish sc-v4 --self-contained true -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true "$isa--instruction-set:x86-64-v4"
 
-# label and environment; the csproj's own settings hold unless named here (published builds re-compile after 3,000
-# calls, the plain build after 30).
+# label and environment; the csproj's own settings hold unless named here (see its runtime options for published
+# builds; the plain build keeps the runtime's defaults). no-avx2 and no-avx512 run as on a player's CPU without those
+# instructions: an image built for more than the CPU has is not used at all, and everything is compiled at run time.
 settings=(
   "default|"
+  "quickjit-on|DOTNET_TC_QuickJit=1"
+  "quickjit-off|DOTNET_TC_QuickJit=0"
+  "no-avx2|DOTNET_EnableAVX2=0"
+  "no-avx512|DOTNET_EnableAVX512=0"
   "pgo-on|DOTNET_TieredPGO=1"
   "tiering-off|DOTNET_TieredCompilation=0"
   "loops-opt|DOTNET_TC_QuickJitForLoops=0"
@@ -53,6 +62,7 @@ settings=(
   "gen0-64m|DOTNET_GCgen0size=0x4000000"
   "calls-30|DOTNET_TC_CallCountThreshold=30"
   "calls-3000|DOTNET_TC_CallCountThreshold=3000"
+  "calls-10k|DOTNET_TC_CallCountThreshold=10000"
 )
 
 run() { # build setting-label env what
