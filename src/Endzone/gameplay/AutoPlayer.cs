@@ -239,8 +239,8 @@ public partial class AutoPlayer : Component
 
     // Only a button under a canvas can be under the pointer, so only the roots that hold a canvas are searched, in the
     // world's order: the same buttons in the same order as a search of the whole scene, without walking the field.
-    // Hidden ones are listed too (and left out by the caller), so the list changes only with the canvases and the
-    // structure, not with every rectangle that moves.
+    // The list is kept while no canvas, activity or structure changed: a button the caller can take has a rectangle,
+    // and showing or hiding one counts in the UI version.
     private void CollectCanvasButtons(UiStamp stamp)
     {
         if (stamp.Ui == _buttonsUi && stamp.Structure == _buttonsStructure) return;
@@ -258,7 +258,7 @@ public partial class AutoPlayer : Component
         }
         var roots = World.Roots;
         for (int i = 0; i < roots.Count; i++)
-            if (_canvasRoots.Contains(roots[i])) roots[i].CollectInChildren(_buttons, includeInactive: true);
+            if (_canvasRoots.Contains(roots[i])) roots[i].CollectInChildren(_buttons);
     }
 
     private static Vector2 ButtonCentre(Button button)
