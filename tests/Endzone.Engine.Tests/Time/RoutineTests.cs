@@ -66,6 +66,22 @@ public class RoutineTests
         Assert.Equal(1, _world.Log.WarningCount);
     }
 
+    [Fact]
+    public void A_pool_hands_out_a_free_routine_and_grows_only_while_all_run()
+    {
+        var log = new List<string>();
+        var pool = new RoutinePool<Counter>(() => new Counter(log, 2));
+        var first = pool.Take();
+        first.StartOn(_runner);
+        var second = pool.Take();
+        Assert.NotSame(first, second);
+        second.StartOn(_runner);
+        for (int i = 0; i < 3; i++) _world.Tick(Frame);
+
+        Assert.Same(first, pool.Take());
+        Assert.Equal(2, pool.Made);
+    }
+
     private sealed class Counter(List<string> log, int frames) : Routine
     {
         private int _n;
