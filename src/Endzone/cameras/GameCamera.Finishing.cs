@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Endzone.Engine;
 using Endzone.Engine.Numerics;
@@ -15,7 +14,7 @@ public partial class GameCamera
         float ratio = stackedDistance != 0f ? DistanceBetweenStickmans() / stackedDistance : 1f;
         speedModifierCoeff = ratio;
         StopFovChanging();
-        _fovSlot = StartSequence(FovSwitch(Mathx.Lerp(cameraFollowFov, cameraPreThrowFov, ratio), fovChangeToPreThrowTimer));
+        _fovSlot = FovSwitch(Mathx.Lerp(cameraFollowFov, cameraPreThrowFov, ratio), fovChangeToPreThrowTimer);
         StopMoving();
 
         var holder = _gameData != null ? _gameData.CurrentStickman : null;
@@ -30,7 +29,7 @@ public partial class GameCamera
             Mathx.Lerp(cameraFollowRot.Y, sideRotation.Y, ratio),
             Mathx.Lerp(cameraFollowRot.Z, sideRotation.Z, ratio));
         // The same move as the switch to a holder, in the follow slot and over the pre-throw time.
-        _followSlot = StartSequence(SwitchAttach(holder!.Transform, offset, Mathx.Euler(euler), fovChangeToPreThrowTimer));
+        _followSlot = SwitchAttach(holder!.Transform, offset, Mathx.Euler(euler), fovChangeToPreThrowTimer);
     }
 
     /// <summary>The disc left the hand on a finishing or fever throw: the chosen profile's pursuit, look-at at once, the widening.</summary>
@@ -82,14 +81,6 @@ public partial class GameCamera
     public void StartThrowFov()
     {
         StopFovChanging();
-        _fovSlot = StartSequence(ThrowWidening());
-    }
-
-    private IEnumerator ThrowWidening()
-    {
-        _innerFovSlot = StartSequence(FovSwitch(cameraThrowFov, fovChangeToThrowTimer));
-        if (_innerFovSlot is { } inner) yield return inner.Completion;
-        StopSequence(_innerFovSlot);
-        _innerFovSlot = StartSequence(FovSwitch(cameraFollowFov, fovChangeToFollowTimer));
+        _fovSlot = ThrowWidening();
     }
 }

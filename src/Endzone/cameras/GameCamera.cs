@@ -191,6 +191,7 @@ public partial class GameCamera : Component
         _view = GetComponent<Camera>();
         _body = GetComponent<Rigidbody>();
         _gameData = GameData.Instance;
+        MakeRoutines();
     }
 
     /// <summary>Straight-line distance between the current holder and the next receiver (0 when one is missing).</summary>
@@ -275,7 +276,7 @@ public partial class GameCamera : Component
     {
         StopFovChanging();
         if (View && Fov != cameraFollowFov)
-            _fovSlot = StartSequence(FovSwitch(cameraFollowFov, fovChangeToFollowHardTimer));
+            _fovSlot = FovSwitch(cameraFollowFov, fovChangeToFollowHardTimer);
     }
 
     /// <summary>Turns look-at on.</summary>
