@@ -56,12 +56,19 @@ public class SlowMotionManager : Component
     private Sequence? _outer;
     private Sequence? _inner;
     private GameCamera? _camera;
+    private RoutinePool<RampRoutine> _ramps = null!;
+    private RoutinePool<ThrowSequenceRoutine> _throwSequences = null!;
 
     /// <summary>True while a ramp or a throw sequence is running.</summary>
     public bool IsRunning => _outer is { IsRunning: true } || _inner is { IsRunning: true };
 
     /// <inheritdoc />
-    protected override void OnCreate() => _camera = World.Services.Find<GameCamera>();
+    protected override void OnCreate()
+    {
+        _camera = World.Services.Find<GameCamera>();
+        _ramps = new(() => new RampRoutine(this));
+        _throwSequences = new(() => new ThrowSequenceRoutine(this));
+    }
 
     /// <inheritdoc />
     protected override void OnEnable() => NormalTime();
@@ -77,21 +84,21 @@ public class SlowMotionManager : Component
     public void SlowMotionAiming()
     {
         StopSlowMotion();
-        _outer = StartSequence(ChangeSlowMotion(slowMotionAimingTimeScale, slowMotionAimingTimeScaleIncrement, slowMotionAimingPause));
+        _outer = Ramp(slowMotionAimingTimeScale, slowMotionAimingTimeScaleIncrement, slowMotionAimingPause);
     }
 
     /// <summary>A finishing throw: slow down by the length of the pass, hold, and come back.</summary>
     public void SlowMotionOnThrow()
     {
         StopSlowMotion();
-        _outer = StartSequence(ThrowSequence(slowMotionTimeScale, slowMotionTimeScaleIncrement, slowMotionPause));
+        _outer = ThrowSequence(slowMotionTimeScale, slowMotionTimeScaleIncrement, slowMotionPause);
     }
 
     /// <summary>A fever throw: the same two stages with the fever values.</summary>
     public void SlowMotionOnFever()
     {
         StopSlowMotion();
-        _outer = StartSequence(ThrowSequence(feverSlowMotionTimeScale, feverSlowMotionTimeScaleIncrement, feverSlowMotionPause));
+        _outer = ThrowSequence(feverSlowMotionTimeScale, feverSlowMotionTimeScaleIncrement, feverSlowMotionPause);
     }
 
     /// <summary>Stops the running sequence and ramp; the time scale stays where it is.</summary>
@@ -114,44 +121,84 @@ public class SlowMotionManager : Component
     public void NormalTimeSlowly()
     {
         StopSlowMotion();
-        _outer = StartSequence(ChangeSlowMotion(normalTimeScale, normalTimeScaleIncrement, normalTimePause));
+        _outer = Ramp(normalTimeScale, normalTimeScaleIncrement, normalTimePause);
     }
 
     /// <summary>
     /// The ramp: after <paramref name="pause"/> real seconds, each frame the scale moves towards the target by the
     /// increment plus 2 % of itself, until it has passed the target (by less than one step).
     /// </summary>
-    public IEnumerator ChangeSlowMotion(float timeScale, float increment, float pause)
+    public IEnumerator ChangeSlowMotion(float timeScale, float increment, float pause) => new RampRoutine(this).With(timeScale, increment, pause);
+
+    private Sequence? Ramp(float timeScale, float increment, float pause) => _ramps.Take().With(timeScale, increment, pause).StartOn(this);
+
+    private Sequence? ThrowSequence(float slowScale, float increment, float pause) => _throwSequences.Take().With(slowScale, increment, pause).StartOn(this);
+
+    // The ramp and the throw sequence start at every press and every finishing throw: both are kept and started again.
+    private sealed class RampRoutine(SlowMotionManager slow) : Routine
     {
-        yield return Wait.RealSeconds(pause);
-        var time = World.Time;
-        if (time.TimeScale > timeScale)
+        private float _timeScale;
+        private float _increment;
+        private float _pause;
+        private float _direction;
+
+        public RampRoutine With(float timeScale, float increment, float pause)
         {
-            while (time.TimeScale > timeScale)
-            {
-                SetScale(time.TimeScale - (increment + time.TimeScale / 50f));
-                yield return null;
-            }
+            _timeScale = timeScale;
+            _increment = increment;
+            _pause = pause;
+            return this;
         }
-        else if (time.TimeScale < timeScale)
+
+        protected override bool Step()
         {
-            while (time.TimeScale < timeScale)
+            var time = slow.World.Time;
+            if (At == 0) return Yield(Wait.RealSeconds(_pause), 1);
+            if (At == 1)
             {
-                SetScale(time.TimeScale + (increment + time.TimeScale / 50f));
-                yield return null;
+                if (time.TimeScale > _timeScale) _direction = -1f;
+                else if (time.TimeScale < _timeScale) _direction = 1f;
+                else return false;
             }
+            if (_direction < 0f ? !(time.TimeScale > _timeScale) : !(time.TimeScale < _timeScale)) return false;
+            slow.SetScale(time.TimeScale + _direction * (_increment + time.TimeScale / 50f));
+            return Yield(null, 2);
         }
     }
 
-    private IEnumerator ThrowSequence(float slowScale, float increment, float pause)
+    private sealed class ThrowSequenceRoutine(SlowMotionManager slow) : Routine
     {
-        float c = Mathx.Clamp01(_camera ? _camera!.SpeedModifierCoeff : 1f);
-        float target = Mathx.Lerp(normalTimeScale, slowScale, c);
-        _inner = StartSequence(ChangeSlowMotion(target, increment, pause));
-        if (_inner is { } ramp) yield return ramp.Completion;
-        _inner = StartSequence(ChangeSlowMotion(normalTimeScale, normalTimeScaleIncrement, normalTimePause));
-        if (_inner is { } back) yield return back.Completion;
-        NormalTime();
+        private float _slowScale;
+        private float _increment;
+        private float _pause;
+
+        public ThrowSequenceRoutine With(float slowScale, float increment, float pause)
+        {
+            _slowScale = slowScale;
+            _increment = increment;
+            _pause = pause;
+            return this;
+        }
+
+        protected override bool Step()
+        {
+            switch (At)
+            {
+                case 0:
+                    var camera = slow._camera;
+                    float c = Mathx.Clamp01(camera ? camera!.SpeedModifierCoeff : 1f);
+                    float target = Mathx.Lerp(slow.normalTimeScale, _slowScale, c);
+                    slow._inner = slow.Ramp(target, _increment, _pause);
+                    if (slow._inner is { } ramp) return Yield(ramp.Completion, 1);
+                    goto case 1;
+                case 1:
+                    slow._inner = slow.Ramp(slow.normalTimeScale, slow.normalTimeScaleIncrement, slow.normalTimePause);
+                    if (slow._inner is { } back) return Yield(back.Completion, 2);
+                    break;
+            }
+            slow.NormalTime();
+            return false;
+        }
     }
 
     private void SetScale(float scale)

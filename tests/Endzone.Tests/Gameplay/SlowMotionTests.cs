@@ -145,6 +145,35 @@ public class SlowMotionTests
         Assert.InRange(world.Time.PhysicsStepCount - before, 49, 51);
     }
 
+    [Theory]
+    [InlineData("a finishing throw", false)]
+    [InlineData("a fever throw", true)]
+    public void A_throw_sequence_started_again_after_one_was_cut_short_runs_as_the_first_did(string what, bool fever)
+    {
+        var (fresh, first) = Fixture();
+        var (reused, again) = Fixture();
+        again.SlowMotionOnThrow();
+        Tick(reused, 60);
+        again.NormalTime();
+        Tick(reused, 5);
+
+        void Throw(SlowMotionManager slow)
+        {
+            if (fever) slow.SlowMotionOnFever();
+            else slow.SlowMotionOnThrow();
+        }
+        Throw(first);
+        Throw(again);
+        for (int i = 0; i < 200; i++)
+        {
+            fresh.Tick(Frame);
+            reused.Tick(Frame);
+            Assert.True(fresh.Time.TimeScale == reused.Time.TimeScale, $"{what}: frame {i}, {fresh.Time.TimeScale} against {reused.Time.TimeScale}");
+        }
+        Assert.False(first.IsRunning);
+        Assert.False(again.IsRunning);
+    }
+
     private static (World, SlowMotionManager) Fixture()
     {
         var world = new World(new WorldOptions()) { ThrowOnError = true };
