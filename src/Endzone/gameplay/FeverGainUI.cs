@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Endzone.Core;
 using Endzone.Engine;
@@ -73,6 +72,7 @@ public class FeverGainUI : Component
 
     private GameData? _gameData;
     private Sequence? _pop;
+    private RoutinePool<PopRoutine> _pops = null!;
     private bool _shown;
 
     /// <summary>True between <see cref="ActivateTab"/> and <see cref="DeactivateTab"/>.</summary>
@@ -85,6 +85,7 @@ public class FeverGainUI : Component
     protected override void OnCreate()
     {
         _gameData = GameData.Instance;
+        _pops = new(() => new PopRoutine(this));
         if (feverPopObject != null) startPopUpScale = feverPopObject.LocalScale;
     }
 
@@ -147,7 +148,7 @@ public class FeverGainUI : Component
     public void PopUpAnim()
     {
         StopPopUp();
-        if (feverPopObject != null && GameObject.ActiveInHierarchy) _pop = StartSequence(Pop(feverPopObject));
+        if (feverPopObject != null && GameObject.ActiveInHierarchy) _pop = _pops.Take().For(feverPopObject).StartOn(this);
     }
 
     /// <summary>Stops a pop and puts the pop object back at its size.</summary>
@@ -184,17 +185,30 @@ public class FeverGainUI : Component
     /// <summary>A fire trail reached the meter.</summary>
     public void TrailArrived() => PopUpAnim();
 
-    private IEnumerator Pop(Transform target)
+    // The meter pops at every escape past a defender: one routine, kept and started again.
+    private sealed class PopRoutine(FeverGainUI meter) : Routine
     {
-        float t = 0f;
-        while (true)
+        private Transform _target = null!;
+        private float _t;
+
+        public PopRoutine For(Transform target)
         {
-            t += World.Time.DeltaTime;
-            target.LocalScale = Vector3.Lerp(startPopUpScale * popModifier, startPopUpScale, Mathx.Clamp01(t / popTimer));
-            yield return null;
-            if (t >= popTimer) break;
+            _target = target;
+            return this;
         }
-        target.LocalScale = startPopUpScale;
+
+        protected override bool Step()
+        {
+            if (At == 0) _t = 0f;
+            else if (_t >= meter.popTimer)
+            {
+                _target.LocalScale = meter.startPopUpScale;
+                return false;
+            }
+            _t += meter.World.Time.DeltaTime;
+            _target.LocalScale = Vector3.Lerp(meter.startPopUpScale * meter.popModifier, meter.startPopUpScale, Mathx.Clamp01(_t / meter.popTimer));
+            return Yield(null, 1);
+        }
     }
 
     private static void Fire(Animator? animator, string trigger)
