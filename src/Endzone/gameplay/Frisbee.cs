@@ -235,7 +235,7 @@ public partial class Frisbee : Component
     {
         if (!other.GameObject.CompareTag(GameData.PerfectTag)) return;
         // The word registers itself with the shown words.
-        if (_gameData.perfectWordTemplate != null) Instantiate(_gameData.perfectWordTemplate, other.Transform.Position, Quaternion.Identity);
+        if (_gameData.perfectWordTemplate != null) PerfectWord.Show(World, _gameData.perfectWordTemplate, other.Transform.Position);
         Endzone.UI.HapticManager.HapticTap();
         _gameCore.RiskyMoment();
         UpdateFeverProgressive();

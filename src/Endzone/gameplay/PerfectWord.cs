@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Endzone.Core;
 using Endzone.Engine;
@@ -53,6 +52,12 @@ public class PerfectWord : Component
 
     private GameData? _gameData;
     private Sequence? _colours;
+    private ColoursRoutine _coloursRoutine = null!;
+    // Set for a word shown from the shelf: it goes back there when it ends instead of being destroyed.
+    private Shelf? _shelf;
+    private Template? _template;
+    private bool _dropped;
+    private long _reshownAt = -1;
     private Vector3 _home;
     private Camera? _view;
     private bool _started;
@@ -61,7 +66,62 @@ public class PerfectWord : Component
     public string RandomWord => words.Length == 0 ? "" : words[World.Random.Range(0, words.Length)];
 
     /// <inheritdoc />
-    protected override void OnCreate() => _gameData = GameData.Instance;
+    protected override void OnCreate()
+    {
+        _gameData = GameData.Instance;
+        _coloursRoutine = new ColoursRoutine(this);
+        var shelf = World.Services.Find<Shelf>();
+        if (shelf is { Making: not null })
+        {
+            _shelf = shelf;
+            _template = shelf.Making;
+        }
+    }
+
+    /// <summary>
+    /// Shows a word of the template at a spot: a word of it that ended earlier is shown again if there is one, so
+    /// that a pass past a defender builds nothing.
+    /// </summary>
+    public static GameObject Show(World world, Template template, Vector3 spot)
+    {
+        var shelf = world.Services.GetOrAdd(static _ => new Shelf());
+        var spare = shelf.Spare;
+        while (spare.Count > 0)
+        {
+            var word = spare.Pop();
+            if (!word || word._template != template) continue;
+            word.ShowAgain(spot);
+            return word.GameObject;
+        }
+        shelf.Making = template;
+        try
+        {
+            return world.Instantiate(template, spot, Quaternion.Identity);
+        }
+        finally
+        {
+            shelf.Making = null;
+        }
+    }
+
+    // Placed as the template's instance would be; it starts afresh when it is activated.
+    private void ShowAgain(Vector3 spot)
+    {
+        _started = false;
+        _dropped = false;
+        Transform.Position = spot;
+        Transform.Rotation = Quaternion.Identity;
+        // A new word takes its first after-update step in the next frame; so does this one.
+        _reshownAt = World.Time.FrameCount;
+        GameObject.SetActive(true);
+    }
+
+    // Ended words of the shelf's templates, waiting to be shown again.
+    private sealed class Shelf
+    {
+        public readonly Stack<PerfectWord> Spare = new();
+        public Template? Making;
+    }
 
     /// <inheritdoc />
     protected override void OnEnable()
@@ -84,7 +144,9 @@ public class PerfectWord : Component
             if (!word || word == GameObject) continue;
             if (Vector3.Distance(word.Transform.Position, here) < minDistance)
             {
-                Destroy(GameObject);
+                // A shelved word goes back at the end of the frame, when a destroyed one would go.
+                if (_shelf != null) _dropped = true;
+                else Destroy(GameObject);
                 break;
             }
         }
@@ -100,7 +162,8 @@ public class PerfectWord : Component
         _home = Transform.Position;
         _view = keepInViewMargin > 0f ? Camera.Main : null;
         KeepInView();
-        _colours = StartSequence(Colours());
+        if (_coloursRoutine.InUse) _coloursRoutine = new ColoursRoutine(this);
+        _colours = _coloursRoutine.StartOn(this);
     }
 
     /// <summary>Takes the environment's line colour for the text, keeping the template's alpha keyframes.</summary>
@@ -121,7 +184,10 @@ public class PerfectWord : Component
     }
 
     /// <inheritdoc />
-    protected override void LateUpdate() => KeepInView();
+    protected override void LateUpdate()
+    {
+        if (World.Time.FrameCount != _reshownAt) KeepInView();
+    }
 
     // The camera often cuts to the catcher while a word is up, so the word is placed afresh from its spot each frame.
     private void KeepInView()
@@ -133,28 +199,55 @@ public class PerfectWord : Component
         Transform.Position = v.Z > view.NearClip && x != v.X ? view.ViewportToWorldPoint(new Vector3(x, v.Y, v.Z)) : _home;
     }
 
-    private IEnumerator Colours()
+    // Fades in over the first stage, holds in real time, fades out over the second, then the word ends.
+    private sealed class ColoursRoutine(PerfectWord word) : Routine
     {
-        SetColour(startColor);
-        float t = 0f;
-        while (true)
+        private float _t;
+
+        protected override bool Step()
         {
-            t += World.Time.DeltaTime;
-            SetColour(Color.Lerp(startColor, appearColor, t / animTimerStage1));
-            yield return null;
-            if (t >= animTimerStage1) break;
+            var time = word.World.Time;
+            if (word._dropped && At != 0)
+            {
+                word.End();
+                return false;
+            }
+            switch (At)
+            {
+                case 0:
+                    word.SetColour(word.startColor);
+                    _t = 0f;
+                    goto case 1;
+                case 1:
+                    if (At == 1 && _t >= word.animTimerStage1) return Yield(Wait.RealSeconds(word.animTimerPause), 2);
+                    _t += time.DeltaTime;
+                    word.SetColour(Color.Lerp(word.startColor, word.appearColor, _t / word.animTimerStage1));
+                    // A dropped word lives out the frame it was made in, as a destroyed one would.
+                    return Yield(word._dropped ? Wait.EndOfFrame : null, 1);
+                case 2:
+                    _t = 0f;
+                    goto case 3;
+                case 3:
+                    if (At == 3 && _t >= word.animTimerStage2) break;
+                    _t += time.DeltaTime;
+                    word.SetColour(Color.Lerp(word.appearColor, word.disappearColor, _t / word.animTimerStage2));
+                    return Yield(null, 3);
+            }
+            word.End();
+            return false;
         }
-        yield return Wait.RealSeconds(animTimerPause);
-        t = 0f;
-        while (true)
-        {
-            t += World.Time.DeltaTime;
-            SetColour(Color.Lerp(appearColor, disappearColor, t / animTimerStage2));
-            yield return null;
-            if (t >= animTimerStage2) break;
-        }
+    }
+
+    private void End()
+    {
         if (_gameData != null) _gameData.CurrentPerfectWords.Remove(GameObject);
-        Destroy(GameObject);
+        if (_shelf == null)
+        {
+            Destroy(GameObject);
+            return;
+        }
+        GameObject.SetActive(false);
+        _shelf.Spare.Push(this);
     }
 
     private void SetColour(Color colour)

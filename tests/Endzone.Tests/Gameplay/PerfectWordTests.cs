@@ -125,6 +125,85 @@ public class PerfectWordTests
         Assert.Contains(word.GetComponent<PerfectWord>()!.textMesh!.Text, PerfectWordBuilder.Words);
     }
 
+    [Fact]
+    public void A_word_shown_again_from_the_shelf_rises_fades_and_holds_as_a_new_one_does()
+    {
+        using var game = GameHarness.Start();
+        game.StartUp();
+        var template = PerfectWordBuilder.Template(keepInViewMargin: 0f);
+        var first = PerfectWord.Show(game.World, template, Spot);
+        var firstRun = Run(game, first);
+        Assert.True(first);
+        Assert.False(first.ActiveSelf);
+        Assert.DoesNotContain(first, game.Data.CurrentPerfectWords);
+
+        var elsewhere = Spot + new Vector3(-3f, 0f, 4f);
+        var again = PerfectWord.Show(game.World, template, elsewhere);
+        Assert.Same(first, again);
+        Assert.Equal(elsewhere + new Vector3(0f, 5f, 0f), again.Transform.Position);
+        Assert.Contains(again, game.Data.CurrentPerfectWords);
+        var againRun = Run(game, again);
+
+        Assert.Equal(firstRun, againRun);
+        Assert.False(again.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_shelved_word_dropped_next_to_a_shown_one_goes_back_at_the_end_of_its_frame()
+    {
+        using var game = GameHarness.Start();
+        game.StartUp();
+        var template = PerfectWordBuilder.Template(keepInViewMargin: 0f);
+        var spares = new[] { PerfectWord.Show(game.World, template, Spot + new Vector3(10f, 0f, 0f)), PerfectWord.Show(game.World, template, Spot) };
+        Run(game, spares[0]);
+        Assert.False(spares[1].ActiveSelf);
+        var shown = PerfectWord.Show(game.World, template, Spot);
+        game.Frames(1);
+
+        var dropped = PerfectWord.Show(game.World, template, Spot + new Vector3(0f, 5f, 0.5f));
+        Assert.Contains(dropped, spares);
+        Assert.NotSame(shown, dropped);
+        Assert.Contains(dropped, game.Data.CurrentPerfectWords);
+        game.Frames(1);
+
+        Assert.False(dropped.ActiveSelf);
+        Assert.DoesNotContain(dropped, game.Data.CurrentPerfectWords);
+        Assert.True(shown.ActiveSelf);
+        Assert.Same(dropped, PerfectWord.Show(game.World, template, Spot + new Vector3(0f, 0f, 3f)));
+    }
+
+    [Fact]
+    public void A_shelved_word_destroyed_meanwhile_is_passed_over_for_a_new_one()
+    {
+        using var game = GameHarness.Start();
+        game.StartUp();
+        var template = PerfectWordBuilder.Template(keepInViewMargin: 0f);
+        var gone = PerfectWord.Show(game.World, template, Spot);
+        Run(game, gone);
+        game.World.Destroy(gone);
+        game.Frames(1);
+
+        var next = PerfectWord.Show(game.World, template, Spot);
+        Assert.NotSame(gone, next);
+        Assert.True(next.ActiveSelf);
+        Assert.Contains(next, game.Data.CurrentPerfectWords);
+    }
+
+    // The alpha of every frame until the word ends, with its text and place.
+    private static List<(float Alpha, Vector3 Place)> Run(GameHarness game, Endzone.Engine.GameObject word)
+    {
+        var text = word.GetComponent<PerfectWord>()!.textMesh!;
+        var run = new List<(float, Vector3)>();
+        var home = word.Transform.Position;
+        for (int i = 0; i < 200 && word.ActiveSelf && word; i++)
+        {
+            run.Add((text.Color.A, word.Transform.Position - home));
+            game.Frames(1);
+        }
+        Assert.InRange(run.Count, 70, 78);
+        return run;
+    }
+
     // Above the defender's body, inside its "Perfect" zone.
     private const float OverTheHead = 2.9f;
 }
