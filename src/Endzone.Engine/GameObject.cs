@@ -42,6 +42,8 @@ public sealed class GameObject : EngineObject
     /// <summary>The components in the order they were added.</summary>
     public IReadOnlyList<Component> Components => _components;
 
+    internal List<Component> ComponentList => _components;
+
     /// <summary>True when the tag matches.</summary>
     public bool CompareTag(string tag) => Tag == tag;
 

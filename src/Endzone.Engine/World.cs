@@ -305,7 +305,8 @@ public sealed class World
 
     private void DestroyTree(GameObject go)
     {
-        var components = go.Components;
+        // The lists themselves, not their read-only interface: a level destroy walks about 1,400 objects.
+        var components = go.ComponentList;
         for (int i = 0; i < components.Count; i++) DestroyComponent(components[i]);
         var t = go.Transform;
         for (int i = 0; i < t.ChildCount; i++) DestroyTree(t.GetChild(i).GameObject);
