@@ -308,9 +308,15 @@ public sealed class Transform
         if (parent == Parent) return;
         for (var p = parent; p != null; p = p.Parent)
             if (p == this) throw new InvalidOperationException($"'{GameObject.Name}' cannot become a child of its own descendant");
-        var pos = Position;
-        var rot = Rotation;
-        var scale = LossyScale;
+        // Only a move that keeps the placement needs the old world values (fan bodies change parents without).
+        Vector3 pos = default, scale = default;
+        Quaternion rot = default;
+        if (worldPositionStays)
+        {
+            pos = Position;
+            rot = Rotation;
+            scale = LossyScale;
+        }
         var world = GameObject.World;
         if (Parent != null) Parent._children!.Remove(this);
         else world.RemoveRoot(GameObject);

@@ -264,6 +264,43 @@ public class TransformAndRandomTests
         Near(new Vector3(0f, 5f, 1f), body.LocalPosition);
     }
 
+    [Fact]
+    public void Moving_without_keeping_the_placement_keeps_the_local_values_and_reads_as_a_child_made_there()
+    {
+        var from = _world.CreateObject("from").Transform;
+        from.LocalPosition = new Vector3(3f, 1f, -2f);
+        from.LocalRotation = Mathx.Euler(10f, 70f, -20f);
+        from.LocalScale = new Vector3(2f, 0.5f, 1f);
+        var to = _world.CreateObject("to").Transform;
+        to.LocalPosition = new Vector3(-1f, 4f, 6f);
+        to.LocalRotation = Mathx.Euler(-35f, 15f, 80f);
+        to.LocalScale = new Vector3(0.5f, 3f, 1.5f);
+        var moved = _world.CreateObject("moved", from).Transform;
+        var part = _world.CreateObject("part", moved).Transform;
+        var local = (new Vector3(0.3f, -0.7f, 1.1f), Mathx.Euler(5f, -40f, 12f), new Vector3(1.2f, 0.8f, 1f));
+        moved.LocalPosition = local.Item1;
+        moved.LocalRotation = local.Item2;
+        moved.LocalScale = local.Item3;
+        part.LocalPosition = new Vector3(0f, 1f, 0f);
+        _ = part.Position;
+
+        moved.SetParent(to, false);
+
+        var made = _world.CreateObject("made", to).Transform;
+        made.LocalPosition = local.Item1;
+        made.LocalRotation = local.Item2;
+        made.LocalScale = local.Item3;
+        var madePart = _world.CreateObject("madePart", made).Transform;
+        madePart.LocalPosition = new Vector3(0f, 1f, 0f);
+        Assert.Equal((local.Item1, local.Item3), (moved.LocalPosition, moved.LocalScale));
+        Assert.Equal(Bits(moved.LocalRotation), Bits(made.LocalRotation));
+        Assert.Equal(made.Position, moved.Position);
+        Assert.Equal(Bits(made.Rotation), Bits(moved.Rotation));
+        Assert.Equal(made.LossyScale, moved.LossyScale);
+        Assert.Equal(made.LocalToWorld, moved.LocalToWorld);
+        Assert.Equal(madePart.Position, part.Position);
+    }
+
     private static (int, int, int, int) Bits(Quaternion q) => (BitConverter.SingleToInt32Bits(q.X), BitConverter.SingleToInt32Bits(q.Y),
         BitConverter.SingleToInt32Bits(q.Z), BitConverter.SingleToInt32Bits(q.W));
 
