@@ -37,6 +37,9 @@ public class Fan : Component
     private bool _inTheAir;
     private Tribune? _stand;
     private long _launchFrame;
+    private Quaternion _turn;
+    private Vector3 _turnFor;
+    private bool _turnKnown;
 
     /// <summary>Whether the stand steps this fan's flight (kept by the stand).</summary>
     internal bool Lifted;
@@ -166,6 +169,22 @@ public class Fan : Component
         if (v.Y < 0f) _velocity = new Vector3(v.X * 0.9f, 0f, v.Z * 0.9f);
     }
 
+    // The body's turn as a rotation, converted again only when the angles change (bit for bit: a zero of the other
+    // sign converts differently).
+    private Quaternion BodyTurn()
+    {
+        var r = miniHumanStartRot;
+        if (!_turnKnown || Bits(r.X) != Bits(_turnFor.X) || Bits(r.Y) != Bits(_turnFor.Y) || Bits(r.Z) != Bits(_turnFor.Z))
+        {
+            _turn = Mathx.Euler(r);
+            _turnFor = r;
+            _turnKnown = true;
+        }
+        return _turn;
+    }
+
+    private static int Bits(float f) => BitConverter.SingleToInt32Bits(f);
+
     private void SpawnHuman()
     {
         var old = humanBody;
@@ -180,7 +199,7 @@ public class Fan : Component
             _bodyLook = template;
             var data = GameData.InstanceOrNull;
             if (data && data.CurrentEnvironmentType == EnvType.Stadium) miniHumanStartRot.Y = 270f;
-            humanBody.Transform.LocalRotation = Mathx.Euler(miniHumanStartRot);
+            humanBody.Transform.LocalRotation = BodyTurn();
         }
         if (!old) return;
         if (bodyPool != null && oldLook != null) bodyPool.Keep(oldLook, old);

@@ -331,6 +331,19 @@ public class FanTests
     }
 
     [Fact]
+    public void A_new_body_takes_the_turn_the_fan_has_at_the_moment()
+    {
+        var (_, fan) = OneFan();
+        foreach (var yaw in new[] { 90f, 270f, -0f, 0f, 45.5f, 45.5f })
+        {
+            fan.miniHumanStartRot = new Vector3(0f, yaw, 0f);
+            fan.ResetFan();
+            var body = Present.Set(fan.humanBody, "the fan's body");
+            Assert.Equal(Quaternion.Normalize(Mathx.Euler(fan.miniHumanStartRot)), body.Transform.LocalRotation);
+        }
+    }
+
+    [Fact]
     public void A_passed_level_sets_every_fan_of_the_final_tribune_jumping_and_the_next_level_resets_them()
     {
         using var game = GameHarness.Start();
