@@ -22,8 +22,9 @@ public sealed class PhysicsWorld
         public bool Shifted;
     }
 
-    private readonly struct Contact(Collider a, Collider b, bool trigger)
+    private readonly struct Contact(long key, Collider a, Collider b, bool trigger)
     {
+        public readonly long Key = key;
         public readonly Collider A = a;
         public readonly Collider B = b;
         public readonly bool Trigger = trigger;
@@ -39,9 +40,12 @@ public sealed class PhysicsWorld
     // which keep them from the gather to the contacts; only those lifted by the ground are copied here.
     private WorldBounds[] _bounds = new WorldBounds[64];
     private WorldShape[] _shifted = new WorldShape[64];
-    private Dictionary<long, Contact> _previous = new(64);
-    private Dictionary<long, Contact> _current = new(64);
-    private readonly List<long> _scratchKeys = new(64);
+    // Pairs are found lower entry first and entries follow the colliders' registration order, so each step's contacts
+    // come sorted by key: enters and exits are found by walking both lists side by side, with no hashing.
+    private Contact[] _previous = new Contact[64];
+    private Contact[] _current = new Contact[64];
+    private int _previousCount;
+    private int _currentCount;
     private float[] _sweepKeys = new float[64];
     private int[] _sweepOrder = new int[64];
     private bool[] _isActive = new bool[64];
@@ -115,7 +119,20 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>True when two colliders currently overlap (as of the last physics step).</summary>
-    public bool AreTouching(Collider a, Collider b) => _current.ContainsKey(Key(a, b));
+    public bool AreTouching(Collider a, Collider b)
+    {
+        long key = Key(a, b);
+        int lo = 0, hi = _currentCount - 1;
+        while (lo <= hi)
+        {
+            int mid = (lo + hi) >> 1;
+            long k = _current[mid].Key;
+            if (k == key) return true;
+            if (k < key) lo = mid + 1;
+            else hi = mid - 1;
+        }
+        return false;
+    }
 
     internal void Step(float dt)
     {
@@ -241,7 +258,8 @@ public sealed class PhysicsWorld
     private void FindContacts(int n)
     {
         (_previous, _current) = (_current, _previous);
-        _current.Clear();
+        _previousCount = _currentCount;
+        _currentCount = 0;
         if (_active.Length < n) _active = new int[_entries.Length];
         int k = 0;
         for (int i = 0; i < n; i++)
@@ -290,7 +308,8 @@ public sealed class PhysicsWorld
         bool trigger = a.Trigger || b.Trigger;
         if (!trigger && !a.Dynamic && !b.Dynamic) return;
         if (!Overlap.Test(ShapeOf(i), ShapeOf(j), out var normal, out var depth, out _)) return;
-        _current[Key(a.Collider, b.Collider)] = new Contact(a.Collider, b.Collider, trigger);
+        if (_currentCount == _current.Length) Array.Resize(ref _current, _currentCount * 2);
+        _current[_currentCount++] = new Contact(Key(a.Collider, b.Collider), a.Collider, b.Collider, trigger);
         if (!trigger) Separate(a.Body, b.Body, normal, depth);
     }
 
@@ -348,12 +367,23 @@ public sealed class PhysicsWorld
 
     private void Report()
     {
-        foreach (var (key, c) in _current)
-            if (!_previous.ContainsKey(key)) Deliver(c, true);
-        _scratchKeys.Clear();
-        foreach (var (key, _) in _previous)
-            if (!_current.ContainsKey(key)) _scratchKeys.Add(key);
-        foreach (var key in _scratchKeys) Deliver(_previous[key], false);
+        // Handlers cannot reach either list (they only see the world), so both stay as they are while they run.
+        int p = 0;
+        for (int i = 0; i < _currentCount; i++)
+        {
+            long key = _current[i].Key;
+            while (p < _previousCount && _previous[p].Key < key) p++;
+            if (p < _previousCount && _previous[p].Key == key) p++;
+            else Deliver(_current[i], true);
+        }
+        int c = 0;
+        for (int i = 0; i < _previousCount; i++)
+        {
+            long key = _previous[i].Key;
+            while (c < _currentCount && _current[c].Key < key) c++;
+            if (c < _currentCount && _current[c].Key == key) c++;
+            else Deliver(_previous[i], false);
+        }
     }
 
     private void Deliver(Contact c, bool enter)

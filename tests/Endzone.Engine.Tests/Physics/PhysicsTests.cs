@@ -83,6 +83,48 @@ public class PhysicsTests
     }
 
     [Fact]
+    public void Each_step_reports_the_pairs_that_began_touching_then_those_that_stopped_in_registration_order()
+    {
+        // Zones and bodies registered in turns, overlapping zones 1.5 apart that a body touches within 1.5 of their
+        // centres: sliding past, a body enters one zone and leaves another in the same step, and the bodies at
+        // different speeds cross their edges at steps of their own or together.
+        var objects = new List<GameObject>();
+        var speeds = new List<float>();
+        for (int i = 0; i < 6; i++)
+        {
+            objects.Add(Make($"zone{i}", new Vector3(i * 1.5f, 0, 0), 1.1f, trigger: true));
+            if (i % 2 == 1) continue;
+            objects.Add(Make($"body{i}", new Vector3(-2f - i, 0, 0), 0.4f, kinematic: true));
+            speeds.Add(i == 4 ? 0.07f : 0.1f);
+        }
+        var colliders = objects.Select(o => o.GetComponent<Collider>()!).ToList();
+        var touching = new HashSet<(int, int)>();
+        int busySteps = 0;
+        for (int step = 0; step < 150; step++)
+        {
+            int b = 0;
+            foreach (var go in objects)
+                if (go.GetComponent<Rigidbody>() != null) go.Transform.Position += new Vector3(speeds[b++], 0, 0);
+            _journal.Clear();
+            _world.Tick(Step);
+
+            var now = new HashSet<(int, int)>();
+            for (int i = 0; i < colliders.Count; i++)
+                for (int j = i + 1; j < colliders.Count; j++)
+                    if (_world.Physics.AreTouching(colliders[i], colliders[j])) now.Add((i, j));
+            var expected = new List<string>();
+            foreach (var (i, j) in now.Where(p => !touching.Contains(p)).OrderBy(p => p))
+                expected.AddRange(new[] { $"{objects[i].Name}.triggerEnter:{objects[j].Name}", $"{objects[j].Name}.triggerEnter:{objects[i].Name}" });
+            foreach (var (i, j) in touching.Where(p => !now.Contains(p)).OrderBy(p => p))
+                expected.AddRange(new[] { $"{objects[i].Name}.triggerExit:{objects[j].Name}", $"{objects[j].Name}.triggerExit:{objects[i].Name}" });
+            Assert.Equal(expected, Contacts());
+            if (expected.Count > 2) busySteps++;
+            touching = now;
+        }
+        Assert.True(busySteps >= 5, $"only {busySteps} steps changed more than one contact");
+    }
+
+    [Fact]
     public void Touching_is_told_as_of_the_last_step()
     {
         var disc = Make("disc", new Vector3(0, 1, -3), 0.2f, kinematic: true);
