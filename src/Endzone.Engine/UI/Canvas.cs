@@ -71,6 +71,9 @@ public sealed class Canvas : Component
     /// <summary>The pointer targets of this canvas as a sorting root, kept between hit tests.</summary>
     internal UiHitCache HitCache => _hitCache ??= new UiHitCache();
 
+    /// <summary>The kept pointer targets, if this canvas was ever asked as a sorting root.</summary>
+    internal UiHitCache? KeptHitCache => _hitCache;
+
     /// <summary>True when no object above carries a canvas.</summary>
     public bool IsRootCanvas
     {

@@ -19,7 +19,8 @@ public sealed class UiEvents
     private int _rootsVersion = -1;
     private int _rootsStructure = -1;
     private readonly List<(Vector2 Point, GameObject? Hit)> _answers = new();
-    private (int Ui, int Structure, int Rects, int Width, int Height) _answersFor = (-1, -1, -1, -1, -1);
+    private (int Ui, int Structure, int Width, int Height) _answersFor = (-1, -1, -1, -1);
+    private int _answersRects;
     private readonly List<Transform> _rectChanges = new();
     private int _interaction;
     private int _unsettled;
@@ -60,7 +61,7 @@ public sealed class UiEvents
         // The pointer mostly rests and the built-in player asks the same button centres frame after frame: while no
         // counter the kept targets follow moved, an answer found from kept targets alone is given again.
         var state = HitState();
-        if (state == _answersFor)
+        if (state == _answersFor && KeptRectsUnmoved())
         {
             for (int i = 0; i < _answers.Count; i++)
                 if (_answers[i].Point == screenPoint) return _answers[i].Hit;
@@ -69,18 +70,36 @@ public sealed class UiEvents
         {
             _answers.Clear();
             _answersFor = state;
+            _answersRects = RectChangesTo;
         }
         var roots = SortingRoots();
         bool settled = true;
         GameObject? hit = null;
         for (int b = roots.Count - 1; b >= 0 && hit == null; b--) hit = UiTraversal.HitTest(roots[b], screenPoint, ref settled);
         if (!settled) _unsettled++;
-        else if (HitState() == state)
+        else if (HitState() == state && _answersRects == RectChangesTo)
         {
             if (_answers.Count >= 32) _answers.Clear();
             _answers.Add((screenPoint, hit));
         }
         return hit;
+    }
+
+    // Kept answers came from the records of the roots they asked; a rectangle moved or scaled since is looked up in
+    // them, and most moves in play (the level bar's disc, a flame icon) move no target.
+    private bool KeptRectsUnmoved()
+    {
+        if (_answersRects < RectChangesFrom) return false;
+        if (_answersRects == RectChangesTo) return true;
+        var roots = SortingRoots();
+        for (int n = _answersRects; n < RectChangesTo; n++)
+        {
+            var t = RectChangeAt(n);
+            for (int i = 0; i < roots.Count; i++)
+                if (roots[i].KeptHitCache is { } kept && kept.Moves(t, roots[i].Transform)) return false;
+        }
+        _answersRects = RectChangesTo;
+        return true;
     }
 
     /// <summary>
@@ -112,7 +131,7 @@ public sealed class UiEvents
     }
 
     // What the kept pointer targets of every root follow.
-    private (int, int, int, int, int) HitState() => (Version, _world.StructureVersion, RectChangesTo, _world.Screen.Width, _world.Screen.Height);
+    private (int, int, int, int) HitState() => (Version, _world.StructureVersion, _world.Screen.Width, _world.Screen.Height);
 
     /// <summary>Notes a change of a UI setting that can move, show or hide a pointer target.</summary>
     internal void Changed() => Version++;

@@ -39,6 +39,7 @@ internal sealed class UiHitCache
         public int Parent;
         public int End;
         public int Target;
+        public bool HoldsTarget;
     }
 
     /// <summary>
@@ -70,6 +71,17 @@ internal sealed class UiHitCache
         _lastPoint = point;
         _lastAnswer = answer;
         return answer;
+    }
+
+    /// <summary>
+    /// True when a rectangle or scale change of an object can move this record's targets: a walked rectangle with
+    /// targets in its branch (the root's included), or an object above the root. Without a record nothing kept can move.
+    /// </summary>
+    public bool Moves(Transform t, Transform root)
+    {
+        if (!_valid) return false;
+        if (_index.TryGetValue(t, out int k)) return _walked[k].Rect != null && _walked[k].HoldsTarget;
+        return root.IsChildOf(t);
     }
 
     private GameObject? Scan(Vector2 point)
@@ -148,6 +160,7 @@ internal sealed class UiHitCache
     {
         var t = go.Transform;
         int k = _walked.Count;
+        int firstTarget = _targets.Count;
         // Nothing at or below a group that lets presses through catches, so its branch is not entered.
         bool enter = parts.Group is not { Enabled: true, BlocksRaycasts: false };
         int target = -1;
@@ -180,6 +193,8 @@ internal sealed class UiHitCache
                 Walk(child, childParts, rect == null ? placement : rect.Layout(placement), k);
             }
         }
-        CollectionsMarshal.AsSpan(_walked)[k].End = _walked.Count;
+        ref var node = ref CollectionsMarshal.AsSpan(_walked)[k];
+        node.End = _walked.Count;
+        node.HoldsTarget = _targets.Count > firstTarget;
     }
 }

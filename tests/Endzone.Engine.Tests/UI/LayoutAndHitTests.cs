@@ -349,6 +349,36 @@ public class LayoutAndHitTests
         }
         for (int i = 0; i < 2000; i++) rect.AnchoredPosition = new Vector2(i % 2 == 0 ? 500 : 0, 0);
         Expect(panel.GameObject);
+
+        // A marker moving under a bar that lets presses through, over the point and away, and then the bar catching.
+        var bar = ui.Box("Bar", null, 0, 0, 1080, 400);
+        var lets = bar.GameObject.AddComponent<CanvasGroup>();
+        lets.BlocksRaycasts = false;
+        var marker = ui.ImageBox("Marker", bar.Transform, 0, 0, 100, 100).GetComponent<UiRect>()!;
+        for (int x = 0; x <= 300; x += 25)
+        {
+            marker.AnchoredPosition = new Vector2(x, 100);
+            Expect(panel.GameObject);
+        }
+        lets.BlocksRaycasts = true;
+        Expect(panel.GameObject);
+        for (int x = 300; x >= 0; x -= 25)
+        {
+            marker.AnchoredPosition = new Vector2(x, 100);
+            Expect(x >= 50 && x <= 150 ? marker.GameObject : panel.GameObject);
+        }
+
+        // A rectangle that catches nothing itself, carrying one that does.
+        var holder = ui.Box("Holder", null, 0, 0, 300, 300);
+        var carried = ui.ImageBox("Carried", holder.Transform, 100, 100, 100, 100);
+        Expect(carried.GameObject);
+        holder.AnchoredPosition = new Vector2(200, 0);
+        Expect(panel.GameObject);
+        holder.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+        holder.AnchoredPosition = Vector2.Zero;
+        Expect(panel.GameObject);
+        holder.Transform.LocalScale = Vector3.One;
+        Expect(carried.GameObject);
     }
 
     [Fact]
