@@ -32,6 +32,7 @@ public static class LevelBench
             var allocating = new long[phases.Length];
             var ticks = new long[phases.Length];
             long changingTicks = 0, changingBytes = 0, changingFrames = 0;
+            long buildTicks = 0, buildFrames = 0;
             GC.Collect();
             var jitBefore = JitInfo.GetCompilationTime();
             long methodsBefore = JitInfo.GetCompiledMethodCount();
@@ -42,6 +43,7 @@ public static class LevelBench
             while (ended < levels)
             {
                 int phase = game.PhaseOf();
+                var level = data.currentLevel;
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 long started = Stopwatch.GetTimestamp();
                 world.Tick(FrameTime);
@@ -63,6 +65,12 @@ public static class LevelBench
                     changingBytes += after - before;
                     changingFrames++;
                 }
+                // Counted again on its own: the frames that build a level (next level, restart, revive).
+                if (data.currentLevel != level)
+                {
+                    buildTicks += took;
+                    buildFrames++;
+                }
                 total++;
                 if (wasPlaying && !data.isPlaying) ended++;
                 wasPlaying = data.isPlaying;
@@ -82,6 +90,7 @@ public static class LevelBench
                     $"; {Micros(ticks[i], frames[i]),6:F1} us per frame, {Share(ticks[i], tickTotal),4:F1} % of the time");
             Console.WriteLine($"  changing moment:               {(changingFrames == 0 ? 0 : (double)changingBytes / changingFrames),8:F1}  ({changingFrames} frames)" +
                 $"; {Micros(changingTicks, changingFrames),6:F1} us per frame, {Share(changingTicks, tickTotal),4:F1} % of the time");
+            Console.WriteLine($"  of all these, the frames that build a level: {buildFrames} frames; {Micros(buildTicks, buildFrames),6:F1} us per frame, {Share(buildTicks, tickTotal),4:F1} % of the time");
             // Compiling counts on every thread (tier-up runs in the background), against the whole process's CPU.
             Console.WriteLine($"  JIT: {methodsBefore} methods in {jitBefore.TotalMilliseconds:F0} ms up to the measured frames, " +
                 $"{methodsDuring} in {jitDuring.TotalMilliseconds:F0} ms during them; " +
