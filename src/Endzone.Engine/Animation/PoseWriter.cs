@@ -69,6 +69,15 @@ internal sealed class PoseWriter
     private int _pendingKey;
     private float _pendingFraction;
     private bool _droppable;
+    // A waiting cross-fade: its source clip's segment (none where it starts from the snapshot) and weight.
+    private bool _pendingBlend;
+    private StateBinding? _pendingFrom;
+    private ClipSampler? _pendingFromSampler;
+    private int _pendingFromKey;
+    private float _pendingFromFraction;
+    private float _pendingWeight;
+    // Whether the snapshot holds only numbers (or NaN, which a blend replaces) far from overflowing and no -0.
+    private bool _snapshotPlain;
 
     /// <summary>Writes constant curves every frame like the others: what skipping them must match.</summary>
     public bool WritesConstants { get; set; }
@@ -329,6 +338,7 @@ internal sealed class PoseWriter
         if (_pending != null && (binding != _pending || !_droppable)) Settle();
         if (_pending == null) Mark(binding);
         _pending = binding;
+        _pendingBlend = false;
         _pendingSampler = sampler;
         _pendingKey = key;
         _pendingFraction = fraction;
@@ -373,13 +383,37 @@ internal sealed class PoseWriter
         if (binding == null) return;
         _pending = null;
         for (int i = 0; i < _targets.Count; i++) _targetOf[i].Transform.PendingPose = null;
-        _keyOf[0] = _pendingKey;
-        _fractionOf[0] = _pendingFraction;
         var sampler = _pendingSampler!;
         _pendingSampler = null;
+        if (_pendingBlend)
+        {
+            SettleBlend(binding, sampler);
+            return;
+        }
+        _keyOf[0] = _pendingKey;
+        _fractionOf[0] = _pendingFraction;
         // Keys edited since: the plan is the new keys', so the old ones are written in full (the same values).
         if (binding.Plan?.Sampler == sampler) ApplyPlanned(binding, sampler, binding.Slots);
         else ApplyShared(sampler, binding.Slots);
+        Flush();
+    }
+
+    private void SettleBlend(StateBinding to, ClipSampler toSampler)
+    {
+        _pendingBlend = false;
+        var from = _pendingFrom;
+        _pendingFrom = null;
+        _stamp++;
+        if (from != null)
+        {
+            _keyOf[0] = _pendingFromKey;
+            _fractionOf[0] = _pendingFromFraction;
+            BlendFrom(from, from.Clip!, _pendingFromSampler, 0f);
+            _pendingFromSampler = null;
+        }
+        _keyOf[0] = _pendingKey;
+        _fractionOf[0] = _pendingFraction;
+        BlendTo(to, to.Clip!, toSampler, 0f, _pendingWeight);
         Flush();
     }
 
@@ -531,7 +565,13 @@ internal sealed class PoseWriter
     {
         Settle();
         SettleOthers();
-        for (int s = 0; s < _slots.Count; s++) _snapshot[s] = Read(s);
+        bool plain = true;
+        for (int s = 0; s < _slots.Count; s++)
+        {
+            float v = _snapshot[s] = Read(s);
+            if (!float.IsNaN(v) && !(MathF.Abs(v) < 1e37f && BitConverter.SingleToInt32Bits(v) != int.MinValue)) plain = false;
+        }
+        _snapshotPlain = plain;
     }
 
     /// <summary>
@@ -542,23 +582,56 @@ internal sealed class PoseWriter
     {
         var toClip = to.Clip;
         if (toClip == null) return;
+        if (!WritesAtOnce && !WritesConstants && DeferBlend(from, fromTime, to, toClip, toTime, weight)) return;
         Settle();
         SettleOthers();
         _stamp++;
         var fromClip = from?.Clip;
+        if (fromClip != null) BlendFrom(from!, fromClip, Locate(fromClip, fromTime), fromTime);
+        BlendTo(to, toClip, Locate(toClip, toTime), toTime, weight);
+        Flush();
+    }
+
+    // A blend waits like an apply when both clips are plain and so is the snapshot it may start from: its values are
+    // then never -0 either (a sum with an operand other than -0 is not -0), and it writes the destination's channels.
+    private bool DeferBlend(StateBinding? from, float fromTime, StateBinding to, AnimationClip toClip, float toTime, float weight)
+    {
+        if (!_snapshotPlain || !float.IsFinite(weight)) return false;
+        var fromClip = from?.Clip;
+        ClipSampler? fromSampler = null;
+        int fromKey = 0;
+        float fromFraction = 0f;
         if (fromClip != null)
         {
-            var fromSampler = Locate(fromClip, fromTime);
-            var fromSlots = from!.Slots;
-            for (int i = 0; i < fromSlots.Length; i++)
-            {
-                int s = fromSlots[i];
-                if (s < 0) continue;
-                _fromValues[s] = Sample(fromClip, fromSampler, i, fromTime);
-                _fromStamp[s] = _stamp;
-            }
+            fromSampler = Locate(fromClip, fromTime);
+            if (fromSampler == null || fromSampler.PatternCount != 1 || !fromSampler.IsPlain) return false;
+            fromKey = _keyOf[0];
+            fromFraction = _fractionOf[0];
         }
-        var toSampler = Locate(toClip, toTime);
+        if (!Defer(to, toClip, toTime)) return false;
+        _pendingFrom = fromClip != null ? from : null;
+        _pendingFromSampler = fromSampler;
+        _pendingFromKey = fromKey;
+        _pendingFromFraction = fromFraction;
+        _pendingWeight = weight;
+        _pendingBlend = true;
+        return true;
+    }
+
+    private void BlendFrom(StateBinding from, AnimationClip fromClip, ClipSampler? fromSampler, float fromTime)
+    {
+        var fromSlots = from.Slots;
+        for (int i = 0; i < fromSlots.Length; i++)
+        {
+            int s = fromSlots[i];
+            if (s < 0) continue;
+            _fromValues[s] = Sample(fromClip, fromSampler, i, fromTime);
+            _fromStamp[s] = _stamp;
+        }
+    }
+
+    private void BlendTo(StateBinding to, AnimationClip toClip, ClipSampler? toSampler, float toTime, float weight)
+    {
         var toSlots = to.Slots;
         for (int i = 0; i < toSlots.Length; i++)
         {
@@ -571,7 +644,6 @@ internal sealed class PoseWriter
             else if (IsAngle(s)) start = target + Mathx.DeltaAngle(target, start);
             Write(s, start + (target - start) * weight);
         }
-        Flush();
     }
 
     private bool IsAngle(int s) => _slotTarget[s] >= 0 && _slotChannel[s] < 3;

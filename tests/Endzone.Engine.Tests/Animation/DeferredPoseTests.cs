@@ -72,17 +72,19 @@ public class DeferredPoseTests
             Assert.NotNull(Bindings);
         }
 
+        // "A" plays a clip; "A~B" starts a fade (a snapshot, then the blend), "A>B" goes on with one, "*B" fades from
+        // the snapshot alone; the weight follows the time.
         public void Play(string what, float time)
         {
             if (what == "-") return;
-            var fade = what.Split('~');
-            if (fade.Length == 1)
+            if (what.Length == 1)
             {
                 Writer.Apply(Bindings[what[0] - 'A'], time);
                 return;
             }
-            Writer.TakeSnapshot();
-            Writer.ApplyBlend(Bindings[fade[0][0] - 'A'], time, Bindings[fade[1][0] - 'A'], time * 0.5f, 0.4f);
+            if (what[1] == '~') Writer.TakeSnapshot();
+            var from = what[0] == '*' ? null : Bindings[what[0] - 'A'];
+            Writer.ApplyBlend(from, time, Bindings[what[^1] - 'A'], time * 0.5f, Math.Clamp(time, 0f, 1f));
         }
     }
 
@@ -127,6 +129,8 @@ public class DeferredPoseTests
     [InlineData("game code turns and moves unread joints", "A A,1:0 A A,2:2 A ? A,3:4 A A,0:1 A ?")]
     [InlineData("signed zeros written by game code", "A,1:4 A A,2:2 ? A,3:3 A A,1:2 A ?")]
     [InlineData("cross-fades between unread frames", "A A A~B A~B B B ? B~A A A ?")]
+    [InlineData("a fade going on unread", "A A A~C A>C A>C ? A>C A>C C C ? C~A C>A A ?")]
+    [InlineData("a fade from the snapshot", "C C ? C~A *A *A *A A ? A~C *C ? A~B *B B ?")]
     [InlineData("figure left alone, then moved", "A A - - ? -,0:5 - A A ?")]
     public void A_deferred_pose_reads_as_the_one_written_at_once(string name, string frames)
     {
@@ -155,6 +159,9 @@ public class DeferredPoseTests
         }
     }
 
+    private static readonly string[] Starts = { "A~B", "C~A", "A~C", "B~A" };
+    private static readonly string[] GoingOn = { "A>B", "C>A", "A>C", "*A", "*C", "*B" };
+
     [Fact]
     public void Random_clips_fades_game_code_and_sparse_reads_never_tell_the_writers_apart()
     {
@@ -163,6 +170,7 @@ public class DeferredPoseTests
         var deferred = new Side(controller, atOnce: false);
         var random = new Random(715);
         string what = "A";
+        string? fading = null;
         int reads = 0;
         for (int frame = 0; frame < 4000; frame++)
         {
@@ -177,7 +185,11 @@ public class DeferredPoseTests
             if (roll == 0) what = "B";
             else if (roll == 1) what = "C";
             else if (roll == 2) what = "A";
-            string play = roll == 3 ? "A~B" : what;
+            string play = roll == 3 ? Starts[random.Next(Starts.Length)] : what;
+            // Fades go on for a few frames, from the source clip or from the snapshot alone.
+            if (roll == 4) fading = GoingOn[random.Next(GoingOn.Length)];
+            else if (roll < 3) fading = null;
+            if (fading != null && roll != 3) play = fading;
             // Times on keys, between them, and before and after the clip.
             float time = random.Next(5) == 0 ? random.Next(-1, 4) * 0.5f : (float)random.NextDouble() * 1.2f - 0.1f;
             eager.Play(play, time);
