@@ -66,15 +66,13 @@ internal sealed class PoseWriter
     // uses one has it written first; a later apply of the same binding that writes over all of it drops it.
     private StateBinding? _pending;
     private ClipSampler? _pendingSampler;
-    private int _pendingKey;
-    private float _pendingFraction;
+    private float _pendingTime;
     private bool _droppable;
     // A waiting cross-fade: its source clip's segment (none where it starts from the snapshot) and weight.
     private bool _pendingBlend;
     private StateBinding? _pendingFrom;
     private ClipSampler? _pendingFromSampler;
-    private int _pendingFromKey;
-    private float _pendingFromFraction;
+    private float _pendingFromTime;
     private float _pendingWeight;
     // Whether the snapshot holds only numbers (or NaN, which a blend replaces) far from overflowing and no -0.
     private bool _snapshotPlain;
@@ -324,24 +322,23 @@ internal sealed class PoseWriter
         Flush();
     }
 
-    // Samples the clip's segment now and leaves the writes to Settle. Only clips of joint channels on shared keys whose
-    // samples are never NaN or -0 wait: for those, writing one apply and then the next over all its channels leaves the
-    // same bits as writing the next alone, as long as the joints keyed on some of their angles still show this writer's.
+    // Keeps the clip's keys as they are now (a sampler never changes) and the time, and leaves the sampling and writes
+    // to Settle. Only clips of joint channels on shared keys whose samples are never -0 or near overflowing wait: for
+    // those, writing one apply and then the next over all its channels leaves the same bits as writing the next alone
+    // (see Mark).
     private bool Defer(StateBinding binding, AnimationClip clip, float time)
     {
-        var sampler = Locate(clip, time);
-        if (sampler == null || sampler.PatternCount != 1 || !sampler.IsPlain) return false;
+        if (float.IsNaN(time)) return false;
+        var sampler = clip.Sampler;
+        if (sampler.PatternCount != 1 || !sampler.IsPlain) return false;
         if (binding.Plan == null || binding.Plan.Sampler != sampler) Prepare(binding);
         if (!binding.JointsOnly) return false;
-        int key = _keyOf[0];
-        float fraction = _fractionOf[0];
         if (_pending != null && (binding != _pending || !_droppable)) Settle();
         if (_pending == null) Mark(binding);
         _pending = binding;
         _pendingBlend = false;
         _pendingSampler = sampler;
-        _pendingKey = key;
-        _pendingFraction = fraction;
+        _pendingTime = time;
         return true;
     }
 
@@ -390,8 +387,7 @@ internal sealed class PoseWriter
             SettleBlend(binding, sampler);
             return;
         }
-        _keyOf[0] = _pendingKey;
-        _fractionOf[0] = _pendingFraction;
+        sampler.Locate(_pendingTime, _keyOf, _fractionOf);
         // Keys edited since: the plan is the new keys', so the old ones are written in full (the same values).
         if (binding.Plan?.Sampler == sampler) ApplyPlanned(binding, sampler, binding.Slots);
         else ApplyShared(sampler, binding.Slots);
@@ -406,14 +402,13 @@ internal sealed class PoseWriter
         _stamp++;
         if (from != null)
         {
-            _keyOf[0] = _pendingFromKey;
-            _fractionOf[0] = _pendingFromFraction;
-            BlendFrom(from, from.Clip!, _pendingFromSampler, 0f);
+            var fromSampler = _pendingFromSampler!;
             _pendingFromSampler = null;
+            fromSampler.Locate(_pendingFromTime, _keyOf, _fractionOf);
+            BlendFrom(from, from.Clip!, fromSampler, _pendingFromTime);
         }
-        _keyOf[0] = _pendingKey;
-        _fractionOf[0] = _pendingFraction;
-        BlendTo(to, to.Clip!, toSampler, 0f, _pendingWeight);
+        toSampler.Locate(_pendingTime, _keyOf, _fractionOf);
+        BlendTo(to, to.Clip!, toSampler, _pendingTime, _pendingWeight);
         Flush();
     }
 
@@ -599,20 +594,16 @@ internal sealed class PoseWriter
         if (!_snapshotPlain || !float.IsFinite(weight)) return false;
         var fromClip = from?.Clip;
         ClipSampler? fromSampler = null;
-        int fromKey = 0;
-        float fromFraction = 0f;
         if (fromClip != null)
         {
-            fromSampler = Locate(fromClip, fromTime);
-            if (fromSampler == null || fromSampler.PatternCount != 1 || !fromSampler.IsPlain) return false;
-            fromKey = _keyOf[0];
-            fromFraction = _fractionOf[0];
+            if (float.IsNaN(fromTime)) return false;
+            fromSampler = fromClip.Sampler;
+            if (fromSampler.PatternCount != 1 || !fromSampler.IsPlain) return false;
         }
         if (!Defer(to, toClip, toTime)) return false;
         _pendingFrom = fromClip != null ? from : null;
         _pendingFromSampler = fromSampler;
-        _pendingFromKey = fromKey;
-        _pendingFromFraction = fromFraction;
+        _pendingFromTime = fromTime;
         _pendingWeight = weight;
         _pendingBlend = true;
         return true;

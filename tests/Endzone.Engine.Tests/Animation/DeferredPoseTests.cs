@@ -249,6 +249,24 @@ public class DeferredPoseTests
         Assert.False(eager.Writer.IsPending);
     }
 
+    [Fact]
+    public void A_waiting_pose_keeps_the_keys_it_was_made_with_when_the_clip_is_edited()
+    {
+        var controller = Controller();
+        var eager = new Side(controller, atOnce: true);
+        var deferred = new Side(controller, atOnce: false);
+        foreach (var side in new[] { eager, deferred })
+        {
+            side.Play("A", 0.3f);
+            side.Play("A", 0.6f);
+        }
+        Assert.True(deferred.Writer.IsPending);
+        foreach (var curve in controller.FindState("A")!.Clip!.Curves) curve.Curve.AddKey(0.55f, 99f);
+        Same(eager, deferred, "an edit of the clip's keys");
+        foreach (var side in new[] { eager, deferred }) side.Play("A", 0.7f);
+        Same(eager, deferred, "the edited clip");
+    }
+
     private static (Rig Rig, JointTwister Twister, Transform Hand, Transform Point) Figure(AnimatorController controller, bool atOnce)
     {
         var rig = new Rig(controller);
