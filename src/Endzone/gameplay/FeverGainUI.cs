@@ -67,12 +67,13 @@ public class FeverGainUI : Component
     /// <summary>Scale of <see cref="feverPopObject"/> when the meter was created.</summary>
     public Vector3 startPopUpScale = Vector3.One;
 
-    /// <summary>Fire trails spawned so far.</summary>
+    /// <summary>Fire trails in flight.</summary>
     public List<GameObject> trails = new();
 
     private GameData? _gameData;
     private Sequence? _pop;
     private RoutinePool<PopRoutine> _pops = null!;
+    private readonly Stack<GameObject> _spareTrails = new();
     private bool _shown;
 
     /// <summary>True between <see cref="ActivateTab"/> and <see cref="DeactivateTab"/>.</summary>
@@ -138,10 +139,32 @@ public class FeverGainUI : Component
         var view = Engine.Rendering.Camera.Main;
         if (fireTrailTemplate == null || !disc || view == null) return;
         var screen = view.WorldToScreenPoint(disc!.Transform.Position);
-        var trail = Instantiate(fireTrailTemplate, Vector3.Zero, Quaternion.Identity, Transform);
+        var trail = SpareTrail() ?? Instantiate(fireTrailTemplate, Vector3.Zero, Quaternion.Identity, Transform);
         var rect = trail.GetComponent<UiRect>();
         if (rect != null) rect.ScreenPosition = new Vector2(screen.X, screen.Y);
         trails.Add(trail);
+    }
+
+    /// <summary>A fire trail reached the meter: the meter pops, and the trail waits to be sent again.</summary>
+    public void TrailLanded(GameObject trail)
+    {
+        PopUpAnim();
+        trails.Remove(trail);
+        trail.SetActive(false);
+        _spareTrails.Push(trail);
+    }
+
+    // A landed trail of this meter, activated, which starts its flight afresh as a new one would.
+    private GameObject? SpareTrail()
+    {
+        while (_spareTrails.Count > 0)
+        {
+            var trail = _spareTrails.Pop();
+            if (!trail || trail.Transform.Parent != Transform) continue;
+            trail.SetActive(true);
+            return trail;
+        }
+        return null;
     }
 
     /// <summary>Pops the meter: 110 % at once, back to its size over <see cref="popTimer"/>.</summary>

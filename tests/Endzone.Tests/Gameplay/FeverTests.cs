@@ -133,8 +133,50 @@ public class FeverTests
         var label = meter.FeverLabe!.ScreenPosition;
         var now = trail.GetComponent<Endzone.Engine.UI.UiRect>()!.ScreenPosition;
         Assert.True(Vector2.Distance(now, label) < Vector2.Distance(start, label), "the trail flies towards the meter");
-        game.Until("the trail lands", () => !trail, 1f);
+        game.Until("the trail lands", () => !trail.ActiveSelf, 1f);
         Assert.True(icon.LocalScale.X > size.X, "the meter pops as the trail lands");
+        Assert.Empty(meter.trails);
+    }
+
+    [Fact]
+    public void A_landed_trail_is_sent_again_at_the_next_escape_and_flies_as_a_new_one_does()
+    {
+        using var fresh = GameHarness.Start();
+        using var reused = GameHarness.Start();
+        fresh.StartUp();
+        reused.StartUp();
+        fresh.Core.StartGame();
+        reused.Core.StartGame();
+        var earlier = Flight(reused, Meter(reused));
+        int settle = 120;
+        reused.Frames(settle - earlier.Path.Count);
+        fresh.Frames(settle);
+
+        var again = Flight(reused, Meter(reused));
+        var made = Flight(fresh, Meter(fresh));
+
+        Assert.Same(earlier.Trail, again.Trail);
+        Assert.Equal(made.Path.Count, again.Path.Count);
+        // Placed through the rectangle's own earlier place, the screen points may differ in the last float digits.
+        for (int i = 0; i < made.Path.Count; i++)
+            Assert.True(Vector2.Distance(made.Path[i], again.Path[i]) < 1e-3f, $"frame {i}: {made.Path[i]} against {again.Path[i]}");
+        Assert.Empty(Meter(reused).trails);
+    }
+
+    // One escape's trail: its place on the screen every frame until it lands.
+    private static (Endzone.Engine.GameObject Trail, List<Vector2> Path) Flight(GameHarness game, FeverGainUI meter)
+    {
+        game.Step("escape", meter.SpawnFireTrail);
+        var trail = Assert.Single(meter.trails);
+        var rect = trail.GetComponent<Endzone.Engine.UI.UiRect>()!;
+        var path = new List<Vector2>();
+        for (int i = 0; i < 120 && trail.ActiveSelf; i++)
+        {
+            path.Add(rect.ScreenPosition);
+            game.Frames(1);
+        }
+        Assert.False(trail.ActiveSelf);
+        return (trail, path);
     }
 
     [Fact]
@@ -214,4 +256,6 @@ public class FeverTests
     private static List<Vector3> NextArc(GameHarness game) => GameHarness.HighArc(game.Data.CurrentStickman!, game.Data.NextStickman!);
 
     private static FeverGainUI Meter() => Endzone.UI.GameUI.Instance!.FeverGainUI!;
+
+    private static FeverGainUI Meter(GameHarness game) => game.World.FindObjectOfType<FeverGainUI>(true)!;
 }
