@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Endzone.Engine;
 using Endzone.Engine.Numerics;
@@ -37,6 +36,7 @@ public class Fan : Component
     private bool _inTheAir;
     private Tribune? _stand;
     private long _launchFrame;
+    private JumpRoutine? _jump;
     private Quaternion _turn;
     private Vector3 _turnFor;
     private bool _turnKnown;
@@ -82,7 +82,8 @@ public class Fan : Component
     {
         choosedIndex = entry;
         StopSequence(jumpSequence);
-        jumpSequence = StartSequence(JumpRoutine());
+        _jump ??= new JumpRoutine(this);
+        jumpSequence = _jump.StartOn(this);
     }
 
     /// <summary>Stops bouncing, puts the body back at its resting position and gives it a new look.</summary>
@@ -127,18 +128,32 @@ public class Fan : Component
         Hanging = Lifted;
     }
 
-    private IEnumerator JumpRoutine()
+    // The wait and the launch of a jump: kept by the fan and started again at every jump, so a whole crowd starting
+    // allocates no routines.
+    private sealed class JumpRoutine(Fan fan) : Routine
     {
-        Settle();
-        _inTheAir = false;
-        float delay = choosedIndex < jumpDelay.Length ? jumpDelay[choosedIndex] : 0f;
-        // Real time, so that the slow motion of the winning throw does not hold the crowd back.
-        if (delay > 0f) yield return Wait.RealSeconds(delay);
+        protected override bool Step()
+        {
+            if (At == 0)
+            {
+                fan.Settle();
+                fan._inTheAir = false;
+                float delay = fan.choosedIndex < fan.jumpDelay.Length ? fan.jumpDelay[fan.choosedIndex] : 0f;
+                // Real time, so that the slow motion of the winning throw does not hold the crowd back.
+                if (delay > 0f) return Yield(Wait.RealSeconds(delay), 1);
+            }
+            fan.Lift();
+            return false;
+        }
+    }
+
+    private void Lift()
+    {
         _stand ??= GetComponentInParent<Tribune>();
         if (_stand == null)
         {
             World.Log.Error($"{Name}: a fan jumps only on a tribune");
-            yield break;
+            return;
         }
         _inTheAir = true;
         Launch();
