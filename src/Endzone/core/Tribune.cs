@@ -18,7 +18,8 @@ public class Tribune : Component
 
     // The fans in the air. Only drawing looks at a fan in flight, so the stand notes each physics step and each
     // frame's landing check and plays them on the fans when a frame is about to be drawn or a fan is asked about;
-    // headless, the notes of a whole celebration go unplayed into the next reset.
+    // headless, the notes of a whole celebration go unplayed into the next reset. The notes hold what a step reads
+    // from the world; the stand itself is scenery and never moves while its fans fly, and only the fans move them.
     private readonly List<Fan> _lifted = new();
     // Sized for a long celebration, so that noting allocates nothing during play.
     private readonly List<Beat> _beats = new(8192);
