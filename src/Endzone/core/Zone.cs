@@ -1,3 +1,4 @@
+using System.Buffers;
 using Endzone.Engine;
 using Endzone.Gameplay;
 
@@ -37,29 +38,44 @@ public class Zone : Component
     /// <summary>Starts every defender that still exists, searching for them first when none were found.</summary>
     public void ActivateOpponents()
     {
-        if (Opponents.Count == 0) FindOpponents();
-        foreach (var opponent in Opponents.ToArray())
-            if (opponent) opponent.Activate();
+        // A zone without defenders looks again at every pass; into its own empty list, so nothing is made.
+        if (Opponents.Count == 0 && opponentsParent != null) opponentsParent.GameObject.CollectInChildren(Opponents);
+        ForEachOpponent(static o => o.Activate());
     }
 
     /// <summary>Stops every defender that still exists.</summary>
     public void DeactivateOpponents()
     {
-        foreach (var opponent in Opponents.ToArray())
-            if (opponent) opponent.Deactivate();
+        ForEachOpponent(static o => o.Deactivate());
     }
 
     /// <summary>Makes every defender that still exists show disappointment.</summary>
     public void SetOpponentsSad()
     {
-        foreach (var opponent in Opponents.ToArray())
-            if (opponent) opponent.SetSad();
+        ForEachOpponent(static o => o.SetSad());
     }
 
     /// <summary>Makes every defender that still exists celebrate.</summary>
     public void VictoryForOpponents()
     {
-        foreach (var opponent in Opponents.ToArray())
-            if (opponent) opponent.Victory();
+        ForEachOpponent(static o => o.Victory());
+    }
+
+    // A defender's step may change the list, so the walk goes over a copy, in a rented array.
+    private void ForEachOpponent(Action<Opponent> step)
+    {
+        int n = Opponents.Count;
+        if (n == 0) return;
+        var copy = ArrayPool<Opponent>.Shared.Rent(n);
+        Opponents.CopyTo(copy);
+        try
+        {
+            for (int i = 0; i < n; i++)
+                if (copy[i]) step(copy[i]);
+        }
+        finally
+        {
+            ArrayPool<Opponent>.Shared.Return(copy, true);
+        }
     }
 }
