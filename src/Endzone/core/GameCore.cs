@@ -99,6 +99,9 @@ public partial class GameCore : Component
         gameData.slowMotionManager.SlowMotionAiming();
     }
 
+    private readonly List<Vector3>[] _throwPaths = [new(), new(), new(), new()];
+    private int _nextThrowPath;
+
     /// <summary>The player released (or a full fever meter threw): the holder throws along a copy of the aim line.</summary>
     public void StartFrisbeeThrow()
     {
@@ -114,7 +117,11 @@ public partial class GameCore : Component
             if (fever) fever.GainToOn();
         }
 
-        var points = line ? new List<Vector3>(line.pointList) : new List<Vector3>();
+        // Each throw flies along its own copy of the line; the copies are kept and refilled a few throws later.
+        var points = _throwPaths[_nextThrowPath];
+        _nextThrowPath = (_nextThrowPath + 1) % _throwPaths.Length;
+        points.Clear();
+        if (line) points.AddRange(line.pointList);
         int vertexCount = line ? line.vertexCount : points.Count;
         gameData.lineXModifier = 0f;
         if (line) line.StopAiming();
