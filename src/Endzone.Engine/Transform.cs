@@ -44,8 +44,18 @@ public sealed class Transform
 
     private InverseMatrix? _worldToLocal;
 
+    private int _version;
+
     /// <summary>Counts changes of the local position, rotation and scale, so a writer can tell nobody else moved it.</summary>
-    internal int Version { get; private set; }
+    internal int Version
+    {
+        get
+        {
+            PendingPose?.Settle();
+            return _version;
+        }
+        private set => _version = value;
+    }
 
     /// <summary>Set once kept pointer targets were laid out from this scale; they hear of its changes.</summary>
     internal bool ScaleWatched { get; set; }

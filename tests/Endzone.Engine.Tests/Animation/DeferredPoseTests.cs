@@ -319,6 +319,24 @@ public class DeferredPoseTests
         Assert.Empty(deferred.Rig.Warnings);
     }
 
+    // Physics keeps a collider's world shape while the change counts up its chain stay the same; a waiting pose must
+    // not leave them as they were.
+    [Fact]
+    public void A_collider_in_the_hand_follows_a_waiting_pose_as_a_written_one()
+    {
+        var controller = Machine();
+        var eager = Figure(controller, atOnce: true);
+        var deferred = Figure(controller, atOnce: false);
+        var colliders = new[] { eager, deferred }.Select(f => f.Point.GameObject.AddComponent<Endzone.Engine.Physics.SphereCollider>()).ToArray();
+        for (int frame = 0; frame < 40; frame++)
+        {
+            if (frame == 10) foreach (var f in new[] { eager, deferred }) f.Rig.Animator.SetTrigger("go");
+            foreach (var f in new[] { eager, deferred }) f.Rig.Frames(1, 1f / 60f);
+            foreach (var c in colliders) c.RefreshShape(c.World.StructureVersion);
+            Assert.Equal(colliders[0].Shape.Center, colliders[1].Shape.Center);
+        }
+    }
+
     [Fact]
     public void A_figure_hidden_with_its_pose_waiting_shows_that_pose()
     {
