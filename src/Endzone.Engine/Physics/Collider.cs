@@ -57,6 +57,9 @@ public abstract class Collider : Component
     /// <summary>Centre of the shape in world space.</summary>
     public Vector3 WorldCenter => Transform.TransformPoint(Center);
 
+    /// <summary>Counts the shapes made, so that a result kept for one shape can tell it still holds.</summary>
+    internal int ShapeGeneration { get; private set; }
+
     /// <summary>The shape in world space, as of the last <see cref="RefreshShape"/>.</summary>
     internal ref readonly WorldShape Shape => ref _shape;
 
@@ -77,6 +80,7 @@ public abstract class Collider : Component
         if (!_shapeKnown || !SameBits(matrix, _shapeMatrix) || !SameBits(rotation, _shapeRotation) || !SameBits(scale, _shapeScale))
         {
             _shape = MakeShape(matrix, rotation, scale);
+            ShapeGeneration++;
             var half = _shape.BoundsHalf;
             var center = _shape.Center;
             var min = center - half;

@@ -22,12 +22,17 @@ public sealed class PhysicsWorld
         public bool Shifted;
     }
 
-    private readonly struct Contact(long key, Collider a, Collider b, bool trigger)
+    private struct Contact
     {
-        public readonly long Key = key;
-        public readonly Collider A = a;
-        public readonly Collider B = b;
-        public readonly bool Trigger = trigger;
+        public long Key;
+        public Collider A;
+        public Collider B;
+        public bool Trigger;
+        // The overlap test's answer and the shapes it was for (-1: a shape lifted by the ground, never reused).
+        public int ShapeA;
+        public int ShapeB;
+        public Vector3 Normal;
+        public float Depth;
     }
 
     private readonly World _world;
@@ -46,6 +51,8 @@ public sealed class PhysicsWorld
     private Contact[] _current = new Contact[64];
     private int _previousCount;
     private int _currentCount;
+    // Pairs are tried in key order too, so this walks the last step's contacts alongside.
+    private int _previousAt;
     private float[] _sweepKeys = new float[64];
     private int[] _sweepOrder = new int[64];
     private bool[] _isActive = new bool[64];
@@ -260,6 +267,7 @@ public sealed class PhysicsWorld
         (_previous, _current) = (_current, _previous);
         _previousCount = _currentCount;
         _currentCount = 0;
+        _previousAt = 0;
         if (_active.Length < n) _active = new int[_entries.Length];
         int k = 0;
         for (int i = 0; i < n; i++)
@@ -307,9 +315,32 @@ public sealed class PhysicsWorld
         if (!WorldBounds.Overlap(in _bounds[i], in _bounds[j])) return;
         bool trigger = a.Trigger || b.Trigger;
         if (!trigger && !a.Dynamic && !b.Dynamic) return;
-        if (!Overlap.Test(ShapeOf(i), ShapeOf(j), out var normal, out var depth, out _)) return;
+        long key = Key(a.Collider, b.Collider);
+        int shapeA = a.Shifted ? -1 : a.Collider.ShapeGeneration;
+        int shapeB = b.Shifted ? -1 : b.Collider.ShapeGeneration;
+        while (_previousAt < _previousCount && _previous[_previousAt].Key < key) _previousAt++;
+        Vector3 normal;
+        float depth;
+        // Touching at the last step with both shapes as they were then: the test would give the same answer again.
+        if (_previousAt < _previousCount && _previous[_previousAt].Key == key && shapeA >= 0 && shapeB >= 0
+            && _previous[_previousAt].ShapeA == shapeA && _previous[_previousAt].ShapeB == shapeB)
+        {
+            normal = _previous[_previousAt].Normal;
+            depth = _previous[_previousAt].Depth;
+        }
+        else if (!Overlap.Test(ShapeOf(i), ShapeOf(j), out normal, out depth, out _)) return;
         if (_currentCount == _current.Length) Array.Resize(ref _current, _currentCount * 2);
-        _current[_currentCount++] = new Contact(Key(a.Collider, b.Collider), a.Collider, b.Collider, trigger);
+        _current[_currentCount++] = new Contact
+        {
+            Key = key,
+            A = a.Collider,
+            B = b.Collider,
+            Trigger = trigger,
+            ShapeA = shapeA,
+            ShapeB = shapeB,
+            Normal = normal,
+            Depth = depth,
+        };
         if (!trigger) Separate(a.Body, b.Body, normal, depth);
     }
 

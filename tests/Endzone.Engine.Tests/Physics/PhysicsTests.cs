@@ -124,6 +124,34 @@ public class PhysicsTests
         Assert.True(busySteps >= 5, $"only {busySteps} steps changed more than one contact");
     }
 
+    [Theory]
+    [InlineData("the first one moved")]
+    [InlineData("the second one moved")]
+    [InlineData("the second one shrunk")]
+    [InlineData("the first one's parent moved")]
+    public void A_contact_ends_when_the_shapes_part_while_their_bounds_still_meet(string change)
+    {
+        // Diagonal neighbours: 1.27 apart with radii adding to 1.5, their bounds overlapping well past the parting.
+        var parent = _world.CreateObject("parent");
+        var first = Make("first", Vector3.Zero, 1f, trigger: true, kinematic: true);
+        first.Transform.SetParent(parent.Transform);
+        var second = Make("second", new Vector3(0.9f, 0.9f, 0), 0.5f);
+        var (a, b) = (first.GetComponent<Collider>()!, second.GetComponent<Collider>()!);
+        for (int i = 0; i < 3; i++) _world.Tick(Step);
+        Assert.True(_world.Physics.AreTouching(a, b), change);
+
+        switch (change)
+        {
+            case "the first one moved": first.Transform.Position = new Vector3(-0.3f, -0.3f, 0); break;
+            case "the second one moved": second.Transform.Position = new Vector3(1.2f, 1.2f, 0); break;
+            case "the second one shrunk": ((SphereCollider)b).Radius = 0.2f; break;
+            default: parent.Transform.Position = new Vector3(-0.3f, -0.3f, 0); break;
+        }
+        _world.Tick(Step);
+        Assert.False(_world.Physics.AreTouching(a, b), change);
+        Assert.Equal(new[] { "first.triggerExit:second", "second.triggerExit:first" }, Contacts().Where(c => c.Contains("Exit")));
+    }
+
     [Fact]
     public void Touching_is_told_as_of_the_last_step()
     {
