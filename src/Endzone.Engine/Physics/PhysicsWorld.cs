@@ -199,13 +199,13 @@ public sealed class PhysicsWorld
             bool trigger = c.IsTrigger;
             ref var bounds = ref _bounds[n];
             bounds = c.Bounds;
-            _entries[n++] = new Entry
-            {
-                Collider = c,
-                Body = body,
-                Trigger = trigger,
-                Dynamic = IsDynamic(body),
-            };
+            // Mostly the same colliders as at the last step: a reference left as it is costs no write barrier.
+            ref var e = ref _entries[n++];
+            if (!ReferenceEquals(e.Collider, c)) e.Collider = c;
+            if (!ReferenceEquals(e.Body, body)) e.Body = body;
+            e.Trigger = trigger;
+            e.Dynamic = IsDynamic(body);
+            e.Shifted = false;
             // The lowest solid point of each body, gathered here so that the ground needs no search of the entries.
             if (body != null && !trigger)
             {
