@@ -5,7 +5,7 @@
 # x86-64-v3 (AVX2, FMA, BMI) and for x86-64-v4 (AVX-512)), then runs, round after round in the same order, every
 # build with each runtime setting below: 100 headless autoplayed levels (CPU per level, start-up included) and one
 # headless frame from process start (CPU and wall time). Prints the medians, and each figure's ratio against the
-# plain build with the csproj's settings.
+# first build named (the plain build unless BUILDS leaves it out) with the csproj's settings.
 #
 #   bench/jit-settings.sh [ROUNDS] [SETTINGS]
 #
@@ -61,8 +61,12 @@ settings=(
   "invariant|DOTNET_SYSTEM_GLOBALIZATION_INVARIANT=1"
   "gen0-64m|DOTNET_GCgen0size=0x4000000"
   "calls-30|DOTNET_TC_CallCountThreshold=30"
+  "calls-1000|DOTNET_TC_CallCountThreshold=1000"
   "calls-3000|DOTNET_TC_CallCountThreshold=3000"
   "calls-10k|DOTNET_TC_CallCountThreshold=10000"
+  "calls-30k|DOTNET_TC_CallCountThreshold=30000"
+  "delay-500|DOTNET_TC_CallCountingDelayMs=500"
+  "gen0-16m|DOTNET_GCgen0size=0x1000000"
 )
 
 run() { # build setting-label env what
@@ -98,9 +102,10 @@ done
 
 median() { sort -g | awk '{v[NR]=$1} END {if (NR==0) print "-"; else if (NR%2) print v[(NR+1)/2]; else printf "%.1f\n", (v[NR/2]+v[NR/2+1])/2}'; }
 ratio() { awk -v a="$1" -v b="$2" 'BEGIN {if (a=="-" || b=="-" || b==0) print "-"; else printf "%.2f", a/b}'; }
-base_l=$(median <"$out/results/jit.default.levels")
-base_s=$(median <"$out/results/jit.default.start")
-base_w=$(median <"$out/results/jit.default.startwall")
+first=${builds%% *}
+base_l=$(median <"$out/results/$first.default.levels")
+base_s=$(median <"$out/results/$first.default.start")
+base_w=$(median <"$out/results/$first.default.startwall")
 echo
 printf "%-28s %14s %6s %14s %6s %14s %6s\n" "build / setting" "CPU ms/level" ratio "CPU ms 1 frame" ratio "wall ms 1 frame" ratio
 for build in $builds; do
