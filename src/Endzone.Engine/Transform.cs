@@ -57,7 +57,7 @@ public sealed class Transform
         private set => _version = value;
     }
 
-    /// <summary>Set once kept pointer targets were laid out from this scale; they hear of its changes.</summary>
+    /// <summary>Set once kept pointer targets were laid out from this object; they hear of its scale and structure changes.</summary>
     internal bool ScaleWatched { get; set; }
 
     // An animator's pose not written here yet; it is written before anything reads or writes this transform, or reads
@@ -328,12 +328,13 @@ public sealed class Transform
             scale = LossyScale;
         }
         var world = GameObject.World;
+        var old = Parent;
         if (Parent != null) Parent._children!.Remove(this);
         else world.RemoveRoot(GameObject);
         Parent = parent;
         if (parent != null) (parent._children ??= new()).Add(this);
         else world.AddRoot(GameObject);
-        world.StructureChanged();
+        world.StructureChanged(this, old, parent);
         ForceInvalidate();
         if (worldPositionStays)
         {
@@ -394,7 +395,7 @@ public sealed class Transform
         if (Parent == null) return;
         Parent._children!.Remove(this);
         Parent._children.Add(this);
-        GameObject.World.StructureChanged();
+        GameObject.World.StructureChanged(Parent);
     }
 
     /// <summary>Moves this transform to the start of its parent's child list.</summary>
@@ -403,7 +404,7 @@ public sealed class Transform
         if (Parent == null) return;
         Parent._children!.Remove(this);
         Parent._children.Insert(0, this);
-        GameObject.World.StructureChanged();
+        GameObject.World.StructureChanged(Parent);
     }
 
     /// <summary>True when this transform is the other or below it.</summary>
@@ -420,15 +421,16 @@ public sealed class Transform
     {
         Parent = parent;
         (parent._children ??= new()).Add(this);
-        GameObject.World.StructureChanged();
+        GameObject.World.StructureChanged(parent);
     }
 
     internal void DetachForDestroy()
     {
+        var old = Parent;
         if (Parent != null) Parent._children!.Remove(this);
         else GameObject.World.RemoveRoot(GameObject);
         Parent = null;
-        GameObject.World.StructureChanged();
+        GameObject.World.StructureChanged(this, old);
         ForceInvalidate();
     }
 }

@@ -146,6 +146,13 @@ public sealed class World
 
     internal void StructureChanged() => StructureVersion++;
 
+    /// <summary>Counts a structure change at up to three objects; kept pointer targets laid out from one of them hear of it.</summary>
+    internal void StructureChanged(Transform? at, Transform? other = null, Transform? third = null)
+    {
+        StructureVersion++;
+        if (at is { ScaleWatched: true } || other is { ScaleWatched: true } || third is { ScaleWatched: true }) Ui.KeptStructureChanged();
+    }
+
     internal void AddRoot(GameObject go) => _roots.Add(go);
 
     internal void RemoveRoot(GameObject go) => _roots.Remove(go);
@@ -220,7 +227,7 @@ public sealed class World
     internal void RegisterComponent(Component c)
     {
         c.Order = _nextOrder++;
-        StructureVersion++;
+        StructureChanged(c.GameObject.Transform);
         c.Steps = StepMaskCache.For(c.GetType());
         _components.Add(c);
         if ((c.Steps & StepMask.Update) != 0) _updaters.Add(c);
@@ -320,7 +327,7 @@ public sealed class World
         if (c.Created && (c.Steps & StepMask.OnDestroy) != 0) Step(c, StepMask.OnDestroy);
         c.IsDestroyed = true;
         if (c.Order < _firstDestroyedOrder) _firstDestroyedOrder = c.Order;
-        StructureVersion++;
+        StructureChanged(c.GameObject.Transform);
         Sequences.StopAll(c);
         DelayedCalls.Cancel(c, null);
     }

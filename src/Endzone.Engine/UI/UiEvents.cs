@@ -16,10 +16,12 @@ public sealed class UiEvents
     private readonly World _world;
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _roots = new();
+    private readonly List<Canvas> _sortedRoots = new();
+    private int _rootsGeneration;
     private int _rootsVersion = -1;
     private int _rootsStructure = -1;
     private readonly List<(Vector2 Point, GameObject? Hit)> _answers = new();
-    private (int Ui, int Structure, int Width, int Height) _answersFor = (-1, -1, -1, -1);
+    private (int Ui, int Structure, int Roots, int Width, int Height) _answersFor = (-1, -1, -1, -1, -1);
     private int _answersRects;
     private readonly List<Transform> _rectChanges = new();
     private int _interaction;
@@ -121,17 +123,40 @@ public sealed class UiEvents
     {
         // Registering, enabling and sort settings count in the UI version; parents, child order and destroys in the structure one.
         if (_rootsVersion == Version && _rootsStructure == _world.StructureVersion) return _roots;
-        _roots.Clear();
+        _sortedRoots.Clear();
         foreach (var c in _canvases)
-            if (!c.IsDestroyed && c.IsActiveAndEnabled && c.IsSortingRoot) _roots.Add(c);
-        if (_roots.Count > 1) _roots.Sort(DrawOrder);
+            if (!c.IsDestroyed && c.IsActiveAndEnabled && c.IsSortingRoot) _sortedRoots.Add(c);
+        if (_sortedRoots.Count > 1) _sortedRoots.Sort(DrawOrder);
         _rootsVersion = Version;
         _rootsStructure = _world.StructureVersion;
+        if (!SameCanvases(_sortedRoots, _roots))
+        {
+            _roots.Clear();
+            _roots.AddRange(_sortedRoots);
+            _rootsGeneration++;
+        }
         return _roots;
     }
 
-    // What the kept pointer targets of every root follow.
-    private (int, int, int, int) HitState() => (Version, _world.StructureVersion, _world.Screen.Width, _world.Screen.Height);
+    private static bool SameCanvases(List<Canvas> a, List<Canvas> b)
+    {
+        if (a.Count != b.Count) return false;
+        for (int i = 0; i < a.Count; i++)
+            if (a[i] != b[i]) return false;
+        return true;
+    }
+
+    /// <summary>Counts structure changes at objects kept pointer targets were laid out from (see <see cref="Transform.ScaleWatched"/>).</summary>
+    internal int KeptStructure { get; private set; }
+
+    internal void KeptStructureChanged() => KeptStructure++;
+
+    // What the kept pointer targets of every root follow; the roots themselves are sorted again first.
+    private (int, int, int, int, int) HitState()
+    {
+        SortingRoots();
+        return (Version, KeptStructure, _rootsGeneration, _world.Screen.Width, _world.Screen.Height);
+    }
 
     /// <summary>Notes a change of a UI setting that can move, show or hide a pointer target.</summary>
     internal void Changed() => Version++;

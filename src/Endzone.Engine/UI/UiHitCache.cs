@@ -7,8 +7,9 @@ namespace Endzone.Engine.UI;
 /// One sorting root's pointer targets as last laid out, topmost last, with the objects walked (parents before children,
 /// so a branch is one run of them), their rectangles and placements. It is used again while no UI setting or
 /// activity (<see cref="UiEvents.Version"/>: the UI components' enable and disable steps count it), no component, parent
-/// or child order (<see cref="World.StructureVersion"/>), the screen and the root's placement changed; a rectangle moved
-/// or scaled since then (walked objects report their scale changes) has just its own branch laid out again. A root is
+/// or child order of a walked object (<see cref="UiEvents.KeptStructure"/>), the screen and the root's placement
+/// changed; a rectangle moved or scaled since then (walked objects report their scale changes) has just its own branch
+/// laid out again. A root is
 /// recorded only when asked twice with nothing changed in between, so a canvas that changes every frame costs no more.
 /// </summary>
 internal sealed class UiHitCache
@@ -54,10 +55,10 @@ internal sealed class UiHitCache
         {
             // A canvas whose settings change between every two calls is walked, not recorded.
             var world = root.World;
-            if (_staleUiVersion != world.Ui.Version || _staleStructureVersion != world.StructureVersion)
+            if (_staleUiVersion != world.Ui.Version || _staleStructureVersion != world.Ui.KeptStructure)
             {
                 _staleUiVersion = world.Ui.Version;
-                _staleStructureVersion = world.StructureVersion;
+                _staleStructureVersion = world.Ui.KeptStructure;
                 return UiTraversal.Hit(root, parts, placement, point);
             }
             Record(root, parts, placement);
@@ -96,7 +97,7 @@ internal sealed class UiHitCache
     {
         var world = root.World;
         var ui = world.Ui;
-        if (!_valid || !_reusable || _uiVersion != ui.Version || _structureVersion != world.StructureVersion) return false;
+        if (!_valid || !_reusable || _uiVersion != ui.Version || _structureVersion != ui.KeptStructure) return false;
         if (_screenWidth != world.Screen.Width || _screenHeight != world.Screen.Height || _rootPlacement != placement) return false;
         if (_rectsSeen < ui.RectChangesFrom) return false;
         _redo.Clear();
@@ -148,7 +149,7 @@ internal sealed class UiHitCache
         for (var t = root.Transform.Parent; t != null; t = t.Parent) t.ScaleWatched = true;
         _valid = true;
         _uiVersion = world.Ui.Version;
-        _structureVersion = world.StructureVersion;
+        _structureVersion = world.Ui.KeptStructure;
         _rectsSeen = world.Ui.RectChangesTo;
         _screenWidth = world.Screen.Width;
         _screenHeight = world.Screen.Height;
@@ -185,8 +186,10 @@ internal sealed class UiHitCache
                 var childParts = UiParts.Of(child);
                 if (childParts.Canvas is { } nested && (!nested.Enabled || nested.OverrideSorting))
                 {
-                    // Its enabled flag decides whether it is walked here, and before its creation step that goes unseen.
+                    // Its enabled flag decides whether it is walked here, and before its creation step that goes unseen;
+                    // its canvas being destroyed or another added is heard of.
                     if (childParts.HasUncreated) _reusable = false;
+                    child.Transform.ScaleWatched = true;
                     continue;
                 }
                 var rect = childParts.Rect;

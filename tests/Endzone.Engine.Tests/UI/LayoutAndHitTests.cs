@@ -437,6 +437,55 @@ public class LayoutAndHitTests
         for (int i = 0; i < 3; i++) Assert.Equal(inner.GameObject, ui.World.Ui.HitTest(p));
     }
 
+    [Theory]
+    [InlineData("a graphic added during a build")]
+    [InlineData("an object made during a build")]
+    [InlineData("a switched-off canvas destroyed")]
+    [InlineData("an object moved in from outside the canvases")]
+    public void Kept_targets_follow_structure_changes_no_enable_step_reports(string change)
+    {
+        var ui = new UiFixture();
+        var holder = ui.Box("Holder", null, 0, 0, 400, 400);
+        var off = ui.Box("Off", null, 0, 0, 400, 400);
+        var hidden = ui.ImageBox("Hidden", off.Transform, 0, 0, 400, 400);
+        var canvas = off.GameObject.AddComponent<Canvas>();
+        canvas.Enabled = false;
+        var outside = ui.World.CreateObject("Outside"); // no canvas above: never walked
+        var stray = ui.Box("Stray", outside.Transform, 0, 0, 400, 400).GameObject.AddComponent<Image>();
+        var p = new Vector2(100, 100);
+        for (int i = 0; i < 3; i++) Assert.Null(ui.World.Ui.HitTest(p));
+
+        GameObject? expected = null;
+        switch (change)
+        {
+            case "a graphic added during a build":
+                ui.World.Build(() =>
+                {
+                    holder.GameObject.AddComponent<Image>();
+                    for (int i = 0; i < 3; i++) Assert.Equal(holder.GameObject, ui.World.Ui.HitTest(p));
+                });
+                expected = holder.GameObject;
+                break;
+            case "an object made during a build":
+                ui.World.Build(() =>
+                {
+                    var made = ui.ImageBox("Made", holder.Transform, 0, 0, 400, 400);
+                    for (int i = 0; i < 3; i++) Assert.Equal(made.GameObject, ui.World.Ui.HitTest(p));
+                    expected = made.GameObject;
+                });
+                break;
+            case "a switched-off canvas destroyed":
+                ui.World.DestroyImmediate(canvas);
+                expected = hidden.GameObject;
+                break;
+            case "an object moved in from outside the canvases":
+                stray.Transform.SetParent(holder.Transform, false);
+                expected = stray.GameObject;
+                break;
+        }
+        for (int i = 0; i < 3; i++) Assert.Equal(expected, ui.World.Ui.HitTest(p));
+    }
+
     // What the pointer should find, read from the draw list: the last object drawn under the point that catches it.
     private static GameObject? LastDrawnCatcher(World world, Vector2 p)
     {
