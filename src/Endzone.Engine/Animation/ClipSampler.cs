@@ -18,6 +18,8 @@ internal sealed class ClipSampler
     private readonly float[] _constantHeld;
     private readonly float[] _constantBetween;
     private int _checkedAt;
+    private bool[]? _negativeZeroAt;
+    private bool[]? _negativeZeroFrom;
 
     /// <summary>Lays out the curves as they stand.</summary>
     public ClipSampler(IReadOnlyList<AnimationCurveBinding> curves)
@@ -60,6 +62,7 @@ internal sealed class ClipSampler
         _values = values.ToArray();
         IsPlain = true;
         for (int i = 0; i < n && IsPlain; i++) IsPlain = Plain(i, curves[i].Curve.Keys.Count);
+        if (!IsPlain && _patternTimes.Length == 1) MapNegativeZeros(n);
         _constant = new bool[n];
         _constantHeld = new float[n];
         _constantBetween = new float[n];
@@ -88,6 +91,43 @@ internal sealed class ClipSampler
             if (k == 0 || k == keys - 1 || modes[k] == KeyInterpolation.Constant || _values[start + k + 1] < 0f) return false;
         }
         return true;
+    }
+
+    // For a clip on one pattern that is not plain everywhere: the keys some curve holds -0 at, and those it goes from -0
+    // down to a negative key at, so that a sample's segment tells whether it can be -0. Left unmade when a key is not a
+    // plain number.
+    private void MapNegativeZeros(int curves)
+    {
+        int keys = _patternTimes[0].Length;
+        var at = new bool[keys];
+        var from = new bool[keys];
+        for (int i = 0; i < curves; i++)
+        {
+            int start = _valueStart[i];
+            for (int k = 0; k < keys; k++)
+            {
+                float v = _values[start + k];
+                if (!float.IsFinite(v) || MathF.Abs(v) >= 1e37f) return;
+                if (!IsNegativeZero(v)) continue;
+                at[k] = true;
+                if (k + 1 < keys && _values[start + k + 1] < 0f) from[k] = true;
+            }
+        }
+        _negativeZeroAt = at;
+        _negativeZeroFrom = from;
+    }
+
+    /// <summary>
+    /// Whether no sample in a segment found by <see cref="Locate"/> (of a clip on one pattern) can be -0 or near
+    /// overflowing: always for a plain clip, otherwise where no curve holds -0 on the key or falls from -0 after it.
+    /// </summary>
+    public bool IsPlainAt(int key)
+    {
+        if (IsPlain) return true;
+        var at = _negativeZeroAt;
+        if (at == null) return false;
+        if (key >= 0) return !_negativeZeroFrom![key];
+        return key == -1 || !at[-2 - key];
     }
 
     private static bool IsNegativeZero(float v) => BitConverter.SingleToInt32Bits(v) == int.MinValue;

@@ -323,14 +323,14 @@ internal sealed class PoseWriter
     }
 
     // Keeps the clip's keys as they are now (a sampler never changes) and the time, and leaves the sampling and writes
-    // to Settle. Only clips of joint channels on shared keys whose samples are never -0 or near overflowing wait: for
-    // those, writing one apply and then the next over all its channels leaves the same bits as writing the next alone
-    // (see Mark).
+    // to Settle. Only clips of joint channels on shared keys whose samples at this time cannot be -0 or near overflowing
+    // wait: for those, writing one apply and then the next over all its channels leaves the same bits as writing the
+    // next alone (see Mark).
     private bool Defer(StateBinding binding, AnimationClip clip, float time)
     {
         if (float.IsNaN(time)) return false;
         var sampler = clip.Sampler;
-        if (sampler.PatternCount != 1 || !sampler.IsPlain) return false;
+        if (sampler.PatternCount != 1 || !PlainAt(sampler, time)) return false;
         if (binding.Plan == null || binding.Plan.Sampler != sampler) Prepare(binding);
         if (!binding.JointsOnly) return false;
         if (_pending != null && (binding != _pending || !_droppable)) Settle();
@@ -340,6 +340,14 @@ internal sealed class PoseWriter
         _pendingSampler = sampler;
         _pendingTime = time;
         return true;
+    }
+
+    // A clip with -0 keys may still sample no -0 at this time (a looping clip off its first key, a dive before its end).
+    private bool PlainAt(ClipSampler sampler, float time)
+    {
+        if (sampler.IsPlain) return true;
+        sampler.Locate(time, _keyOf, _fractionOf);
+        return sampler.IsPlainAt(_keyOf[0]);
     }
 
     // Marks the joints, and tells whether later applies of the binding may drop this one. They may when the keyed
@@ -598,7 +606,7 @@ internal sealed class PoseWriter
         {
             if (float.IsNaN(fromTime)) return false;
             fromSampler = fromClip.Sampler;
-            if (fromSampler.PatternCount != 1 || !fromSampler.IsPlain) return false;
+            if (fromSampler.PatternCount != 1 || !PlainAt(fromSampler, fromTime)) return false;
         }
         if (!Defer(to, toClip, toTime)) return false;
         _pendingFrom = fromClip != null ? from : null;

@@ -208,6 +208,7 @@ public class DeferredPoseTests
     [InlineData("-0 before a falling key", "0:3 0.5:-0 1:-2", false)]
     [InlineData("-0 held before the start", "0:-0 1:5", false)]
     [InlineData("-0 held after the end", "0:5 1:-0", false)]
+    [InlineData("-0 held after the end of a falling curve", "0:5 0.5:-0 1:-0", false)]
     [InlineData("-0 on a step", "s 0:1 0.5:-0 1:1", false)]
     [InlineData("a key near overflowing", "0:-3e38 1:3e38", false)]
     [InlineData("ordinary keys", "0:-40 0.3:0 0.6:12.5 1:-40", true)]
@@ -218,14 +219,22 @@ public class DeferredPoseTests
         var pairs = parts.Skip(steps ? 1 : 0).Select(k => k.Split(':')).Select(k => (float.Parse(k[0]), float.Parse(k[1]))).ToArray();
         var curve = steps ? AnimationCurve.Steps(pairs) : AnimationCurve.Linear(pairs);
         var clip = new AnimationClip(name, 1f).AddCurve("Body", AnimationProperties.LocalPositionX, curve);
-        Assert.Equal(plain, clip.Sampler.IsPlain);
-        if (!plain) return;
-        // Every sample of a plain clip, on keys, between them and beyond both ends, is a number and not -0.
+        var sampler = clip.Sampler;
+        Assert.Equal(plain, sampler.IsPlain);
+        // Every sample in a segment that counts as plain, on keys, between them and beyond both ends, is not -0.
+        var key = new int[1];
+        var fraction = new float[1];
+        int plainSamples = 0;
         for (int i = -10; i <= 210; i++)
         {
-            float v = curve.Evaluate(i / 200f);
-            Assert.True(float.IsFinite(v) && BitConverter.SingleToInt32Bits(v) != int.MinValue, $"{name}: {v} at {i / 200f}");
+            float time = i / 200f;
+            sampler.Locate(time, key, fraction);
+            if (!sampler.IsPlainAt(key[0])) continue;
+            plainSamples++;
+            float v = curve.Evaluate(time);
+            Assert.True(float.IsFinite(v) && BitConverter.SingleToInt32Bits(v) != int.MinValue, $"{name}: {v} at {time}");
         }
+        Assert.True(plain ? plainSamples == 221 : plainSamples < 221, $"{name}: {plainSamples} plain samples");
     }
 
     [Fact]
