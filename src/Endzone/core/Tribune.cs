@@ -8,7 +8,6 @@ namespace Endzone.Core;
 public class Tribune : Component
 {
     // Past this many notes the fans are brought up to date anyway, so a crowd left bouncing for long holds little.
-    // The longest celebration of a 100-level run takes about 4,100, so headless the fans are hardly ever played.
     private const int MostBeats = 16384;
 
     // Every fan seated under the stand, shown or not, in the order of a walk of the stand; gathered at the first use,
@@ -21,14 +20,17 @@ public class Tribune : Component
     // headless, the notes of a whole celebration go unplayed into the next reset. The notes hold what a step reads
     // from the world; the stand itself is scenery and never moves while its fans fly, and only the fans move them.
     private readonly List<Fan> _lifted = new();
-    // Sized for a long celebration, so that noting allocates nothing during play.
-    private readonly List<Beat> _beats = new(8192);
+    // Frames of one step each come as runs, so a whole celebration takes a few notes.
+    private readonly List<Beat> _beats = new();
     // The physics world's gravity and ground as the steps saw them, noted again only when they change.
     private readonly List<Pull> _pulls = new();
+    // The furthest any fan's cursor has been set since the notes were last emptied: notes before it are not joined.
+    private int _floor;
     private Action? _settleAll;
 
-    // A frame's look for landings after its steps (Frame >= 0), or one physics step under one of the noted pulls.
-    private readonly record struct Beat(long Frame, float Dt, int Pull);
+    // One physics step under one of the noted pulls (Frame < 0); a frame's look for landings after its steps (Frame,
+    // Repeat 0); or Repeat frames from Frame on, each one step and then the look for landings.
+    private record struct Beat(long Frame, float Dt, int Pull, int Repeat);
 
     private readonly record struct Pull(Vector3 Gravity, bool Ground, float GroundHeight);
 
@@ -63,7 +65,7 @@ public class Tribune : Component
     internal void Lift(Fan fan)
     {
         // Anything noted before the launch is not the fan's.
-        fan.Cursor = _beats.Count;
+        fan.Cursor = _floor = _beats.Count;
         fan.Hanging = false;
         if (fan.Lifted) return;
         fan.Lifted = true;
@@ -75,7 +77,7 @@ public class Tribune : Component
     {
         if (!fan.Lifted) return;
         int from = fan.Cursor;
-        fan.Cursor = _beats.Count;
+        fan.Cursor = _floor = _beats.Count;
         // A hidden fan hangs where it is, as a body of a hidden object did; it was brought up to date when hidden.
         if (fan.Hanging || !fan.InTheAir || fan.IsDestroyed) return;
         var beats = CollectionsMarshal.AsSpan(_beats);
@@ -83,13 +85,22 @@ public class Tribune : Component
         for (int i = from; i < beats.Length; i++)
         {
             var b = beats[i];
-            if (b.Frame >= 0)
+            if (b.Frame >= 0 && b.Repeat == 0)
             {
                 fan.Land(b.Frame);
                 continue;
             }
             ref readonly var p = ref pulls[b.Pull];
-            fan.Fall(b.Dt, p.Gravity, p.Ground, p.GroundHeight);
+            if (b.Frame < 0)
+            {
+                fan.Fall(b.Dt, p.Gravity, p.Ground, p.GroundHeight);
+                continue;
+            }
+            for (int k = 0; k < b.Repeat; k++)
+            {
+                fan.Fall(b.Dt, p.Gravity, p.Ground, p.GroundHeight);
+                fan.Land(b.Frame + k);
+            }
         }
     }
 
@@ -111,6 +122,7 @@ public class Tribune : Component
         }
         _lifted.RemoveRange(kept, _lifted.Count - kept);
         _beats.Clear();
+        _floor = 0;
         if (_pulls.Count > 1) _pulls.RemoveRange(0, _pulls.Count - 1);
     }
 
@@ -122,14 +134,38 @@ public class Tribune : Component
         var pull = new Pull(physics.Gravity, physics.GroundEnabled, physics.GroundHeight);
         // Compared bit for bit: a zero of the other sign would step differently.
         if (_pulls.Count == 0 || !Same(_pulls[^1], pull)) _pulls.Add(pull);
-        Note(new Beat(-1, World.Time.DeltaTime, _pulls.Count - 1));
+        Note(new Beat(-1, World.Time.DeltaTime, _pulls.Count - 1, 1));
     }
 
     /// <inheritdoc />
     protected override void LateUpdate()
     {
         // Landings are judged once a frame on where the frame's steps left each fan.
-        if (_lifted.Count > 0) Note(new Beat(World.Time.FrameCount, 0f, 0));
+        if (_lifted.Count > 0) NoteLanding(World.Time.FrameCount);
+    }
+
+    // A frame of one step joins the run before it when nothing was lifted or brought up to date in between.
+    private void NoteLanding(long frame)
+    {
+        var beats = CollectionsMarshal.AsSpan(_beats);
+        int n = beats.Length;
+        if (n == 0 || beats[n - 1].Frame >= 0 || _floor > n - 1)
+        {
+            Note(new Beat(frame, 0f, 0, 0));
+            return;
+        }
+        ref var step = ref beats[n - 1];
+        if (n >= 2 && _floor <= n - 2)
+        {
+            ref var run = ref beats[n - 2];
+            if (run.Repeat > 0 && run.Frame >= 0 && run.Frame + run.Repeat == frame && run.Pull == step.Pull && Bits(run.Dt) == Bits(step.Dt))
+            {
+                run.Repeat++;
+                _beats.RemoveAt(n - 1);
+                return;
+            }
+        }
+        step = new Beat(frame, step.Dt, step.Pull, 1);
     }
 
     private static bool Same(Pull a, Pull b)

@@ -185,6 +185,17 @@ public class FanTests
         if (frames == "60 fps") Assert.InRange(peak - fan.startPosition.Y, speed * speed / 19.62f - 0.25f, speed * speed / 19.62f + 0.01f);
     }
 
+    private sealed class SpeedReader : Component
+    {
+        public Fan? Fan;
+        public float Sum;
+
+        protected override void Update()
+        {
+            if (Fan != null && World.Time.FrameCount % 3 == 0) Sum += Fan.Velocity.Y;
+        }
+    }
+
     // A spectator's bounce as a physics body gave it: launched straight up and looked at once a frame.
     private sealed class BodyBounce : Component
     {
@@ -203,7 +214,7 @@ public class FanTests
     }
 
     // A crowd of five under a turned block, each fan on its own entry of the jump tables.
-    private static (World World, Fan[] Fans) Crowd()
+    private static (World World, Fan[] Fans) Crowd(bool speedAsked = false)
     {
         var world = new World(new WorldOptions { Seed = 9 }) { ThrowOnError = true };
         world.MakeCurrent();
@@ -225,19 +236,26 @@ public class FanTests
             fans[i] = world.Instantiate(fanTemplate, at, Quaternion.Identity, block.Transform).GetComponent<Fan>()!;
             fans[i].StartJumping(i);
         }
+        // Something in the game asking a fan's speed between the frame's steps and its look for landings.
+        if (speedAsked) world.CreateObject("Reader").AddComponent<SpeedReader>().Fan = fans[3];
         return (world, fans);
     }
 
-    // how often the second crowd is drawn, frames in all (the last row outlasts what the stand keeps unplayed)
+    // frame pattern, how often the second crowd is drawn, frames in all (the uneven 12,000 outlast what the stand
+    // keeps unplayed; steady frames of one step each are kept as runs)
     [Theory]
-    [InlineData("every 7th frame", 7, 2000)]
-    [InlineData("every 50th frame", 50, 2000)]
-    [InlineData("only at the end", 0, 9000)]
-    public void Fans_drawn_now_and_then_stand_where_fans_drawn_every_frame_stand(string drawn, int every, int frames)
+    [InlineData("uneven", "every 7th frame", 7, 2000)]
+    [InlineData("uneven", "every 50th frame", 50, 2000)]
+    [InlineData("uneven", "only at the end", 0, 12000)]
+    [InlineData("60 fps", "every 50th frame", 50, 2000)]
+    [InlineData("60 fps", "only at the end", 0, 3000)]
+    [InlineData("slow motion", "every 50th frame", 50, 2000)]
+    public void Fans_drawn_now_and_then_stand_where_fans_drawn_every_frame_stand(string frameRate, string drawn, int every, int frames)
     {
         var (always, a) = Crowd();
-        var (seldom, b) = Crowd();
-        float[] pattern = { 0.005f, 0.031f, 0.016f, 0.047f, 0f };
+        var (seldom, b) = Crowd(speedAsked: true);
+        float[] pattern = frameRate == "uneven" ? new[] { 0.005f, 0.031f, 0.016f, 0.047f, 0f } : new[] { Frame };
+        if (frameRate == "slow motion") Array.ForEach(new[] { always, seldom }, w => w.Time.TimeScale = 0.3f);
         Vector3 hungAt = default;
         bool sawFlight = false;
         for (int i = 1; i <= frames; i++)
