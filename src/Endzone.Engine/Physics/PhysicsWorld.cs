@@ -286,21 +286,26 @@ public sealed class PhysicsWorld
         {
             // Every entry after an active one, and the active ones after any other; pushes move bodies but not the
             // gathered bounds, so pairs can be tested as they are found.
+            // Spans of the lengths in use: the loops below then run without a bounds check per read.
             int next = 0;
-            var bounds = _bounds;
-            for (int i = 0; i < n; i++)
+            ReadOnlySpan<WorldBounds> bounds = _bounds.AsSpan(0, n);
+            ReadOnlySpan<int> active = _active.AsSpan(0, k);
+            for (int i = 0; i < bounds.Length; i++)
             {
-                ref var a = ref bounds[i];
-                if (next < k && _active[next] == i)
+                ref readonly var a = ref bounds[i];
+                if (next < active.Length && active[next] == i)
                 {
                     next++;
-                    for (int j = i + 1; j < n; j++)
+                    for (int j = i + 1; j < bounds.Length; j++)
                         if (WorldBounds.Overlap(in a, in bounds[j])) TryContact(i, j);
                 }
                 else
                 {
-                    for (int m = next; m < k; m++)
-                        if (WorldBounds.Overlap(in a, in bounds[_active[m]])) TryContact(i, _active[m]);
+                    for (int m = next; m < active.Length; m++)
+                    {
+                        int j = active[m];
+                        if (WorldBounds.Overlap(in a, in bounds[j])) TryContact(i, j);
+                    }
                 }
             }
         }
