@@ -226,7 +226,8 @@ internal sealed class PoseWriter
         if (sampler.PatternCount != 1) return null;
         var plan = binding.Plan;
         if (plan == null || plan.Sampler != sampler) binding.Plan = plan = new ConstantPlan(sampler, binding.Slots, _slotTarget);
-        if (binding.JointChannels == null || binding.JointChannels.Length < _targets.Count) MapChannels(binding);
+        var mapped = binding.JointChannels;
+        if (mapped == null || (mapped != StateBinding.OtherProperties && mapped.Length < _targets.Count)) MapChannels(binding);
         return plan;
     }
 
@@ -241,8 +242,7 @@ internal sealed class PoseWriter
             if (target < 0) jointsOnly = false;
             else channels[target] |= 1 << _slotChannel[s];
         }
-        binding.JointsOnly = jointsOnly;
-        binding.JointChannels = channels;
+        binding.JointChannels = jointsOnly ? channels : StateBinding.OtherProperties;
     }
 
     private static GameObject? FindPath(GameObject root, string[] parts)
@@ -331,10 +331,11 @@ internal sealed class PoseWriter
         if (float.IsNaN(time)) return false;
         var sampler = clip.Sampler;
         if (sampler.PatternCount != 1 || !PlainAt(sampler, time)) return false;
-        if (binding.Plan == null || binding.Plan.Sampler != sampler) Prepare(binding);
-        if (!binding.JointsOnly) return false;
+        if (binding.Plan == null || binding.Plan.Sampler != sampler || binding.JointChannels == null) Prepare(binding);
+        var channels = binding.JointChannels;
+        if (channels == null || channels == StateBinding.OtherProperties) return false;
         if (_pending != null && (binding != _pending || !_droppable)) Settle();
-        if (_pending == null) Mark(binding);
+        if (_pending == null) Mark(channels);
         _pending = binding;
         _pendingBlend = false;
         _pendingSampler = sampler;
@@ -353,9 +354,8 @@ internal sealed class PoseWriter
     // Marks the joints, and tells whether later applies of the binding may drop this one. They may when the keyed
     // channels hold no -0 and every turned joint shows the rotation this writer made of its angles: then each value
     // compares equal to another only where their bits are equal, so skipped equal writes change no bit either way.
-    private void Mark(StateBinding binding)
+    private void Mark(int[] channels)
     {
-        var channels = binding.JointChannels!;
         bool droppable = true;
         for (int i = 0; i < _targets.Count; i++)
         {

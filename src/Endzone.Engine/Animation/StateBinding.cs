@@ -16,9 +16,10 @@ internal sealed class StateBinding
     // Made on first use from the clip's current sampler; replaced when the sampler is.
     public ConstantPlan? Plan { get; set; }
 
-    // Whether every curve drives a joint channel, and the channels it keys on each joint (bit per channel); made with
-    // the plan.
-    public bool JointsOnly { get; set; }
-
+    // The channels the clip keys on each joint (bit per channel), or OtherProperties where a curve drives something
+    // else; made with the plan and set in one write, as bindings are shared by worlds that may run on other threads.
     public int[]? JointChannels { get; set; }
+
+    // Its own instance, told apart by reference.
+    public static readonly int[] OtherProperties = new int[0];
 }
