@@ -57,8 +57,19 @@ public sealed class Transform
         private set => _version = value;
     }
 
+    private bool _scaleWatched;
+
     /// <summary>Set once kept pointer targets were laid out from this object; they hear of its scale and structure changes.</summary>
-    internal bool ScaleWatched { get; set; }
+    internal bool ScaleWatched
+    {
+        get => _scaleWatched;
+        set
+        {
+            // A waiting pose's scale was written before anyone started listening.
+            PendingPose?.Settle();
+            _scaleWatched = value;
+        }
+    }
 
     // An animator's pose not written here yet; it is written before anything reads or writes this transform, or reads
     // one below it (a marked transform is kept stale, so every world value below comes through here).
@@ -139,7 +150,7 @@ public sealed class Transform
             _localScale = value;
             _unitScale = value == Vector3.One;
             Version++;
-            if (ScaleWatched) GameObject.World.Ui.ScaleChanged(this);
+            if (_scaleWatched) GameObject.World.Ui.ScaleChanged(this);
             Invalidate();
         }
     }

@@ -335,7 +335,7 @@ internal sealed class PoseWriter
         var channels = binding.JointChannels;
         if (channels == null || channels == StateBinding.OtherProperties) return false;
         if (_pending != null && (binding != _pending || !_droppable)) Settle();
-        if (_pending == null) Mark(channels);
+        if (_pending == null && !Mark(channels)) return false;
         _pending = binding;
         _pendingBlend = false;
         _pendingSampler = sampler;
@@ -354,8 +354,12 @@ internal sealed class PoseWriter
     // Marks the joints, and tells whether later applies of the binding may drop this one. They may when the keyed
     // channels hold no -0 and every turned joint shows the rotation this writer made of its angles: then each value
     // compares equal to another only where their bits are equal, so skipped equal writes change no bit either way.
-    private void Mark(int[] channels)
+    // Joints whose scale kept pointer targets listen to are written at once: the listeners hear of a change when it is
+    // written, and they do not read the joint to find out.
+    private bool Mark(int[] channels)
     {
+        for (int i = 0; i < _targets.Count; i++)
+            if (_targetOf[i].Transform.ScaleWatched) return false;
         bool droppable = true;
         for (int i = 0; i < _targets.Count; i++)
         {
@@ -374,6 +378,7 @@ internal sealed class PoseWriter
             tr.MarkPending(this);
         }
         _droppable = droppable;
+        return true;
     }
 
     private static bool HasNegativeZero(Vector3 v, int mask)

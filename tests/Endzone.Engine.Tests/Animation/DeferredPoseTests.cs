@@ -276,6 +276,22 @@ public class DeferredPoseTests
         Same(eager, deferred, "the edited clip");
     }
 
+    // Kept pointer targets hear of a watched scale when it is written and do not read it: such poses do not wait.
+    [Fact]
+    public void Poses_on_joints_whose_scale_pointer_targets_listen_to_are_written_at_once()
+    {
+        var controller = Controller();
+        var eager = new Side(controller, atOnce: true);
+        var deferred = new Side(controller, atOnce: false);
+        foreach (var side in new[] { eager, deferred }) side.Play("A", 0.3f);
+        Assert.True(deferred.Writer.IsPending);
+        foreach (var side in new[] { eager, deferred }) side.Joints[1].ScaleWatched = true;
+        Assert.False(deferred.Writer.IsPending);
+        foreach (var side in new[] { eager, deferred }) side.Play("A", 0.45f);
+        Assert.False(deferred.Writer.IsPending);
+        Same(eager, deferred, "a watched joint");
+    }
+
     private static (Rig Rig, JointTwister Twister, Transform Hand, Transform Point) Figure(AnimatorController controller, bool atOnce)
     {
         var rig = new Rig(controller);
