@@ -31,7 +31,7 @@ public partial class Stickman
         StopRunning();
         isRunning = true;
         SetKinematic(false);
-        if (_defence.InUse) _defence = new DefenceRoutine(this);
+        if (_defence == null || _defence.InUse) _defence = new DefenceRoutine(this);
         BeginRunRoutine(_defence);
     }
 
@@ -63,7 +63,7 @@ public partial class Stickman
     {
         StopRunning();
         SetKinematic(false);
-        if (_sideStep.InUse) _sideStep = new SideStepRoutine(this);
+        if (_sideStep == null || _sideStep.InUse) _sideStep = new SideStepRoutine(this);
         _sideStep.Begin(right);
         BeginRunRoutine(_sideStep);
     }

@@ -7,19 +7,26 @@ namespace Endzone.Gameplay;
 // The figure's movement and aim routines start many times a point: each is kept with the figure and started again.
 public partial class Stickman
 {
-    private AimRoutine _aim = null!;
-    private TurnForwardRoutine _turnForward = null!;
+    private AimRoutine? _aim;
+    private TurnForwardRoutine? _turnForward;
     private RunRoutine _run = null!;
-    private DefenceRoutine _defence = null!;
-    private SideStepRoutine _sideStep = null!;
+    private DefenceRoutine? _defence;
+    private SideStepRoutine? _sideStep;
 
+    // Made with the figure for its role; a routine of the other role is made when first needed.
     private void MakeRoutines()
     {
-        _aim = new AimRoutine(this);
-        _turnForward = new TurnForwardRoutine(this);
         _run = new RunRoutine(this);
-        _defence = new DefenceRoutine(this);
-        _sideStep = new SideStepRoutine(this);
+        if (isOpponent)
+        {
+            _defence = new DefenceRoutine(this);
+            _sideStep = new SideStepRoutine(this);
+        }
+        else
+        {
+            _aim = new AimRoutine(this);
+            _turnForward = new TurnForwardRoutine(this);
+        }
     }
 
     // The aim pose follows the side the aim line bends to, with a 0.2-unit band so it does not flicker.

@@ -209,7 +209,7 @@ public partial class Stickman : Component
         if (isRunning || isReadyToRun) return;
         StopAiming();
         isAiming = true;
-        if (_aim.InUse) _aim = new AimRoutine(this);
+        if (_aim == null || _aim.InUse) _aim = new AimRoutine(this);
         _aimSequence = _aim.StartOn(this);
     }
 
@@ -299,7 +299,7 @@ public partial class Stickman : Component
     public void SmoothRotateForward()
     {
         StopRunning();
-        if (_turnForward.InUse) _turnForward = new TurnForwardRoutine(this);
+        if (_turnForward == null || _turnForward.InUse) _turnForward = new TurnForwardRoutine(this);
         BeginRunRoutine(_turnForward);
     }
 
