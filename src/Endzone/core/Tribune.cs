@@ -20,7 +20,7 @@ public class Tribune : Component
     // headless, the notes of a whole celebration go unplayed into the next reset. The notes hold what a step reads
     // from the world; the stand itself is scenery and never moves while its fans fly, and only the fans move them.
     private readonly List<Fan> _lifted = new();
-    // Frames of one step each come as runs, so a whole celebration takes a few notes.
+    // Frames of no step or one come as runs, so a whole celebration takes a few notes.
     private readonly List<Beat> _beats = new();
     // The physics world's gravity and ground as the steps saw them, noted again only when they change.
     private readonly List<Pull> _pulls = new();
@@ -29,8 +29,12 @@ public class Tribune : Component
     private Action? _settleAll;
 
     // One physics step under one of the noted pulls (Frame < 0); a frame's look for landings after its steps (Frame,
-    // Repeat 0); or Repeat frames from Frame on, each one step and then the look for landings.
-    private record struct Beat(long Frame, float Dt, int Pull, int Repeat);
+    // Repeat 0); or Repeat frames from Frame on, each with one step of Dt where its bit of Steps is set and then the
+    // look for landings.
+    private record struct Beat(long Frame, float Dt, int Pull, int Repeat, ulong Steps);
+
+    // Frames in one run, one bit each.
+    private const int RunLength = 64;
 
     private readonly record struct Pull(Vector3 Gravity, bool Ground, float GroundHeight);
 
@@ -98,7 +102,7 @@ public class Tribune : Component
             }
             for (int k = 0; k < b.Repeat; k++)
             {
-                fan.Fall(b.Dt, p.Gravity, p.Ground, p.GroundHeight);
+                if ((b.Steps & (1UL << k)) != 0) fan.Fall(b.Dt, p.Gravity, p.Ground, p.GroundHeight);
                 fan.Land(b.Frame + k);
             }
         }
@@ -134,7 +138,7 @@ public class Tribune : Component
         var pull = new Pull(physics.Gravity, physics.GroundEnabled, physics.GroundHeight);
         // Compared bit for bit: a zero of the other sign would step differently.
         if (_pulls.Count == 0 || !Same(_pulls[^1], pull)) _pulls.Add(pull);
-        Note(new Beat(-1, World.Time.DeltaTime, _pulls.Count - 1, 1));
+        Note(new Beat(-1, World.Time.DeltaTime, _pulls.Count - 1, 0, 0));
     }
 
     /// <inheritdoc />
@@ -144,28 +148,42 @@ public class Tribune : Component
         if (_lifted.Count > 0) NoteLanding(World.Time.FrameCount);
     }
 
-    // A frame of one step joins the run before it when nothing was lifted or brought up to date in between.
+    // A frame of no step or one joins the run before it when nothing was lifted or brought up to date since the run's
+    // last frame; at 60 frames a second over physics at 50, frames go one, one, one, one, none.
     private void NoteLanding(long frame)
     {
         var beats = CollectionsMarshal.AsSpan(_beats);
         int n = beats.Length;
-        if (n == 0 || beats[n - 1].Frame >= 0 || _floor > n - 1)
+        if (n > 0 && beats[n - 1].Frame >= 0)
         {
-            Note(new Beat(frame, 0f, 0, 0));
+            // No step this frame.
+            if (_floor <= n - 1 && Joins(ref beats[n - 1], frame)) return;
+        }
+        else if (n > 0 && _floor <= n - 1)
+        {
+            // A step last: it joins the run before it when it was the frame's only one, or starts a run of its own.
+            ref var step = ref beats[n - 1];
+            if (n >= 2 && _floor <= n - 2)
+            {
+                ref var run = ref beats[n - 2];
+                if (run.Pull == step.Pull && Bits(run.Dt) == Bits(step.Dt) && Joins(ref run, frame, true))
+                {
+                    _beats.RemoveAt(n - 1);
+                    return;
+                }
+            }
+            step = new Beat(frame, step.Dt, step.Pull, 1, 1);
             return;
         }
-        ref var step = ref beats[n - 1];
-        if (n >= 2 && _floor <= n - 2)
-        {
-            ref var run = ref beats[n - 2];
-            if (run.Repeat > 0 && run.Frame >= 0 && run.Frame + run.Repeat == frame && run.Pull == step.Pull && Bits(run.Dt) == Bits(step.Dt))
-            {
-                run.Repeat++;
-                _beats.RemoveAt(n - 1);
-                return;
-            }
-        }
-        step = new Beat(frame, step.Dt, step.Pull, 1);
+        Note(new Beat(frame, 0f, 0, 0, 0));
+    }
+
+    private static bool Joins(ref Beat run, long frame, bool stepped = false)
+    {
+        if (run.Repeat == 0 || run.Repeat >= RunLength || run.Frame + run.Repeat != frame) return false;
+        if (stepped) run.Steps |= 1UL << run.Repeat;
+        run.Repeat++;
+        return true;
     }
 
     private static bool Same(Pull a, Pull b)

@@ -192,7 +192,8 @@ public class FanTests
 
         protected override void Update()
         {
-            if (Fan != null && World.Time.FrameCount % 3 == 0) Sum += Fan.Velocity.Y;
+            // Only for a while, so that long runs of plain frames come after it.
+            if (Fan != null && World.Time.FrameCount % 3 == 0 && World.Time.FrameCount < 1000) Sum += Fan.Velocity.Y;
         }
     }
 
