@@ -38,6 +38,7 @@ internal static class UiTraversal
         return Above(root, out alpha, out interactable, out blocks, ref uncreated);
     }
 
+    // The objects above a root decide whether it catches at all; kept hit answers hear of their structure changes.
     private static bool Above(Canvas root, out float alpha, out bool interactable, out bool blocks, ref bool uncreated)
     {
         alpha = 1f;
@@ -47,6 +48,7 @@ internal static class UiTraversal
         if (root.IsDestroyed || !root.Enabled || !go.ActiveInHierarchy) return false;
         for (var p = go.Transform.Parent; p != null; p = p.Parent)
         {
+            p.ScaleWatched = true;
             var parts = UiParts.Of(p.GameObject);
             uncreated |= parts.HasUncreated;
             if (parts.Canvas is { Enabled: false }) return false;

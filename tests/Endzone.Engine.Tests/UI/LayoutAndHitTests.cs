@@ -486,6 +486,25 @@ public class LayoutAndHitTests
         for (int i = 0; i < 3; i++) Assert.Equal(expected, ui.World.Ui.HitTest(p));
     }
 
+    [Fact]
+    public void A_sorting_canvas_under_a_switched_off_one_catches_once_moved_out()
+    {
+        var ui = new UiFixture();
+        var low = ui.ImageBox("Low", null, 0, 0, 400, 400);
+        var off = ui.NewCanvas("Off", 0, parent: ui.Box("Holder", null, 0, 0, 800, 800).Transform);
+        off.Enabled = false;
+        var outer = ui.World.CreateObject("Outer", off.Transform);
+        var inner = ui.World.CreateObject("Inner", outer.Transform);
+        var top = ui.NewCanvas("Top", 5, parent: inner.Transform);
+        top.OverrideSorting = true;
+        var high = ui.ImageBox("High", top.Transform, 0, 0, 400, 400);
+        var p = new Vector2(100, 100);
+        for (int i = 0; i < 3; i++) Assert.Equal(low.GameObject, ui.World.Ui.HitTest(p));
+
+        inner.Transform.SetParent(null, false); // out from under the switched-off canvas, to a place nothing walks
+        for (int i = 0; i < 3; i++) Assert.Equal(high.GameObject, ui.World.Ui.HitTest(p));
+    }
+
     // What the pointer should find, read from the draw list: the last object drawn under the point that catches it.
     private static GameObject? LastDrawnCatcher(World world, Vector2 p)
     {
