@@ -292,6 +292,39 @@ public class DeferredPoseTests
         Same(eager, deferred, "a watched joint");
     }
 
+    // A button that grows and shrinks under an animator; the point lies outside it at rest and inside it when grown.
+    [Fact]
+    public void A_growing_button_is_hit_as_when_its_scale_is_written_at_once()
+    {
+        var controller = new AnimatorController("pulse");
+        controller.AddState("Pulse", new AnimationClip("pulse", 1f, loop: true)
+            .AddCurve("", AnimationProperties.LocalScaleX, AnimationCurve.Smooth((0f, 1f), (0.5f, 2f), (1f, 1f)))
+            .AddCurve("", AnimationProperties.LocalScaleY, AnimationCurve.Smooth((0f, 1f), (0.5f, 2f), (1f, 1f))));
+        var hits = new List<bool>[2];
+        for (int side = 0; side < 2; side++)
+        {
+            var ui = new Endzone.Engine.Tests.UI.UiFixture();
+            var image = ui.ImageBox("Pulse", null, 400, 800, 200, 200);
+            var rect = image.GetComponent<Endzone.Engine.UI.UiRect>()!;
+            rect.Pivot = new Vector2(0.5f, 0.5f);
+            // Found once at rest: reading the rectangle in the loop would itself bring the scale up to date.
+            var rest = rect.ScreenRect;
+            var point = new Vector2(rest.XMin - 5f, rest.Center.Y);
+            var animator = image.GameObject.AddComponent<Animator>();
+            animator.WritesPoseAtOnce = side == 0;
+            animator.Controller = controller;
+            hits[side] = new List<bool>();
+            for (int frame = 0; frame < 90; frame++)
+            {
+                ui.Tick();
+                hits[side].Add(ui.World.Ui.HitTest(point) == image.GameObject);
+            }
+        }
+        Assert.Contains(true, hits[0]);
+        Assert.Contains(false, hits[0]);
+        Assert.Equal(hits[0], hits[1]);
+    }
+
     private static (Rig Rig, JointTwister Twister, Transform Hand, Transform Point) Figure(AnimatorController controller, bool atOnce)
     {
         var rig = new Rig(controller);
