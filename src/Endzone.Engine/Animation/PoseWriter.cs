@@ -62,13 +62,13 @@ internal sealed class PoseWriter
     private int[] _keyOf = new int[4];
     private float[] _fractionOf = new float[4];
 
-    // The last clip apply, sampled but not yet written: its binding and segment. Its joints are marked, so that whoever
-    // uses one has it written first; a later apply of the same binding that writes over all of it drops it.
+    // The last clip apply, not yet written: its binding, the clip's keys as they were and the time. Its joints are
+    // marked, so that whoever uses one has it written first; a later apply of the same binding may drop it.
     private StateBinding? _pending;
     private ClipSampler? _pendingSampler;
     private float _pendingTime;
     private bool _droppable;
-    // A waiting cross-fade: its source clip's segment (none where it starts from the snapshot) and weight.
+    // A waiting cross-fade: its source clip's keys and time (none where it starts from the snapshot) and weight.
     private bool _pendingBlend;
     private StateBinding? _pendingFrom;
     private ClipSampler? _pendingFromSampler;
