@@ -83,6 +83,8 @@ public class Fan : Component
         choosedIndex = entry;
         StopSequence(jumpSequence);
         _jump ??= new JumpRoutine(this);
+        // The kept routine may still run when someone let go of jumpSequence; a jump always starts afresh.
+        StopSequence(_jump.Run);
         jumpSequence = _jump.StartOn(this);
     }
 

@@ -330,6 +330,20 @@ public class FanTests
     }
 
     [Fact]
+    public void A_jump_starts_afresh_even_when_its_running_routine_was_let_go()
+    {
+        var (world, fan) = OneFan();
+        fan.StartJumping(4);
+        var first = fan.jumpSequence;
+        fan.jumpSequence = null;
+        fan.StartJumping(1);
+        Assert.False(first?.IsRunning);
+        Run(world, 0.6f);
+        Assert.True(fan.InTheAir);
+        Assert.Equal(1, fan.choosedIndex);
+    }
+
+    [Fact]
     public void Reset_stops_the_bouncing_and_puts_the_fan_back_with_a_new_body()
     {
         var (world, fan) = OneFan();
