@@ -54,6 +54,16 @@ public sealed class UiEvents
     /// <summary>The UI's state as far as pointer targets and controls go; a search of the screens can be kept while it stays equal.</summary>
     public UiStamp Stamp => new(Version, _world.StructureVersion, RectChangesTo, _interaction, _unsettled, _world.Screen.Width, _world.Screen.Height);
 
+    /// <summary>
+    /// The centre of a rectangle on the screen. From then on scale changes of the rectangle and of the objects above
+    /// it count in <see cref="Stamp"/> (they otherwise count only where kept pointer targets were laid out).
+    /// </summary>
+    public Vector2 CentreOf(UiRect rect)
+    {
+        for (var t = rect.Transform; t != null; t = t.Parent) t.ScaleWatched = true;
+        return rect.ScreenRect.Center;
+    }
+
     /// <summary>The enabled canvases, in the order they were enabled.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
 

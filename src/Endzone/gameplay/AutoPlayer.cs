@@ -230,7 +230,8 @@ public partial class AutoPlayer : Component
             var b = _buttons[i];
             if (!b.GameObject.ActiveInHierarchy || !b.IsInteractable) continue;
             var rect = b.GetComponent<UiRect>();
-            if (rect == null || World.Ui.HitTest(rect.ScreenRect.Center) != b.GameObject) continue;
+            // The centre is read so that a scale change moving it also moves the stamp.
+            if (rect == null || World.Ui.HitTest(World.Ui.CentreOf(rect)) != b.GameObject) continue;
             _shown.Add(b);
         }
         _shownAt = World.Ui.Stamp;

@@ -49,6 +49,24 @@ public class UiStampTests
     }
 
     [Fact]
+    public void A_scale_change_above_a_rectangle_whose_centre_was_read_changes_the_stamp()
+    {
+        var ui = new UiFixture(540, 960);
+        var bar = ui.Box("Bar", null, 0, 0, 800, 800);
+        bar.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false; // nothing below is walked for hits
+        var panel = ui.Box("Panel", bar.Transform, 0, 0, 400, 400);
+        var button = ui.ButtonBox("Button", panel.Transform, 0, 0, 200, 200, () => { });
+        var rect = button.GetComponent<UiRect>()!;
+        Assert.Null(ui.World.Ui.HitTest(ui.World.Ui.CentreOf(rect)));
+        Assert.Null(ui.World.Ui.HitTest(ui.World.Ui.CentreOf(rect)));
+        var before = ui.World.Ui.Stamp;
+
+        panel.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+        Assert.NotEqual(before, ui.World.Ui.Stamp);
+        Assert.Equal(rect.ScreenRect.Center, ui.World.Ui.CentreOf(rect));
+    }
+
+    [Fact]
     public void Hits_answered_while_a_build_is_under_way_change_the_stamp()
     {
         var ui = new UiFixture(540, 960);
