@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Endzone.Engine.Physics;
 
 /// <summary>What a solid contact notification tells: the other collider, its object and the contact normal.</summary>
-public sealed class Collision
+// A value, so a report made at every touch allocates nothing and one a handler keeps stays as it was.
+public readonly struct Collision
 {
     internal Collision(Collider collider, Vector3 normal, Vector3 point)
     {

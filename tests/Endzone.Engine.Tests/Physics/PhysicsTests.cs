@@ -190,6 +190,42 @@ public class PhysicsTests
         Assert.Equal(expectContact, Contacts().Contains("a.collisionEnter:b"));
     }
 
+    private sealed class ReportKeeper : Component
+    {
+        public readonly List<Collision> Kept = new();
+        // What each report said when it came, to compare with what the kept one says later.
+        public readonly List<string> Told = new();
+
+        protected internal override void OnCollisionEnter(Collision collision) => Keep(collision);
+        protected internal override void OnCollisionExit(Collision collision) => Keep(collision);
+
+        private void Keep(Collision collision)
+        {
+            Kept.Add(collision);
+            Told.Add(Describe(collision));
+        }
+
+        public static string Describe(Collision c) => $"{c.GameObject.Name} {c.Normal} {c.Point}";
+    }
+
+    [Fact]
+    public void A_kept_collision_report_still_tells_its_own_contact_after_later_reports()
+    {
+        var a = Make("a", new Vector3(0, 1, 0), 0.5f, kinematic: false);
+        var keeper = a.AddComponent<ReportKeeper>();
+        var b = Make("b", new Vector3(0.6f, 1, 0), 0.5f, kinematic: true);
+        Make("c", new Vector3(0, 1, 0.8f), 0.5f, kinematic: true);
+        var bCollider = b.GetComponent<SphereCollider>();
+        _world.Tick(Step);
+        _world.Destroy(b);
+        for (int i = 0; i < 30; i++) _world.Tick(Step);
+
+        Assert.True(keeper.Kept.Count >= 3, string.Join(", ", keeper.Told));
+        Assert.Equal(new[] { "b", "c" }, keeper.Kept.Take(2).Select(k => k.GameObject.Name));
+        Assert.Same(bCollider, keeper.Kept[0].Collider);
+        Assert.Equal(keeper.Told, keeper.Kept.Select(ReportKeeper.Describe));
+    }
+
     [Theory]
     [InlineData("disable")]
     [InlineData("deactivate")]
