@@ -34,15 +34,9 @@ public sealed class Transform
     private Quaternion _worldRotation;
     private Vector3 _lossyScale;
     private Vector3 _worldPosition;
-    // The inverse of the world matrix, for world position writes below; made only for transforms that are written
-    // under, so that the many others do not carry it.
-    private sealed class InverseMatrix
-    {
-        public Matrix4x4 Matrix;
-        public bool Valid;
-    }
-
-    private InverseMatrix? _worldToLocal;
+    // The slot of the world's kept inverse of the world matrix, for world position writes below; taken only by
+    // transforms that are written under, so that the many others do not carry it, and given back when destroyed.
+    private int _inverseSlot = -1;
 
     private int _version;
 
@@ -296,13 +290,25 @@ public sealed class Transform
     // falls back to the walk, which maps flattened axes to zero.
     private Vector3 WorldToLocalPoint(Vector3 world)
     {
-        var inverse = _worldToLocal ??= new InverseMatrix();
-        if ((_stale & Stale.WorldToLocal) != 0)
+        var inverses = GameObject.World.Inverses;
+        bool fresh = _inverseSlot < 0;
+        if (fresh) _inverseSlot = inverses.Take();
+        if (fresh || (_stale & Stale.WorldToLocal) != 0)
         {
-            inverse.Valid = Matrix4x4.Invert(LocalToWorld, out inverse.Matrix);
+            var toWorld = LocalToWorld;
+            ref var made = ref inverses[_inverseSlot];
+            made.Valid = Matrix4x4.Invert(toWorld, out made.Matrix);
             _stale &= ~Stale.WorldToLocal;
         }
+        ref readonly var inverse = ref inverses[_inverseSlot];
         return inverse.Valid ? Vector3.Transform(world, inverse.Matrix) : InverseTransformPoint(world);
+    }
+
+    internal void ReleaseInverse()
+    {
+        if (_inverseSlot < 0) return;
+        GameObject.World.Inverses.Give(_inverseSlot);
+        _inverseSlot = -1;
     }
 
     /// <summary>Maps a world point to local space.</summary>

@@ -97,6 +97,8 @@ public sealed class World
     /// <summary>Saves asked for during the frame; flushed at its end, so many changes in one frame write once.</summary>
     public PendingWrites Writes { get; } = new();
 
+    internal InverseMatrices Inverses { get; } = new();
+
     /// <summary>The persistent data folder, or null when nothing is persisted.</summary>
     public string? DataPath { get; }
 
@@ -317,6 +319,7 @@ public sealed class World
         for (int i = 0; i < components.Count; i++) DestroyComponent(components[i]);
         var t = go.Transform;
         for (int i = 0; i < t.ChildCount; i++) DestroyTree(t.GetChild(i).GameObject);
+        t.ReleaseInverse();
         go.IsDestroyed = true;
     }
 

@@ -227,6 +227,49 @@ public class TransformAndRandomTests
     }
 
     [Fact]
+    public void Parents_made_after_others_were_destroyed_place_children_by_their_own_matrix()
+    {
+        // The first parents' kept inverses are given back when they go; later parents take those places.
+        var target = new Vector3(3, -2, 5);
+        for (int round = 0; round < 3; round++)
+        {
+            var parents = new Transform[100];
+            for (int i = 0; i < parents.Length; i++)
+            {
+                var parent = _world.CreateObject("p" + i).Transform;
+                parent.Position = new Vector3(i + round * 7, round, -i);
+                parent.Rotation = Mathx.Euler(i * 3f + round, i * 5f, round * 11f);
+                parent.LocalScale = new Vector3(1f + i * 0.01f, 1f, 1f + round * 0.5f);
+                var child = _world.CreateObject("c" + i, parent).Transform;
+                child.Position = target;
+                Near(ReferenceToLocal(parent, target), child.LocalPosition, 1e-3f);
+                parents[i] = parent;
+            }
+            Assert.Equal(100, _world.Inverses.InUse);
+
+            // A kept inverse still follows its own parent's moves.
+            var moved = parents[round];
+            moved.Position += new Vector3(1, 2, 3);
+            moved.GetChild(0).Position = target;
+            Near(ReferenceToLocal(moved, target), moved.GetChild(0).LocalPosition, 1e-3f);
+
+            foreach (var parent in parents) _world.Destroy(parent.GameObject);
+            _world.Tick(1f / 60f);
+            Assert.Equal(0, _world.Inverses.InUse);
+        }
+
+        // A destroyed parent written under again takes a place of its own once more.
+        var gone = _world.CreateObject("gone").Transform;
+        gone.Position = new Vector3(4, 0, 0);
+        var under = _world.CreateObject("under", gone).Transform;
+        _world.Destroy(gone.GameObject);
+        _world.Tick(1f / 60f);
+        under.Position = target;
+        Near(ReferenceToLocal(gone, target), under.LocalPosition, 1e-3f);
+        Assert.Equal(1, _world.Inverses.InUse);
+    }
+
+    [Fact]
     public void A_world_position_write_under_a_flattened_parent_keeps_the_flattened_axis_at_zero()
     {
         var parent = _world.CreateObject("flat").Transform;
