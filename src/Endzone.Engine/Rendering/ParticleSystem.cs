@@ -83,6 +83,31 @@ public sealed class ParticleSystem : Component
     /// <summary>Size of the pool, which only grows up to the peak number of live particles.</summary>
     public int PoolCapacity => _particles.Length;
 
+    /// <summary>
+    /// Particles the pool makes room for when the system is created (within <see cref="MaxParticles"/>), so that a
+    /// peak known in advance is taken from the shelf while the level is built rather than grown to in play; 0 grows as
+    /// needed.
+    /// </summary>
+    public int ReservedParticles
+    {
+        get => _reserved;
+        set
+        {
+            _reserved = Math.Max(0, value);
+            if (Created) Reserve();
+        }
+    }
+
+    private int _reserved;
+
+    private void Reserve()
+    {
+        // A destroyed system has given its array back; one taken now would never return to the shelf.
+        if (IsDestroyed) return;
+        int wanted = Math.Min(_reserved, Math.Max(16, MaxParticles));
+        if (wanted > _particles.Length) Resize(wanted);
+    }
+
     /// <summary>Starts (or restarts) emission.</summary>
     public void Play()
     {
@@ -110,6 +135,9 @@ public sealed class ParticleSystem : Component
         var p = Transform.Position;
         for (int i = 0; i < count; i++) Spawn(p);
     }
+
+    /// <inheritdoc />
+    protected internal override void OnCreate() => Reserve();
 
     /// <inheritdoc />
     protected internal override void OnEnable()
@@ -203,9 +231,11 @@ public sealed class ParticleSystem : Component
         };
     }
 
-    private void Grow()
+    private void Grow() => Resize(Math.Min(Math.Max(16, _particles.Length * 2), Math.Max(16, MaxParticles)));
+
+    private void Resize(int length)
     {
-        var bigger = ArrayShelf<Particle>.Take(Math.Min(Math.Max(16, _particles.Length * 2), Math.Max(16, MaxParticles)));
+        var bigger = ArrayShelf<Particle>.Take(length);
         Array.Copy(_particles, bigger, _count);
         if (_particles.Length > 0) ArrayShelf<Particle>.Give(_particles);
         _particles = bigger;

@@ -39,6 +39,34 @@ public sealed class TrailRenderer : Component
     /// <summary>A new sample is taken once the object has moved this far from the last one.</summary>
     public float MinVertexDistance { get; set; } = 0.1f;
 
+    /// <summary>
+    /// Samples the ring makes room for when the trail is created, so that a length known in advance is taken from the
+    /// shelf while the level is built rather than grown to in play; 0 grows as needed.
+    /// </summary>
+    public int ReservedSamples
+    {
+        get => _reserved;
+        set
+        {
+            _reserved = Math.Max(0, value);
+            if (Created) Reserve();
+        }
+    }
+
+    private int _reserved;
+
+    internal int RingCapacity => _ring.Length;
+
+    private void Reserve()
+    {
+        // A destroyed trail has given its ring back; one taken now would never return to the shelf.
+        if (IsDestroyed) return;
+        if (_reserved > _ring.Length) Resize(_reserved);
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnCreate() => Reserve();
+
     /// <summary>Number of stored samples (oldest first).</summary>
     public int PositionCount => _count;
 
@@ -121,9 +149,11 @@ public sealed class TrailRenderer : Component
         return ref _ring[(_head + index) % _ring.Length];
     }
 
-    private void Grow()
+    private void Grow() => Resize(Math.Max(32, _ring.Length * 2));
+
+    private void Resize(int length)
     {
-        var bigger = ArrayShelf<Sample>.Take(Math.Max(32, _ring.Length * 2));
+        var bigger = ArrayShelf<Sample>.Take(length);
         for (int i = 0; i < _count; i++) bigger[i] = _ring[(_head + i) % _ring.Length];
         if (_ring.Length > 0) ArrayShelf<Sample>.Give(_ring);
         _ring = bigger;

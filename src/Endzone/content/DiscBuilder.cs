@@ -47,6 +47,9 @@ public static class DiscBuilder
             trail.Time = 0.35f;
             trail.StartWidth = 0.3f;
             trail.EndWidth = 0f;
+            // The longest flights' sample count and the fever effects' peaks: room made while the disc is made, not in
+            // the middle of its flight.
+            trail.ReservedSamples = 64;
             trails.SetActive(false);
 
             var feverTrail = Shapes.Empty(world, "FeverTrail", root.Transform, Vector3.Zero);
@@ -62,6 +65,7 @@ public static class DiscBuilder
             flames.ShapeRadius = 0.15f;
             flames.StartColor = new Color(1f, 0.8f, 0.25f);
             flames.EndColor = new Color(0.9f, 0.15f, 0.05f, 0f);
+            flames.ReservedParticles = 256;
 
             var gainTrail = Shapes.Empty(world, "FeverGainTrail", root.Transform, Vector3.Zero);
             var burst = gainTrail.AddComponent<ParticleSystem>();
@@ -73,6 +77,7 @@ public static class DiscBuilder
             burst.StartLifetime = 0.5f;
             burst.StartSpeed = 3f;
             burst.StartSize = 0.18f;
+            burst.ReservedParticles = 32;
             burst.ConeAngle = 180f;
             burst.StartColor = new Color(1f, 0.95f, 0.5f);
 

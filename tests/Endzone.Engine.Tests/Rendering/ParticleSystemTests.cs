@@ -165,6 +165,60 @@ public class ParticleSystemTests
         Assert.Equal(20, ps.ParticleCount);
     }
 
+    [Theory]
+    [InlineData("made by a template, reserved before creation", 200, 256)]
+    [InlineData("reserved after creation", 200, 256)]
+    [InlineData("reserved beyond the cap", 5000, 1024)]
+    [InlineData("not reserved", 0, 0)]
+    public void A_reserved_pool_is_made_at_creation_and_the_particles_are_the_same_as_a_grown_one(string how, int reserved, int capacity)
+    {
+        ParticleSystem Make(World world, int reserve)
+        {
+            void Set(ParticleSystem ps)
+            {
+                ps.EmissionRateOverTime = 100f;
+                ps.EmissionRateOverDistance = 8f;
+                ps.StartLifetime = 1f;
+                ps.ConeAngle = 40f;
+                ps.ShapeRadius = 0.3f;
+            }
+            if (how.StartsWith("made by a template"))
+            {
+                var go = world.Instantiate(new Template("sparks", w =>
+                {
+                    var made = w.CreateObject("sparks").AddComponent<ParticleSystem>();
+                    Set(made);
+                    made.ReservedParticles = reserve;
+                    // Nothing is taken before the system is created.
+                    Assert.Equal(0, made.PoolCapacity);
+                    return made.GameObject;
+                }), Vector3.Zero, Quaternion.Identity);
+                return go.GetComponent<ParticleSystem>()!;
+            }
+            var ps = world.CreateObject("sparks").AddComponent<ParticleSystem>();
+            Set(ps);
+            ps.ReservedParticles = reserve;
+            return ps;
+        }
+
+        var reservedWorld = new World(new WorldOptions { Seed = 31 }) { ThrowOnError = true };
+        var grownWorld = new World(new WorldOptions { Seed = 31 }) { ThrowOnError = true };
+        var withReserve = Make(reservedWorld, reserved);
+        var grown = Make(grownWorld, 0);
+        int taken = withReserve.PoolCapacity;
+        if (reserved > 0) Assert.Equal(capacity, taken);
+
+        for (int i = 0; i < 120; i++)
+        {
+            foreach (var ps in new[] { withReserve, grown }) ps.Transform.Position += new Vector3(0.2f, 0, 0.1f);
+            reservedWorld.Tick(Dt);
+            grownWorld.Tick(Dt);
+            Assert.Equal(grown.Particles.ToArray(), withReserve.Particles.ToArray());
+        }
+        // It grows past its reserve only where the grown one went further.
+        Assert.Equal(Math.Max(taken, grown.PoolCapacity), withReserve.PoolCapacity);
+    }
+
     [Fact]
     public void Emission_follows_the_object_forward_inside_the_cone_and_replays_with_the_same_seed()
     {

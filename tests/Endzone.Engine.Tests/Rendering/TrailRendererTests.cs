@@ -27,6 +27,40 @@ public class TrailRendererTests
     }
 
     [Fact]
+    public void A_reserved_ring_is_made_when_the_trail_is_and_takes_the_same_samples_as_a_grown_one()
+    {
+        var reserved = NewTrail(1f);
+        reserved.ReservedSamples = 40;
+        Assert.Equal(64, reserved.RingCapacity);
+        var grown = NewTrail(1f);
+        Assert.Equal(0, grown.RingCapacity);
+
+        for (int i = 0; i < 120; i++)
+        {
+            foreach (var trail in new[] { reserved, grown }) trail.Transform.Position += new Vector3(0, 0, 0.1f);
+            _world.Tick(Dt);
+            Assert.Equal(grown.PositionCount, reserved.PositionCount);
+            for (int k = 0; k < grown.PositionCount; k++)
+            {
+                Assert.Equal(grown.GetPosition(k), reserved.GetPosition(k));
+                Assert.Equal(grown.GetAge(k), reserved.GetAge(k));
+            }
+        }
+        Assert.Equal(64, reserved.RingCapacity);
+
+        // Made by a template: the ring is taken at creation, not while the builder sets it up.
+        TrailRenderer? built = null;
+        var go = _world.Instantiate(new Template("disc", w =>
+        {
+            built = w.CreateObject("disc").AddComponent<TrailRenderer>();
+            built.ReservedSamples = 100;
+            Assert.Equal(0, built.RingCapacity);
+            return built.GameObject;
+        }), Vector3.Zero, Quaternion.Identity);
+        Assert.Equal(128, go.GetComponent<TrailRenderer>()!.RingCapacity);
+    }
+
+    [Fact]
     public void Samples_older_than_the_trail_time_are_dropped_so_the_count_stays_bounded()
     {
         var trail = NewTrail(0.5f);
