@@ -1,6 +1,8 @@
+using System.Numerics;
 using System.Reflection;
 using Endzone.Core;
 using Endzone.Engine;
+using Endzone.Engine.Rendering;
 using Endzone.Gameplay;
 using Endzone.Shop;
 using Endzone.Tests.Harness;
@@ -52,6 +54,71 @@ public class FigureBuildTests
             mate.UpdateOutfit();
         });
         Assert.Equal((3, 2), AssertDressed(mate, game.Data.PlayerOutfit(), fresh: false));
+    }
+
+    [Fact]
+    public void A_garment_makes_its_meshes_in_the_team_s_materials_once_when_first_shown()
+    {
+        using var game = GameHarness.Start();
+        game.StartUp();
+        game.Step("wear nothing", () => Wear(game.Data.PlayerOutfit(), shorts: false, boots: false, tShirt: false, cap: false, gloves: false));
+        game.Step("next level", () => game.Core.NextLevel());
+        game.Frames(2);
+        var mate = game.Level.GameObject.GetComponentsInChildren<Stickman>(true).First(f => !f.isOpponent && f.GameObject.ActiveInHierarchy);
+        var shirt = mate.clothing.tShirt;
+        var sleeves = Present.Set(shirt.GetComponent<ClothingItemInGame>(), "the shirt's pieces").pieces;
+        Assert.Equal(2, sleeves.Count);
+        Assert.Equal(0, shirt.Transform.ChildCount);
+        Assert.All(sleeves, s => Assert.Equal(0, s.Transform.ChildCount));
+
+        game.Step("wear a T-shirt", () =>
+        {
+            Wear(game.Data.PlayerOutfit(), shorts: false, boots: false, tShirt: true, cap: false, gloves: false);
+            mate.UpdateOutfit();
+        });
+        var materials = game.Data.clothColorManager.playerTShirt;
+        AssertParts(shirt, materials, ("Chest", PrimitiveMesh.Capsule, 0, new Vector3(0f, 0.33f, 0f), new Vector3(0.47f, 0.3f, 0.31f)),
+            ("Collar", PrimitiveMesh.Cylinder, 1, new Vector3(0f, 0.6f, 0f), new Vector3(0.2f, 0.025f, 0.2f)),
+            ("Hem", PrimitiveMesh.Cylinder, 1, new Vector3(0f, 0.08f, 0f), new Vector3(0.45f, 0.03f, 0.32f)));
+        AssertParts(sleeves[0], materials, ("SleeveRPart", PrimitiveMesh.Sphere, 0, new Vector3(0f, -0.05f, 0f), new Vector3(0.19f, 0.22f, 0.19f)));
+        Assert.Equal("ShoulderR", sleeves[0].Transform.Parent?.GameObject.Name);
+        AssertShown(shirt, true, fresh: false);
+
+        // Hidden and shown again, it shows the same meshes.
+        var chest = shirt.Transform.GetChild(0).GameObject;
+        game.Step("take it off", () =>
+        {
+            Wear(game.Data.PlayerOutfit(), shorts: false, boots: false, tShirt: false, cap: false, gloves: false);
+            mate.UpdateOutfit();
+        });
+        Assert.False(chest.ActiveInHierarchy);
+        game.Step("wear it again", () =>
+        {
+            Wear(game.Data.PlayerOutfit(), shorts: false, boots: false, tShirt: true, cap: false, gloves: false);
+            mate.UpdateOutfit();
+        });
+        Assert.Equal(3, shirt.Transform.ChildCount);
+        Assert.Same(chest, shirt.Transform.GetChild(0).GameObject);
+        Assert.True(chest.ActiveInHierarchy);
+    }
+
+    private static void AssertParts(GameObject garment, List<Material> materials, params (string Name, PrimitiveMesh Mesh, int Material, Vector3 Position, Vector3 Scale)[] parts)
+    {
+        var t = garment.Transform;
+        Assert.Equal(parts.Length, t.ChildCount);
+        for (int i = 0; i < parts.Length; i++)
+        {
+            var part = t.GetChild(i);
+            Assert.Equal(parts[i].Name, part.GameObject.Name);
+            Assert.Equal(parts[i].Position, part.LocalPosition);
+            Assert.Equal(parts[i].Scale, part.LocalScale);
+            Assert.Equal(Quaternion.Identity, part.LocalRotation);
+            var renderer = Present.Set(part.GameObject.GetComponent<MeshRenderer>(), $"the mesh of '{parts[i].Name}'");
+            Assert.Equal(parts[i].Mesh, renderer.Mesh);
+            Assert.Same(materials[parts[i].Material], renderer.SharedMaterial);
+            Assert.False(renderer.CastShadow);
+            Assert.True(part.GameObject.ActiveInHierarchy);
+        }
     }
 
     private static void Wear(ClothingState state, bool shorts, bool boots, bool tShirt, bool cap, bool gloves)
