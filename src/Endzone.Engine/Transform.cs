@@ -89,6 +89,12 @@ public sealed class Transform
     /// <summary>Number of direct children.</summary>
     public int ChildCount => _children?.Count ?? 0;
 
+    /// <summary>
+    /// Makes the child list now, with room for a number of children, for a leaf that is given children in play (a
+    /// hand the disc is put in): otherwise the list is made by the first child to arrive.
+    /// </summary>
+    public void ReserveChildren(int count) => (_children ??= new(count)).EnsureCapacity(count);
+
     /// <summary>The direct child at an index.</summary>
     public Transform GetChild(int index) => (_children ?? NoChildren)[index];
 

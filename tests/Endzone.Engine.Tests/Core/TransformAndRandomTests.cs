@@ -227,6 +227,31 @@ public class TransformAndRandomTests
     }
 
     [Fact]
+    public void A_leaf_with_room_made_for_children_is_a_leaf_until_one_arrives()
+    {
+        var hand = _world.CreateObject("hand").Transform;
+        hand.Position = new Vector3(1, 2, 3);
+        hand.ReserveChildren(1);
+        Assert.Equal(0, hand.ChildCount);
+        Assert.Empty(hand.Children);
+        Assert.Null(hand.Find("disc"));
+        Assert.Throws<ArgumentOutOfRangeException>(() => hand.GetChild(0));
+
+        var disc = _world.CreateObject("disc").Transform;
+        var other = _world.CreateObject("other").Transform;
+        disc.SetParent(hand);
+        other.SetParent(hand);
+        Assert.Equal(new[] { disc, other }, hand.Children);
+        Assert.Same(disc, hand.Find("disc"));
+        Near(new Vector3(-1, -2, -3), disc.LocalPosition);
+
+        disc.SetParent(null);
+        other.SetParent(null);
+        hand.ReserveChildren(3);
+        Assert.Equal(0, hand.ChildCount);
+    }
+
+    [Fact]
     public void Parents_made_after_others_were_destroyed_place_children_by_their_own_matrix()
     {
         // The first parents' kept inverses are given back when they go; later parents take those places.

@@ -39,6 +39,8 @@ public static class FigureRig
 
         // The clips key the wrist so that this point stays level with the body.
         var attach = Joint(world, FigureJoints.AttachPosition, hand, new Vector3(0f, -0.06f, 0f));
+        // The disc is put here in play; its place is made with the figure.
+        attach.ReserveChildren(1);
         return (body, attach);
     }
 
