@@ -7,7 +7,7 @@ namespace Endzone.Engine.Animation;
 internal static class EventInvokers
 {
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-    private static readonly Dictionary<(Type, string, AnimationEventParameter), Action<Component, AnimationEvent>?> Cache = new();
+    private static readonly Dictionary<(Type, string, AnimationEventParameter), Action<Component, AnimationEvent>?> Cache = new(new KeyComparer());
     private static readonly object Gate = new();
 
     /// <summary>The call of the operation on components of a type, or null when the type has no such operation.</summary>
@@ -36,6 +36,19 @@ internal static class EventInvokers
         method ??= Lookup(type, name, Type.EmptyTypes);
         if (method == null) return null;
 
+        // A direct delegate costs a fraction of compiling an expression tree at start-up and calls just as fast.
+        if (method.ReturnType == typeof(void) && typeof(Component).IsAssignableFrom(method.DeclaringType))
+        {
+            var bind = method.GetParameters().Length == 0 ? nameof(Bind) : kind switch
+            {
+                AnimationEventParameter.String => nameof(BindString),
+                AnimationEventParameter.Int => nameof(BindInt),
+                _ => nameof(BindFloat),
+            };
+            var maker = typeof(EventInvokers).GetMethod(bind, BindingFlags.Static | BindingFlags.NonPublic)!;
+            // Called through a delegate, not Invoke: a reflected call compiles a stub of its own.
+            return maker.MakeGenericMethod(method.DeclaringType!).CreateDelegate<Func<MethodInfo, Action<Component, AnimationEvent>>>()(method);
+        }
         var component = Expression.Parameter(typeof(Component), "c");
         var ev = Expression.Parameter(typeof(AnimationEvent), "e");
         var target = Expression.Convert(component, method.DeclaringType!);
@@ -43,6 +56,30 @@ internal static class EventInvokers
             ? Expression.Call(target, method)
             : Expression.Call(target, method, Expression.Property(ev, ArgumentProperty(kind)));
         return Expression.Lambda<Action<Component, AnimationEvent>>(call, component, ev).Compile();
+    }
+
+    private static Action<Component, AnimationEvent> Bind<T>(MethodInfo method) where T : Component
+    {
+        var call = method.CreateDelegate<Action<T>>();
+        return (c, _) => call((T)c);
+    }
+
+    private static Action<Component, AnimationEvent> BindString<T>(MethodInfo method) where T : Component
+    {
+        var call = method.CreateDelegate<Action<T, string?>>();
+        return (c, e) => call((T)c, e.StringParameter);
+    }
+
+    private static Action<Component, AnimationEvent> BindInt<T>(MethodInfo method) where T : Component
+    {
+        var call = method.CreateDelegate<Action<T, int>>();
+        return (c, e) => call((T)c, e.IntParameter);
+    }
+
+    private static Action<Component, AnimationEvent> BindFloat<T>(MethodInfo method) where T : Component
+    {
+        var call = method.CreateDelegate<Action<T, float>>();
+        return (c, e) => call((T)c, e.FloatParameter);
     }
 
     private static string ArgumentProperty(AnimationEventParameter kind) => kind switch
@@ -60,5 +97,15 @@ internal static class EventInvokers
             if (m != null && !m.IsGenericMethodDefinition) return m;
         }
         return null;
+    }
+
+    // The default comparer of this key would be made, and compiled, at run time.
+    private sealed class KeyComparer : IEqualityComparer<(Type, string, AnimationEventParameter)>
+    {
+        public bool Equals((Type, string, AnimationEventParameter) a, (Type, string, AnimationEventParameter) b)
+            => a.Item1 == b.Item1 && a.Item3 == b.Item3 && string.Equals(a.Item2, b.Item2);
+
+        public int GetHashCode((Type, string, AnimationEventParameter) key)
+            => (key.Item1.GetHashCode() * 31 + key.Item2.GetHashCode()) * 31 + (int)key.Item3;
     }
 }

@@ -72,6 +72,43 @@ public class ClipEventTests
     }
 
     [Fact]
+    public void Events_reach_overridden_inherited_and_value_returning_operations()
+    {
+        var clip = new AnimationClip("hop", 1f)
+            .AddEvent(0.1f, "Hop")
+            .AddEvent(0.2f, "Land", 4)
+            .AddEvent(0.3f, "Tally", 1.5f)
+            .AddEvent(0.4f, "Shout", "hey");
+        var rig = Single(clip);
+        var receiver = rig.Figure.AddComponent<DerivedReceiver>();
+        rig.Frames(8);
+        Assert.Equal(new[] { "derived hop", "land 4", "tally 1.5", "shout hey" }, receiver.Calls);
+        Assert.Empty(rig.Warnings);
+    }
+
+    private class BaseReceiver : Component
+    {
+        public readonly List<string> Calls = new();
+
+        protected virtual void Hop() => Calls.Add("base hop");
+
+        public void Land(int n) => Calls.Add($"land {n}");
+    }
+
+    private sealed class DerivedReceiver : BaseReceiver
+    {
+        protected override void Hop() => Calls.Add("derived hop");
+
+        private bool Tally(float weight)
+        {
+            Calls.Add($"tally {weight.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+            return true;
+        }
+
+        internal void Shout(string text) => Calls.Add($"shout {text}");
+    }
+
+    [Fact]
     public void Events_only_reach_components_of_the_animators_own_object()
     {
         var rig = Single(new AnimationClip("throw", 1f).AddEvent(0.5f, "Release"));
