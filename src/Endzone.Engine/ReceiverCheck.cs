@@ -16,15 +16,11 @@ public static class ReceiverCheck
 
     private static readonly Dictionary<Type, List<string>> DelayedCallNames = new();
     private static readonly object Gate = new();
-    private static readonly Dictionary<short, OpCode> OpCodesByValue = typeof(OpCodes)
-        .GetFields(BindingFlags.Public | BindingFlags.Static)
-        .Select(f => (OpCode)f.GetValue(null)!)
-        .ToDictionary(o => o.Value);
+    private static readonly Dictionary<short, OpCode> OpCodesByValue = AllOpCodes();
+    private static readonly MethodInfo[] ByName = ByNameOperations();
 
-    private static readonly MethodInfo[] ByName = typeof(Component).GetMethods()
-        .Where(m => m.Name is nameof(Component.Invoke) or nameof(Component.CancelInvoke) or nameof(Component.IsInvoking)
-            && m.GetParameters() is [{ ParameterType: var p }, ..] && p == typeof(string))
-        .ToArray();
+    // Whether a call token of a module names a by-name operation: the same tokens recur in every method of a module.
+    private static readonly Dictionary<Module, Dictionary<int, bool>> CallsByName = new();
 
     private static readonly Dictionary<MethodInfo, List<string>> TemplateProblems = new();
 
@@ -131,8 +127,8 @@ public static class ReceiverCheck
     // (compiler-made) types, whose code runs as the type's own.
     private static void Scan(Type type, List<string> names)
     {
-        foreach (var method in type.GetMethods(Everything).Cast<MethodBase>().Concat(type.GetConstructors(Everything)))
-            ScanBody(method, names);
+        foreach (var method in type.GetMethods(Everything)) ScanBody(method, names);
+        foreach (var constructor in type.GetConstructors(Everything)) ScanBody(constructor, names);
         foreach (var nested in type.GetNestedTypes(BindingFlags.NonPublic | BindingFlags.Public))
             Scan(nested, names);
     }
@@ -157,7 +153,7 @@ public static class ReceiverCheck
             }
             else if (pending != null && (op == OpCodes.Call || op == OpCodes.Callvirt))
             {
-                if (Resolve(module, token, method) is MethodInfo callee && ByName.Contains(callee)) names.Add(pending);
+                if (CallsByNameOperation(module, token, method)) names.Add(pending);
                 pending = null;
             }
             else if (pending != null && ++sinceText > 6)
@@ -166,6 +162,36 @@ public static class ReceiverCheck
             }
             at = operandAt + OperandSize(op, il, operandAt);
         }
+    }
+
+    // A token's meaning depends on the generic context only for members of generic types, and the by-name
+    // operations belong to no generic type, so the answer for a token holds in every method of its module.
+    private static bool CallsByNameOperation(Module module, int token, MethodBase context)
+    {
+        if (!CallsByName.TryGetValue(module, out var tokens)) CallsByName[module] = tokens = new Dictionary<int, bool>();
+        if (tokens.TryGetValue(token, out var known)) return known;
+        known = Resolve(module, token, context) is MethodInfo callee && Array.IndexOf(ByName, callee) >= 0;
+        tokens[token] = known;
+        return known;
+    }
+
+    private static Dictionary<short, OpCode> AllOpCodes()
+    {
+        var fields = typeof(OpCodes).GetFields(BindingFlags.Public | BindingFlags.Static);
+        var byValue = new Dictionary<short, OpCode>(fields.Length);
+        foreach (var f in fields)
+            if (f.GetValue(null) is OpCode op) byValue[op.Value] = op;
+        return byValue;
+    }
+
+    private static MethodInfo[] ByNameOperations()
+    {
+        var found = new List<MethodInfo>();
+        foreach (var m in typeof(Component).GetMethods())
+            if (m.Name is nameof(Component.Invoke) or nameof(Component.CancelInvoke) or nameof(Component.IsInvoking)
+                && m.GetParameters() is [{ ParameterType: var p }, ..] && p == typeof(string))
+                found.Add(m);
+        return found.ToArray();
     }
 
     private static MethodBase? Resolve(Module module, int token, MethodBase context)

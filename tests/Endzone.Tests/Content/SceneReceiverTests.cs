@@ -18,6 +18,30 @@ public class SceneReceiverTests
         public void Later() => Invoke("NoSuchStep", 1f);
     }
 
+    // The same by-name operations called from several methods, a lambda and a routine of one type.
+    private sealed class ManyCallers : Component
+    {
+        public void Ready()
+        {
+        }
+
+        public void First() => Invoke(nameof(Ready), 1f);
+
+        public void Second() => Invoke("Missed", 2f);
+
+        public void Third()
+        {
+            Action later = () => CancelInvoke("Gone");
+            later();
+        }
+
+        public IEnumerator<object?> Routine()
+        {
+            yield return null;
+            if (IsInvoking("Lost")) CancelInvoke(nameof(Ready));
+        }
+    }
+
     private sealed class Keeper : Component
     {
         public List<Template> kept = new();
@@ -62,6 +86,14 @@ public class SceneReceiverTests
         var world = new World();
         var e = Assert.Throws<ContentException>(() => SceneCheck.Build(world, () => world.CreateObject("Caller").AddComponent<LateCaller>()));
         Assert.Contains("delayed call 'NoSuchStep' of LateCaller", e.Message);
+    }
+
+    [Fact]
+    public void Every_call_site_of_a_delayed_call_is_read_however_often_the_operation_recurs()
+    {
+        Assert.Equal(new[] { "NoSuchStep" }, ReceiverCheck.MissingDelayedCallReceivers(typeof(LateCaller)));
+        var missing = ReceiverCheck.MissingDelayedCallReceivers(typeof(ManyCallers));
+        Assert.Equal(new[] { "Gone", "Lost", "Missed" }, missing.Order());
     }
 
     [Fact]
