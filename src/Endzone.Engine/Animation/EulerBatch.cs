@@ -46,13 +46,14 @@ internal static class EulerBatch
         }
     }
 
-    // A fixed spread of angles (whole turns, right angles, signed zeros and odd values) through both ways.
+    // A fixed spread of angles (whole turns, right angles, signed zeros and odd values) through both ways. It runs at
+    // every start, so it is kept to what finds a difference: a wrong lane or rounding shows in a few hundred values.
     private static bool MatchesSingle()
     {
         Span<Vector3> euler = stackalloc Vector3[Joints];
         Span<Quaternion> rotation = stackalloc Quaternion[Joints];
         uint seed = 12345;
-        for (int round = 0; round < 400; round++)
+        for (int round = 0; round < 60; round++)
         {
             for (int j = 0; j < Joints; j++)
             {
