@@ -99,6 +99,10 @@ public static class FigureBuilder
         return perfect;
     }
 
+    // Figures only pick from these, so every figure shares one copy.
+    private static readonly string[] VictoryKeys = FigureController.Victories.ToArray();
+    private static readonly string[] SadKeys = FigureController.Defeats.ToArray();
+
     private static void SetTriggerNames(Stickman s)
     {
         s.runKey = FigureController.Run;
@@ -120,8 +124,8 @@ public static class FigureBuilder
         s.landed_l = FigureController.LandedLeft;
         s.sideStepRight = FigureController.SideStepRight;
         s.sideStepLeft = FigureController.SideStepLeft;
-        s.victoryKeys = FigureController.Victories.ToArray();
-        s.sadKeys = FigureController.Defeats.ToArray();
+        s.victoryKeys = VictoryKeys;
+        s.sadKeys = SadKeys;
         s.throwKey = "Throw";
         s.throwKeySlow = "ThrowSlow";
         s.aimKey = "Aim";

@@ -19,29 +19,39 @@ public static class LevelBuilder
     public static Template Template(LevelLayout layout, SceneMaterials materials)
     {
         var zoneTemplates = layout.Zones.Select((z, i) => ZoneTemplate(z, i, materials)).ToList();
-        return new Template("Level " + layout.Name, world =>
+        // Names are made once per template, not at every build of it.
+        string name = "Level " + layout.Name;
+        var pointNames = layout.Zones.Select((_, i) => $"SpawnPoint {i}").ToArray();
+        var points = layout.Fireworks.Count > 0 ? layout.Fireworks : DefaultFireworks;
+        var fireworksNames = points.Select((_, i) => $"FireworksPoint {i}").ToArray();
+        return new Template(name, world =>
         {
-            var root = world.CreateObject("Level " + layout.Name);
+            var root = world.CreateObject(name);
             var level = root.AddComponent<Level>();
             var spawnPoints = Shapes.Empty(world, "ZoneSpawnPoints", root.Transform, Vector3.Zero);
             for (int i = 0; i < layout.Zones.Count; i++)
             {
-                var point = Shapes.Empty(world, $"SpawnPoint {i}", spawnPoints.Transform, new Vector3(layout.Zones[i].X, 0f, layout.Zones[i].Z));
+                var point = Shapes.Empty(world, pointNames[i], spawnPoints.Transform, new Vector3(layout.Zones[i].X, 0f, layout.Zones[i].Z));
                 level.zonesSpawnPoints.Add(point.Transform);
                 level.zonesToSpawn.Add(zoneTemplates[i]);
             }
             var fireworks = Shapes.Empty(world, "Fireworks", root.Transform, Vector3.Zero);
-            var points = layout.Fireworks.Count > 0 ? layout.Fireworks : DefaultFireworks;
-            for (int i = 0; i < points.Count; i++) Shapes.Empty(world, $"FireworksPoint {i}", fireworks.Transform, points[i]);
+            for (int i = 0; i < points.Count; i++) Shapes.Empty(world, fireworksNames[i], fireworks.Transform, points[i]);
             level.fireworksSpawnPointsParent = fireworks.Transform;
             return root;
         });
     }
 
     /// <summary>The template of one zone: its team-mate, its defenders under "Opponents" and its obstacles.</summary>
-    public static Template ZoneTemplate(ZoneLayout layout, int index, SceneMaterials materials) => new($"Zone {index}", world =>
+    public static Template ZoneTemplate(ZoneLayout layout, int index, SceneMaterials materials)
     {
-        var root = world.CreateObject($"Zone {index}");
+        string name = $"Zone {index}";
+        return new(name, world => Zone(world, name, layout, materials));
+    }
+
+    private static GameObject Zone(World world, string name, ZoneLayout layout, SceneMaterials materials)
+    {
+        var root = world.CreateObject(name);
         var zone = root.AddComponent<Zone>();
         zone.stickman = FigureBuilder.TeamMate(world, materials, root.Transform);
         var opponents = Shapes.Empty(world, "Opponents", root.Transform, Vector3.Zero);
@@ -49,7 +59,7 @@ public static class LevelBuilder
         foreach (var defender in layout.Defenders) FigureBuilder.Defender(world, materials, opponents.Transform, defender);
         foreach (var obstacle in layout.Obstacles) Obstacle(world, materials, root.Transform, obstacle);
         return root;
-    });
+    }
 
     private static void Obstacle(World world, SceneMaterials materials, Transform parent, ObstacleLayout layout)
     {

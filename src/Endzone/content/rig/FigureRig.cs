@@ -32,10 +32,10 @@ public static class FigureRig
         Shapes.Limb(world, "Neck", head, skin, Vector3.Zero, new Vector3(0f, 0.14f, 0f), 0.11f);
         Shapes.Part(world, "Skull", head, PrimitiveMesh.Sphere, skin, new Vector3(0f, 0.31f, 0.01f), new Vector3(0.36f, 0.4f, 0.37f), default, true);
 
-        var hand = Arm(world, spine, skin, "R", 1f);
-        Arm(world, spine, skin, "L", -1f);
-        Leg(world, hips, skin, "R", 1f);
-        Leg(world, hips, skin, "L", -1f);
+        var hand = Arm(world, spine, skin, "ShoulderR", "ElbowR", "HandR", 1f);
+        Arm(world, spine, skin, "ShoulderL", "ElbowL", "HandL", -1f);
+        Leg(world, hips, skin, "HipR", "KneeR", 1f);
+        Leg(world, hips, skin, "HipL", "KneeL", -1f);
 
         // The clips key the wrist so that this point stays level with the body.
         var attach = Joint(world, FigureJoints.AttachPosition, hand, new Vector3(0f, -0.06f, 0f));
@@ -44,23 +44,24 @@ public static class FigureRig
         return (body, attach);
     }
 
-    private static Transform Arm(World world, Transform spine, Material skin, string side, float sign)
+    // Joint names are whole literals: a level build makes twelve figures, and joining names each time made garbage.
+    private static Transform Arm(World world, Transform spine, Material skin, string shoulderName, string elbowName, string handName, float sign)
     {
-        var shoulder = Joint(world, "Shoulder" + side, spine, new Vector3(0.26f * sign, 0.58f, 0f));
+        var shoulder = Joint(world, shoulderName, spine, new Vector3(0.26f * sign, 0.58f, 0f));
         Shapes.Part(world, "Deltoid", shoulder, PrimitiveMesh.Sphere, skin, Vector3.Zero, new Vector3(0.15f), default, true);
         Shapes.Limb(world, "UpperArm", shoulder, skin, Vector3.Zero, new Vector3(0f, -UpperArm, 0f), 0.12f);
-        var elbow = Joint(world, "Elbow" + side, shoulder, new Vector3(0f, -UpperArm, 0f));
+        var elbow = Joint(world, elbowName, shoulder, new Vector3(0f, -UpperArm, 0f));
         Shapes.Limb(world, "Forearm", elbow, skin, Vector3.Zero, new Vector3(0f, -Forearm, 0f), 0.11f);
-        var hand = Joint(world, "Hand" + side, elbow, new Vector3(0f, -Forearm, 0f));
+        var hand = Joint(world, handName, elbow, new Vector3(0f, -Forearm, 0f));
         Shapes.Part(world, "Fist", hand, PrimitiveMesh.Sphere, skin, new Vector3(0f, -0.03f, 0f), new Vector3(0.13f), default, true);
         return hand;
     }
 
-    private static void Leg(World world, Transform hips, Material skin, string side, float sign)
+    private static void Leg(World world, Transform hips, Material skin, string hipName, string kneeName, float sign)
     {
-        var hip = Joint(world, "Hip" + side, hips, new Vector3(0.11f * sign, -0.02f, 0f));
+        var hip = Joint(world, hipName, hips, new Vector3(0.11f * sign, -0.02f, 0f));
         Shapes.Limb(world, "Thigh", hip, skin, Vector3.Zero, new Vector3(0f, -Thigh, 0f), 0.15f);
-        var knee = Joint(world, "Knee" + side, hip, new Vector3(0f, -Thigh, 0f));
+        var knee = Joint(world, kneeName, hip, new Vector3(0f, -Thigh, 0f));
         Shapes.Limb(world, "Shin", knee, skin, Vector3.Zero, new Vector3(0f, -Shin, 0f), 0.13f);
         Shapes.Part(world, "Foot", knee, PrimitiveMesh.Cube, skin, new Vector3(0f, -Shin - 0.02f, 0.06f), new Vector3(0.12f, 0.07f, 0.25f), default, true);
     }
