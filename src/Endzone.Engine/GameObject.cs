@@ -3,7 +3,9 @@ namespace Endzone.Engine;
 /// <summary>A scene object: a transform, a tag, an active flag and a list of components.</summary>
 public sealed class GameObject : EngineObject
 {
-    private readonly List<Component> _components = new();
+    // Joints and other empty objects are a good third of a level build: they share one empty list until a component comes.
+    private static readonly List<Component> NoComponents = new();
+    private List<Component> _components = NoComponents;
     private bool _activeSelf = true;
 
     /// <summary>Creates an object in the current world, under a parent (or as a root).</summary>
@@ -59,6 +61,7 @@ public sealed class GameObject : EngineObject
     public T AttachComponent<T>(T component) where T : Component
     {
         component.Attach(this);
+        if (ReferenceEquals(_components, NoComponents)) _components = new List<Component>();
         _components.Add(component);
         World.RegisterComponent(component);
         return component;

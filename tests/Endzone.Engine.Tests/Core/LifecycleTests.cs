@@ -206,6 +206,34 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Objects_without_components_read_empty_and_each_first_component_starts_that_object_s_own_list()
+    {
+        var a = _world.CreateObject("a");
+        var b = _world.CreateObject("b", a.Transform);
+        var c = _world.CreateObject("c", a.Transform);
+        Assert.Empty(a.Components);
+        Assert.Null(a.GetComponent<Recorder>());
+        Assert.Empty(a.GetComponentsInChildren<Recorder>(true));
+
+        var rb = b.AddComponent<Recorder>();
+        Assert.Equal(new Component[] { rb }, b.Components);
+        Assert.Empty(a.Components);
+        Assert.Empty(c.Components);
+        var rc1 = c.AddComponent<Recorder>();
+        var rc2 = c.AddComponent<Recorder>();
+        Assert.Equal(new Component[] { rc1, rc2 }, c.Components);
+        Assert.Equal(new Component[] { rb }, b.Components);
+        Assert.Equal(new[] { rb, rc1, rc2 }, a.GetComponentsInChildren<Recorder>());
+
+        // Destroying an object that never had a component leaves the others' lists alone.
+        var d = _world.CreateObject("d");
+        _world.DestroyImmediate(d);
+        _world.DestroyImmediate(c);
+        Assert.Empty(_world.CreateObject("e").Components);
+        Assert.Equal(new Component[] { rb }, b.Components);
+    }
+
+    [Fact]
     public void Lookups_walk_active_objects_depth_first_parent_before_children()
     {
         var root = _world.CreateObject("root");
