@@ -1,5 +1,4 @@
 using System.Reflection;
-using System.Reflection.Emit;
 using Endzone.Engine.Animation;
 
 namespace Endzone.Engine;
@@ -16,7 +15,6 @@ public static class ReceiverCheck
 
     private static readonly Dictionary<Type, List<string>> DelayedCallNames = new();
     private static readonly object Gate = new();
-    private static readonly Dictionary<short, OpCode> OpCodesByValue = AllOpCodes();
     private static readonly MethodInfo[] ByName = ByNameOperations();
 
     // Whether a call token of a module names a by-name operation: the same tokens recur in every method of a module.
@@ -133,34 +131,66 @@ public static class ReceiverCheck
             Scan(nested, names);
     }
 
+    // Operand bytes of every one-byte opcode and of every two-byte one (0xFE, then the index here), from the
+    // instruction set's table: '.' is no opcode, 's' a switch (a count, then that many targets). Reading the
+    // opcodes through reflection instead cost a visible part of every start.
+    private const string OneByteOperands =
+        "000000000000001111110000000000014848.004440111111111111144444444"
+        + "44444s0000000000000000000000000000000000000000044444440..4044444"
+        + "44000000000044040000000000000000000444.............00000000....."
+        + "..40..4.........40000000000004100.......................00000000";
+
+    private const string TwoByteOperands = "00000044.2222220.01004400.0.400.";
+
+    private const int Ldstr = 0x72, Call = 0x28, Callvirt = 0x6F;
+
+    /// <summary>The operand kind of an opcode by its value as <see cref="System.Reflection.Emit.OpCode.Value"/> gives it.</summary>
+    internal static char OperandKind(short value)
+    {
+        if ((value & 0xFF00) == 0) return OneByteOperands[value];
+        int second = value & 0xFF;
+        return (value & 0xFF00) == 0xFE00 && second < TwoByteOperands.Length ? TwoByteOperands[second] : '.';
+    }
+
     private static void ScanBody(MethodBase method, List<string> names)
     {
         var il = method.GetMethodBody()?.GetILAsByteArray();
         if (il == null) return;
         var module = method.Module;
-        string? pending = null;
+        // The text's token only: most texts are never followed by a by-name call, so they are not read.
+        int pending = 0;
         int sinceText = 0;
         for (int at = 0; at < il.Length;)
         {
-            short value = il[at] == 0xFE && at + 1 < il.Length ? (short)(0xFE00 | il[at + 1]) : il[at];
-            if (!OpCodesByValue.TryGetValue(value, out var op)) return;
-            int operandAt = at + op.Size;
+            bool wide = il[at] == 0xFE && at + 1 < il.Length;
+            short value = wide ? unchecked((short)(0xFE00 | il[at + 1])) : il[at];
+            char kind = OperandKind(value);
+            if (kind == '.') return;
+            int operandAt = at + (wide ? 2 : 1);
             int token = operandAt + 4 <= il.Length ? BitConverter.ToInt32(il, operandAt) : 0;
-            if (op == OpCodes.Ldstr)
+            if (value == Ldstr)
             {
-                pending = module.ResolveString(token);
+                pending = token;
                 sinceText = 0;
             }
-            else if (pending != null && (op == OpCodes.Call || op == OpCodes.Callvirt))
+            else if (pending != 0 && (value == Call || value == Callvirt))
             {
-                if (CallsByNameOperation(module, token, method)) names.Add(pending);
-                pending = null;
+                if (CallsByNameOperation(module, token, method)) names.Add(module.ResolveString(pending));
+                pending = 0;
             }
-            else if (pending != null && ++sinceText > 6)
+            else if (pending != 0 && ++sinceText > 6)
             {
-                pending = null;
+                pending = 0;
             }
-            at = operandAt + OperandSize(op, il, operandAt);
+            at = operandAt + kind switch
+            {
+                '0' => 0,
+                '1' => 1,
+                '2' => 2,
+                '8' => 8,
+                's' => 4 + 4 * BitConverter.ToInt32(il, operandAt),
+                _ => 4,
+            };
         }
     }
 
@@ -173,15 +203,6 @@ public static class ReceiverCheck
         known = Resolve(module, token, context) is MethodInfo callee && Array.IndexOf(ByName, callee) >= 0;
         tokens[token] = known;
         return known;
-    }
-
-    private static Dictionary<short, OpCode> AllOpCodes()
-    {
-        var fields = typeof(OpCodes).GetFields(BindingFlags.Public | BindingFlags.Static);
-        var byValue = new Dictionary<short, OpCode>(fields.Length);
-        foreach (var f in fields)
-            if (f.GetValue(null) is OpCode op) byValue[op.Value] = op;
-        return byValue;
     }
 
     private static MethodInfo[] ByNameOperations()
@@ -207,14 +228,4 @@ public static class ReceiverCheck
             return null;
         }
     }
-
-    private static int OperandSize(OpCode op, byte[] il, int operandAt) => op.OperandType switch
-    {
-        OperandType.InlineNone => 0,
-        OperandType.ShortInlineBrTarget or OperandType.ShortInlineI or OperandType.ShortInlineVar => 1,
-        OperandType.InlineVar => 2,
-        OperandType.InlineI8 or OperandType.InlineR => 8,
-        OperandType.InlineSwitch => 4 + 4 * BitConverter.ToInt32(il, operandAt),
-        _ => 4,
-    };
 }
