@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Endzone.Cameras;
 using Endzone.Core;
@@ -94,7 +93,7 @@ public class GameInput : Component
     public void ActivateController()
     {
         DeactivateController();
-        touchHandleSequence = StartSequence(TouchHandle());
+        touchHandleSequence = (_touchRoutines ??= new RoutinePool<TouchRoutine>(() => new TouchRoutine(this))).Take().StartOn(this);
     }
 
     /// <summary>Stops watching the pointer.</summary>
@@ -104,22 +103,29 @@ public class GameInput : Component
         touchHandleSequence = null;
     }
 
-    /// <summary>The pointer routine: one pass per frame; a press and a release in the same frame are both handled.</summary>
-    public IEnumerator TouchHandle()
+    /// <summary>How many pointer routines this input has made: a watch started again reuses a stopped one.</summary>
+    internal int TouchRoutinesMade => _touchRoutines?.Made ?? 0;
+
+    // Every point starts a watch: its routine is kept and started again.
+    private RoutinePool<TouchRoutine>? _touchRoutines;
+
+    // The pointer routine: one pass per frame; a press and a release in the same frame are both handled.
+    private sealed class TouchRoutine(GameInput owner) : Routine
     {
-        var input = World.Input;
-        while (true)
+        protected override bool Step()
         {
+            var input = owner.World.Input;
+            var gameData = owner.gameData;
             // A pass needs a fresh press in play: not one on a button, nor one of a burst of taps that began on one.
-            if (input.Down && gameData.isPlaying && gameData.CanAim && !_pressInBurst)
+            if (input.Down && gameData.isPlaying && gameData.CanAim && !owner._pressInBurst)
             {
-                fingerStartPosition = GetMousePositionOnScreen();
-                fingerCurrentPosition = fingerStartPosition;
-                gameCore.StartAiming();
+                owner.fingerStartPosition = owner.GetMousePositionOnScreen();
+                owner.fingerCurrentPosition = owner.fingerStartPosition;
+                owner.gameCore.StartAiming();
             }
-            if (input.Held && gameData.isPlaying && gameData.isAiming) ProcessTouch();
-            if (input.Up && gameData.isPlaying && gameData.isAiming) gameCore.StartFrisbeeThrow();
-            yield return null;
+            if (input.Held && gameData.isPlaying && gameData.isAiming) owner.ProcessTouch();
+            if (input.Up && gameData.isPlaying && gameData.isAiming) owner.gameCore.StartFrisbeeThrow();
+            return Yield(null, 1);
         }
     }
 

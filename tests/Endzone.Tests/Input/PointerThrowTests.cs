@@ -70,4 +70,40 @@ public class PointerThrowTests
             Assert.True((off - along * Vector3.Dot(off, along)).Length() < 1e-3f, $"{p} is off the straight pass");
         }
     }
+
+    [Fact]
+    public void A_watch_started_again_reuses_its_routine_and_still_throws()
+    {
+        using var game = GameHarness.Start();
+        game.StartUp();
+        var input = game.Core.gameInput;
+        var first = input.touchHandleSequence;
+        Assert.True(first?.IsRunning);
+
+        game.Step("press", () => game.World.Input.Press(PressPoint));
+        game.Frames();
+        Assert.True(game.Data.isAiming);
+        // Started again in the middle of a drag, the watch goes on bending the line and throws at the release.
+        game.Step("watch again", input.ActivateController);
+        Assert.False(first!.Value.IsRunning);
+        Assert.True(input.touchHandleSequence?.IsRunning);
+        Assert.Equal(1, input.TouchRoutinesMade);
+        game.Step("drag left", () => game.World.Input.Move(PressPoint - new Vector2(60f, 0f)));
+        game.Frames(5);
+        Assert.True(game.Data.lineXModifier > 0f);
+        game.Step("release", () => game.World.Input.Release(PressPoint - new Vector2(60f, 0f)));
+        game.Frames();
+        Assert.False(game.Data.isAiming);
+        Assert.False(game.Data.CanAim);
+        Assert.Equal(29, game.Holder.movePoints.Count);
+
+        game.Until("the pass is caught", () => game.Data.CanAim || !game.Data.isPlaying, 4f);
+        Assert.True(game.Data.CanAim);
+        game.Step("watch once more", input.ActivateController);
+        game.Step("second press", () => game.World.Input.Press(PressPoint));
+        game.Frames();
+        Assert.True(game.Data.isAiming);
+        Assert.Equal(1, input.TouchRoutinesMade);
+        Assert.Empty(game.Problems);
+    }
 }
