@@ -14,6 +14,7 @@ internal sealed class JournalBuffer : IPendingWrite
 {
     private readonly World _world;
     private readonly string _path;
+    private readonly AppendFile _file;
     private readonly ArrayBufferWriter<byte> _lines = new(1024);
     // Each line is written here first, so one that fails halfway never reaches the file.
     private readonly ArrayBufferWriter<byte> _line = new(256);
@@ -26,6 +27,7 @@ internal sealed class JournalBuffer : IPendingWrite
     {
         _world = world;
         _path = path;
+        _file = new AppendFile(path);
         _writer = new Utf8JsonWriter(_line);
     }
 
@@ -58,6 +60,14 @@ internal sealed class JournalBuffer : IPendingWrite
         if (_lines.WrittenCount == 0) return;
         try
         {
+            // Once the file's end is known good, appends go through the path each time without allocating; what that
+            // could not write goes the framework's way, which reports the failure.
+            int written = 0;
+            if (_checked && _file.TryAppend(_lines.WrittenSpan, out written))
+            {
+                Appends++;
+                return;
+            }
             using var handle = File.OpenHandle(_path, FileMode.OpenOrCreate, _checked ? FileAccess.Write : FileAccess.ReadWrite, FileShare.Read);
             long end = RandomAccess.GetLength(handle);
             // A run stopped in the middle of a line leaves it unfinished; end it so the next event starts a line of its own.
@@ -67,7 +77,7 @@ internal sealed class JournalBuffer : IPendingWrite
                 end++;
             }
             _checked = true;
-            RandomAccess.Write(handle, _lines.WrittenSpan, end);
+            RandomAccess.Write(handle, _lines.WrittenSpan[written..], end);
             Appends++;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

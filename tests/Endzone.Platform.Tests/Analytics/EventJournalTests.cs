@@ -134,6 +134,54 @@ public sealed class EventJournalTests : IDisposable
     }
 
     [Fact]
+    public void A_journal_unwritable_after_its_first_append_warns_once_and_writes_again_when_freed()
+    {
+        var world = NewWorld();
+        AnalyticsService.For(world).AddDesignEvent("first");
+        Frame(world);
+        File.Delete(JournalPath);
+        Directory.CreateDirectory(JournalPath);
+
+        for (int i = 0; i < 3; i++)
+        {
+            AnalyticsService.For(world).AddDesignEvent("blocked");
+            Frame(world);
+        }
+
+        Assert.Single(_warnings);
+        Assert.Contains(JournalPath, _warnings[0]);
+        Directory.Delete(JournalPath);
+        AnalyticsService.For(world).AddDesignEvent("free again");
+        Frame(world);
+        Assert.Equal(new[] { "free again" }, Names());
+    }
+
+    [Theory]
+    [InlineData("deleted", false)]
+    [InlineData("renamed", true)]
+    public void A_journal_deleted_or_renamed_during_a_run_gets_the_later_events_in_a_new_file(string name, bool renamed)
+    {
+        var world = NewWorld();
+        AnalyticsService.For(world).AddDesignEvent("one");
+        Frame(world);
+        AnalyticsService.For(world).AddDesignEvent("two");
+        Frame(world);
+        if (renamed) File.Move(JournalPath, JournalPath + ".old");
+        else File.Delete(JournalPath);
+
+        AnalyticsService.For(world).AddDesignEvent("three");
+        Frame(world);
+        AnalyticsService.For(world).AddDesignEvent("four");
+        Frame(world);
+
+        Assert.Equal(new[] { "three", "four" }, Names());
+        if (renamed) Assert.Equal(2, File.ReadAllLines(JournalPath + ".old").Length);
+        Assert.Equal(4, world.Services.GetOrAdd(static w => new JournalBuffer(w, "unused")).Appends);
+        Assert.Empty(_warnings);
+        Assert.True(File.Exists(JournalPath + ".old") == renamed, name);
+    }
+
+    [Fact]
     public void Services_are_one_per_world_and_count_their_starts()
     {
         var a = NewWorld();
