@@ -60,8 +60,10 @@ public static class FigureBuilder
         body.IsKinematic = true;
         body.UseGravity = false;
 
-        var (visible, hand) = FigureRig.Build(world, root.Transform, defender ? materials.OpponentBody : materials.PlayerBody);
-        var clothing = GarmentBuilder.Dress(world, root, visible, defender ? materials.OpponentOutfit : materials.PlayerOutfit);
+        var joints = FigureRig.BuildJoints(world, root.Transform, defender ? materials.OpponentBody : materials.PlayerBody);
+        var visible = joints.Body;
+        var hand = joints.Attach;
+        var clothing = GarmentBuilder.Dress(world, root, joints, defender ? materials.OpponentOutfit : materials.PlayerOutfit);
 
         var colliderObject = Shapes.Empty(world, "Collider", root.Transform, Vector3.Zero);
         colliderObject.Tag = tag;

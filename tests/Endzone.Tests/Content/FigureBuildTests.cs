@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Reflection;
+using Endzone.Content;
+using Endzone.Content.Rig;
 using Endzone.Core;
 using Endzone.Engine;
 using Endzone.Engine.Rendering;
@@ -100,6 +102,56 @@ public class FigureBuildTests
         Assert.Equal(3, shirt.Transform.ChildCount);
         Assert.Same(chest, shirt.Transform.GetChild(0).GameObject);
         Assert.True(chest.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Garments_hang_on_the_same_joints_whether_the_rig_hands_them_over_or_they_are_found_by_name()
+    {
+        var world = new World(new WorldOptions { Seed = 5 }) { ThrowOnError = true };
+        var skin = new Material("skin", new Color(1f, 0.8f, 0.6f));
+        var outfit = new TeamOutfitMaterials("t", new Color(1f, 0f, 0f), new Color(0f, 0f, 1f));
+        var byName = world.CreateObject("byName");
+        var (body, hand) = FigureRig.Build(world, byName.Transform, skin);
+        var named = GarmentBuilder.Dress(world, byName, body, outfit);
+        var handed = world.CreateObject("handed");
+        var joints = FigureRig.BuildJoints(world, handed.Transform, skin);
+        var passed = GarmentBuilder.Dress(world, handed, joints, outfit);
+
+        Assert.Equal(FigureJoints.AttachPosition, hand.GameObject.Name);
+        Assert.Same(joints.HandR, joints.Attach.Parent);
+        Assert.Equal(Layout(byName.Transform), Layout(handed.Transform));
+        var a = new[] { named.tShirt, named.shorts, named.boots, named.gloves, named.cap };
+        var b = new[] { passed.tShirt, passed.shorts, passed.boots, passed.gloves, passed.cap };
+        for (int i = 0; i < a.Length; i++)
+        {
+            Assert.Equal(JointPath(a[i].Transform), JointPath(b[i].Transform));
+            var pa = a[i].GetComponent<ClothingItemInGame>()!.pieces;
+            var pb = b[i].GetComponent<ClothingItemInGame>()!.pieces;
+            Assert.Equal(pa.Select(p => JointPath(p.Transform)), pb.Select(p => JointPath(p.Transform)));
+        }
+        Assert.Equal("Body/Hips/Spine/TShirt", JointPath(named.tShirt.Transform));
+        Assert.Equal("Body/Hips/HipL/KneeL/BootL", JointPath(passed.boots.GetComponent<ClothingItemInGame>()!.pieces[0].Transform));
+    }
+
+    // Every object below a root, depth first, with its component types.
+    private static List<string> Layout(Transform root)
+    {
+        var lines = new List<string>();
+        void Walk(Transform t, string path)
+        {
+            lines.Add(path + " " + string.Join(",", t.GameObject.Components.Select(c => c.GetType().Name)) + (t.GameObject.ActiveSelf ? "" : " (hidden)"));
+            for (int i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i), path + "/" + t.GetChild(i).GameObject.Name);
+        }
+        for (int i = 0; i < root.ChildCount; i++) Walk(root.GetChild(i), root.GetChild(i).GameObject.Name);
+        return lines;
+    }
+
+    // The path below the figure's root.
+    private static string JointPath(Transform t)
+    {
+        var names = new List<string>();
+        for (var p = t; p.Parent != null; p = p.Parent) names.Insert(0, p.GameObject.Name);
+        return string.Join("/", names);
     }
 
     private static void AssertParts(GameObject garment, List<Material> materials, params (string Name, PrimitiveMesh Mesh, int Material, Vector3 Position, Vector3 Scale)[] parts)

@@ -15,8 +15,16 @@ public static class GarmentBuilder
     /// <summary>Adds the garments under the figure's body and returns the outfit component on the root.</summary>
     public static ClothingInGame Dress(World world, GameObject root, GameObject body, TeamOutfitMaterials outfit)
     {
+        var t = body.Transform;
+        var joints = new RigJoints(body, Joint(t, "Hips"), Joint(t, "Spine"), Joint(t, "Head"), Joint(t, "ShoulderR"), Joint(t, "ShoulderL"),
+            Joint(t, "HandR"), Joint(t, "HandL"), Joint(t, "HipR"), Joint(t, "HipL"), Joint(t, "KneeR"), Joint(t, "KneeL"), Joint(t, FigureJoints.AttachPosition));
+        return Dress(world, root, joints, outfit);
+    }
+
+    /// <summary>Adds the garments on the joints a rig build returned and returns the outfit component on the root.</summary>
+    public static ClothingInGame Dress(World world, GameObject root, in RigJoints joints, TeamOutfitMaterials outfit)
+    {
         var clothing = root.AddComponent<ClothingInGame>();
-        var joints = body.Transform;
         clothing.tShirt = TShirt(world, joints, outfit.TShirt);
         clothing.shorts = Shorts(world, joints, outfit.Shorts);
         clothing.boots = Boots(world, joints, outfit.Boots);
@@ -25,24 +33,24 @@ public static class GarmentBuilder
         return clothing;
     }
 
-    private static GameObject TShirt(World world, Transform joints, List<Material> m)
+    private static GameObject TShirt(World world, in RigJoints joints, List<Material> m)
     {
-        var shirt = Garment(world, "TShirt", Joint(joints, "Spine"), m, ShirtParts);
-        Piece(world, shirt, "SleeveR", Joint(joints, "ShoulderR"), m, SleeveRParts);
-        Piece(world, shirt, "SleeveL", Joint(joints, "ShoulderL"), m, SleeveLParts);
+        var shirt = Garment(world, "TShirt", joints.Spine, m, ShirtParts);
+        Piece(world, shirt, "SleeveR", joints.ShoulderR, m, SleeveRParts);
+        Piece(world, shirt, "SleeveL", joints.ShoulderL, m, SleeveLParts);
         return shirt;
     }
 
-    private static GameObject Shorts(World world, Transform joints, List<Material> m)
+    private static GameObject Shorts(World world, in RigJoints joints, List<Material> m)
     {
-        var shorts = Garment(world, "Shorts", Joint(joints, "Hips"), m, ShortsParts);
-        Piece(world, shorts, "LegR", Joint(joints, "HipR"), m, LegRParts);
-        Piece(world, shorts, "LegL", Joint(joints, "HipL"), m, LegLParts);
+        var shorts = Garment(world, "Shorts", joints.Hips, m, ShortsParts);
+        Piece(world, shorts, "LegR", joints.HipR, m, LegRParts);
+        Piece(world, shorts, "LegL", joints.HipL, m, LegLParts);
         return shorts;
     }
 
-    private static GameObject Boots(World world, Transform joints, List<Material> m)
-        => Pair(Garment(world, "Boots", Joint(joints, "KneeR"), m, BootParts), Garment(world, "BootL", Joint(joints, "KneeL"), m, BootParts));
+    private static GameObject Boots(World world, in RigJoints joints, List<Material> m)
+        => Pair(Garment(world, "Boots", joints.KneeR, m, BootParts), Garment(world, "BootL", joints.KneeL, m, BootParts));
 
     // The right piece stands for the pair: the left one is shown and hidden with it.
     private static GameObject Pair(GameObject right, GameObject left)
@@ -51,11 +59,11 @@ public static class GarmentBuilder
         return right;
     }
 
-    private static GameObject Gloves(World world, Transform joints, List<Material> m)
-        => Pair(Garment(world, "Gloves", Joint(joints, "HandR"), m, GloveParts), Garment(world, "GloveL", Joint(joints, "HandL"), m, GloveParts));
+    private static GameObject Gloves(World world, in RigJoints joints, List<Material> m)
+        => Pair(Garment(world, "Gloves", joints.HandR, m, GloveParts), Garment(world, "GloveL", joints.HandL, m, GloveParts));
 
-    private static GameObject Cap(World world, Transform joints, List<Material> m)
-        => Garment(world, "Cap", Joint(joints, "Head"), m, CapParts);
+    private static GameObject Cap(World world, in RigJoints joints, List<Material> m)
+        => Garment(world, "Cap", joints.Head, m, CapParts);
 
     // Meshes of each garment (material 0 is the main colour, 1 the trim); made when the garment is first shown.
     private static readonly GarmentPart[] ShirtParts =
@@ -122,7 +130,7 @@ public static class GarmentBuilder
     private static List<GameObject> PiecesOf(GameObject garment)
         => (garment.GetComponent<ClothingItemInGame>() ?? throw new InvalidOperationException($"'{garment.Name}' is not a garment")).pieces;
 
-    // The rig's joints are found by name, depth first, so garments follow the same clips as the limbs.
+    // A rig made elsewhere has its joints found by name, depth first, so garments follow the same clips as the limbs.
     private static Transform Joint(Transform under, string name)
         => FindJoint(under, name) ?? throw new InvalidOperationException($"the figure's rig has no joint '{name}'");
 
