@@ -44,7 +44,7 @@ public static class FigureBuilder
         var figure = Build(world, materials, parent, "Defender", new Vector3(layout.X, 0f, layout.Z), true);
         // Defenders face down the field, towards the holder they guard.
         figure.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-        var opponent = figure.GameObject.AddComponent<Opponent>();
+        var opponent = figure.GameObject.AttachComponent(new Opponent());
         opponent.isRunner = layout.IsRunner;
         opponent.isSideStepRight = layout.IsSideStepRight;
         opponent.isSideStepLeft = layout.IsSideStepLeft;
@@ -56,7 +56,7 @@ public static class FigureBuilder
         string tag = defender ? GameData.OpponentTag : GameData.StickmanTag;
         var root = Shapes.Empty(world, name, parent, position);
         root.Tag = tag;
-        var body = root.AddComponent<Rigidbody>();
+        var body = root.AttachComponent(new Rigidbody());
         body.IsKinematic = true;
         body.UseGravity = false;
 
@@ -67,12 +67,12 @@ public static class FigureBuilder
 
         var colliderObject = Shapes.Empty(world, "Collider", root.Transform, Vector3.Zero);
         colliderObject.Tag = tag;
-        var capsule = colliderObject.AddComponent<CapsuleCollider>();
+        var capsule = colliderObject.AttachComponent(new CapsuleCollider());
         capsule.Radius = defender ? DefenderRadius : TeamMateRadius;
         capsule.Height = defender ? DefenderHeight : TeamMateHeight;
         capsule.Center = new Vector3(0f, capsule.Height * 0.5f, 0f);
 
-        var figure = root.AddComponent<Stickman>();
+        var figure = root.AttachComponent(new Stickman());
         figure.isOpponent = defender;
         figure.attachPosition = hand;
         figure.body = visible;
@@ -81,7 +81,7 @@ public static class FigureBuilder
         if (defender) figure.perfect = PerfectZone(world, materials, root.Transform);
         SetTriggerNames(figure);
         // The clips call back into the figure, so the animator sits on the same object.
-        root.AddComponent<Animator>().Controller = FigureController.Shared;
+        root.AttachComponent(new Animator()).Controller = FigureController.Shared;
         return figure;
     }
 
@@ -92,7 +92,7 @@ public static class FigureBuilder
         var perfect = Shapes.Empty(world, "Perfect", root, Vector3.Zero);
         perfect.SetActive(false);
         perfect.Tag = GameData.PerfectTag;
-        var zone = perfect.AddComponent<SphereCollider>();
+        var zone = perfect.AttachComponent(new SphereCollider());
         zone.IsTrigger = true;
         zone.Radius = PerfectRadius;
         zone.Center = new Vector3(0f, PerfectHeight, 0f);

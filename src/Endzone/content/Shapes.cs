@@ -23,7 +23,8 @@ internal static class Shapes
         var go = Empty(world, name, parent, position);
         go.Transform.LocalScale = scale;
         if (euler != Vector3.Zero) go.Transform.LocalRotation = Mathx.Euler(euler);
-        var renderer = go.AddComponent<MeshRenderer>();
+        // Made with new: the generic add goes through the runtime's activator, and a level build makes hundreds.
+        var renderer = go.AttachComponent(new MeshRenderer());
         renderer.Mesh = mesh;
         renderer.SharedMaterial = material;
         renderer.CastShadow = shadow;
@@ -43,7 +44,8 @@ internal static class Shapes
         // The cylinder mesh is 2 units tall along y.
         go.Transform.LocalScale = new Vector3(thickness, length * 0.5f, thickness);
         if (length > 1e-5f) go.Transform.LocalRotation = FromTo(Vector3.UnitY, dir / length);
-        var renderer = go.AddComponent<MeshRenderer>();
+        // Made with new: the generic add goes through the runtime's activator, and a level build makes hundreds.
+        var renderer = go.AttachComponent(new MeshRenderer());
         renderer.Mesh = PrimitiveMesh.Cylinder;
         renderer.SharedMaterial = material;
         renderer.CastShadow = shadow;

@@ -24,7 +24,7 @@ public static class GarmentBuilder
     /// <summary>Adds the garments on the joints a rig build returned and returns the outfit component on the root.</summary>
     public static ClothingInGame Dress(World world, GameObject root, in RigJoints joints, TeamOutfitMaterials outfit)
     {
-        var clothing = root.AddComponent<ClothingInGame>();
+        var clothing = root.AttachComponent(new ClothingInGame());
         clothing.tShirt = TShirt(world, joints, outfit.TShirt);
         clothing.shorts = Shorts(world, joints, outfit.Shorts);
         clothing.boots = Boots(world, joints, outfit.Boots);
@@ -109,15 +109,15 @@ public static class GarmentBuilder
     private static GameObject Garment(World world, string name, Transform joint, List<Material> materials, GarmentPart[] parts)
     {
         var go = Hidden(Shapes.Empty(world, name, joint, Vector3.Zero));
-        go.AddComponent<ClothingItemInGame>().materialsToPaint = materials;
-        go.AddComponent<GarmentParts>().Set(parts, materials);
+        go.AttachComponent(new ClothingItemInGame()).materialsToPaint = materials;
+        go.AttachComponent(new GarmentParts()).Set(parts, materials);
         return go;
     }
 
     private static void Piece(World world, GameObject garment, string name, Transform joint, List<Material> materials, GarmentPart[] parts)
     {
         var piece = Hidden(Shapes.Empty(world, name, joint, Vector3.Zero));
-        piece.AddComponent<GarmentParts>().Set(parts, materials);
+        piece.AttachComponent(new GarmentParts()).Set(parts, materials);
         PiecesOf(garment).Add(piece);
     }
 
