@@ -24,23 +24,28 @@ internal static class StepMaskCache
 
     public static StepMask For(Type type) => Cache.GetOrAdd(type, static t => Compute(t));
 
+    private static readonly string[] StepNames = { "Update", "LateUpdate", "FixedUpdate", "Start", "OnCreate", "OnEnable", "OnDisable", "OnDestroy" };
+
+    private static readonly StepMask[] StepBits =
+    {
+        StepMask.Update, StepMask.LateUpdate, StepMask.FixedUpdate, StepMask.Start,
+        StepMask.OnCreate, StepMask.OnEnable, StepMask.OnDisable, StepMask.OnDestroy,
+    };
+
+    // A parameterless step method declared below Component and visible to the type (a base class's private one is
+    // not). One listing per class, which the receiver check reuses, instead of a lookup per step name.
     private static StepMask Compute(Type type)
     {
         var mask = StepMask.None;
-        if (Overrides(type, "Update")) mask |= StepMask.Update;
-        if (Overrides(type, "LateUpdate")) mask |= StepMask.LateUpdate;
-        if (Overrides(type, "FixedUpdate")) mask |= StepMask.FixedUpdate;
-        if (Overrides(type, "Start")) mask |= StepMask.Start;
-        if (Overrides(type, "OnCreate")) mask |= StepMask.OnCreate;
-        if (Overrides(type, "OnEnable")) mask |= StepMask.OnEnable;
-        if (Overrides(type, "OnDisable")) mask |= StepMask.OnDisable;
-        if (Overrides(type, "OnDestroy")) mask |= StepMask.OnDestroy;
+        for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
+        {
+            foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public | BindingFlags.DeclaredOnly))
+            {
+                if (t != type && m.IsPrivate) continue;
+                int step = Array.IndexOf(StepNames, m.Name);
+                if (step >= 0 && m.GetParameters().Length == 0) mask |= StepBits[step];
+            }
+        }
         return mask;
-    }
-
-    private static bool Overrides(Type type, string name)
-    {
-        var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
-        return m != null && m.DeclaringType != typeof(Component);
     }
 }
