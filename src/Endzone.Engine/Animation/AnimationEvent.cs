@@ -48,6 +48,9 @@ public sealed class AnimationEvent
         return call;
     }
 
+    /// <summary>Number of component types whose call (or lack of one) this event has looked up so far.</summary>
+    internal int KnownTypes => Volatile.Read(ref _calls).Length;
+
     /// <inheritdoc />
     public override string ToString() => ParameterKind switch
     {

@@ -426,6 +426,7 @@ public sealed class Animator : Component
         _bound = true;
         _boundController = _controller;
         if (_controller == null) return;
+        PrepareFirstUses(_controller);
         // Every figure on one controller binds the same layout; only a missing path or property goes curve by curve.
         var shared = _pose.BindLayout(GameObject, BindingLayout.For(_controller));
         if (shared != null)
@@ -438,6 +439,23 @@ public sealed class Animator : Component
         var bindings = new StateBinding[states.Count];
         for (int i = 0; i < states.Count; i++) bindings[i] = _pose.Bind(GameObject, states[i].Clip, warn);
         _stateBindings = bindings;
+    }
+
+    // What a state's first frame would otherwise make lazily, in play: the controller's trigger-free lists and each
+    // clip event's call on the object's component types. Components added later are still looked up at dispatch.
+    private void PrepareFirstUses(AnimatorController controller)
+    {
+        _ = controller.Ungated;
+        var states = controller.States;
+        var components = GameObject.Components;
+        for (int s = 0; s < states.Count; s++)
+        {
+            var events = states[s].Clip?.Events;
+            if (events == null) continue;
+            for (int e = 0; e < events.Count; e++)
+                for (int c = 0; c < components.Count; c++)
+                    if (!components[c].IsDestroyed) events[e].CallOn(components[c].GetType());
+        }
     }
 
     private StateBinding BindingOf(AnimatorState state)

@@ -82,6 +82,9 @@ public sealed class AnimatorController
 
     internal void Touch() => Interlocked.Increment(ref _version);
 
+    /// <summary>True when the trigger-free lists of the controller as it stands are made.</summary>
+    internal bool HasUngated => _ungated is { } table && table.Version == Version;
+
     /// <summary>The transitions that need no trigger, for the frames in which none is set.</summary>
     internal UngatedTransitions Ungated
     {

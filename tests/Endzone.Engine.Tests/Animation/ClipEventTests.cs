@@ -28,6 +28,42 @@ public class ClipEventTests
     }
 
     [Fact]
+    public void Binding_looks_up_event_calls_and_trigger_free_lists_before_the_first_frame_needs_them()
+    {
+        var clip = new AnimationClip("throw", 1f).AddEvent(0.5f, "Release");
+        var c = new AnimatorController();
+        c.AddState("Idle", Rig.Empty("idle"));
+        c.AddAnyStateTransition(c.AddState("Throw", clip)).When("Go");
+        var rig = new Rig(c);
+        var second = rig.Figure.AddComponent<SecondReceiver>();
+        rig.Animator.SetTrigger("Go");
+        Assert.False(c.HasUngated);
+        Assert.Equal(0, clip.Events[0].KnownTypes);
+
+        // The bind frame takes the trigger, so it never reads the trigger-free lists itself.
+        rig.Frames(1);
+        Assert.True(rig.Animator.IsInState("Throw"));
+        Assert.True(c.HasUngated);
+        Assert.Equal(3, clip.Events[0].KnownTypes);
+        // A component that arrives after binding is still looked up when the event comes.
+        var late = rig.Figure.AddComponent<LateReceiver>();
+        rig.Frames(4);
+
+        Assert.Equal(new[] { "Release@5" }, rig.Receiver.Calls);
+        Assert.Equal(1, second.Releases);
+        Assert.Equal(1, late.Releases);
+        Assert.Equal(4, clip.Events[0].KnownTypes);
+        Assert.Empty(rig.Warnings);
+    }
+
+    private sealed class LateReceiver : Component
+    {
+        public int Releases;
+
+        public void Release() => Releases++;
+    }
+
+    [Fact]
     public void Looping_clips_fire_their_events_once_per_pass()
     {
         var rig = Single(new AnimationClip("run", 1f, loop: true).AddEvent(0.25f, "Step").AddEvent(0f, "Start0"));
