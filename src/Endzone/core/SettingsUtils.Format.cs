@@ -97,7 +97,9 @@ public static partial class SettingsUtils
         foreach (var t in chain)
         {
             var declared = t.GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly);
-            foreach (var f in declared.OrderBy(f => f.MetadataToken))
+            // Tokens are unique, so this sort orders as a stable one would; LINQ's sorter was compiled at every start.
+            Array.Sort(declared, static (a, b) => a.MetadataToken.CompareTo(b.MetadataToken));
+            foreach (var f in declared)
             {
                 if (typeof(SecureData).IsAssignableFrom(f.FieldType) || !IsStorable(f.FieldType)) continue;
                 result.Add(f);
