@@ -36,16 +36,16 @@ public static class GarmentBuilder
     private static GameObject TShirt(World world, in RigJoints joints, List<Material> m)
     {
         var shirt = Garment(world, "TShirt", joints.Spine, m, ShirtParts);
-        Piece(world, shirt, "SleeveR", joints.ShoulderR, m, SleeveRParts);
-        Piece(world, shirt, "SleeveL", joints.ShoulderL, m, SleeveLParts);
+        Piece(world, shirt, "SleeveR", joints.ShoulderR, SleeveRParts);
+        Piece(world, shirt, "SleeveL", joints.ShoulderL, SleeveLParts);
         return shirt;
     }
 
     private static GameObject Shorts(World world, in RigJoints joints, List<Material> m)
     {
         var shorts = Garment(world, "Shorts", joints.Hips, m, ShortsParts);
-        Piece(world, shorts, "LegR", joints.HipR, m, LegRParts);
-        Piece(world, shorts, "LegL", joints.HipL, m, LegLParts);
+        Piece(world, shorts, "LegR", joints.HipR, LegRParts);
+        Piece(world, shorts, "LegL", joints.HipL, LegLParts);
         return shorts;
     }
 
@@ -105,7 +105,7 @@ public static class GarmentBuilder
         new("Peak", PrimitiveMesh.Cube, 1, new Vector3(0f, 0.43f, 0.2f), new Vector3(0.3f, 0.035f, 0.2f)),
     ];
 
-    // Garments and pieces start hidden, and make their meshes only once shown.
+    // Garments and pieces start hidden; a garment makes its meshes and its pieces' only once shown.
     private static GameObject Garment(World world, string name, Transform joint, List<Material> materials, GarmentPart[] parts)
     {
         var go = Hidden(Shapes.Empty(world, name, joint, Vector3.Zero));
@@ -114,10 +114,10 @@ public static class GarmentBuilder
         return go;
     }
 
-    private static void Piece(World world, GameObject garment, string name, Transform joint, List<Material> materials, GarmentPart[] parts)
+    private static void Piece(World world, GameObject garment, string name, Transform joint, GarmentPart[] parts)
     {
         var piece = Hidden(Shapes.Empty(world, name, joint, Vector3.Zero));
-        piece.AttachComponent(new GarmentParts()).Set(parts, materials);
+        (garment.GetComponent<GarmentParts>() ?? throw new InvalidOperationException($"'{garment.Name}' makes no meshes")).AddPiece(piece, parts);
         PiecesOf(garment).Add(piece);
     }
 

@@ -4,13 +4,16 @@ using Endzone.Engine.Rendering;
 namespace Endzone.Content.Rig;
 
 /// <summary>
-/// Makes the meshes of a garment or of one of its pieces the first time it comes into view. Most garments are never
-/// worn, so a level build that made them all would mostly make objects nobody sees.
+/// Makes the meshes of a garment, and those of its pieces on other joints, the first time it comes into view. Most
+/// garments are never worn, so a level build that made them all would mostly make objects nobody sees.
 /// </summary>
 public sealed class GarmentParts : Component
 {
     private GarmentPart[] _parts = [];
     private List<Material> _materials = [];
+    // A garment has at most two pieces with meshes of their own (sleeves, legs); they are shown right after it.
+    private GameObject? _pieceA, _pieceB;
+    private GarmentPart[] _partsA = [], _partsB = [];
 
     /// <summary>True once the meshes exist.</summary>
     public bool Made { get; private set; }
@@ -21,15 +24,28 @@ public sealed class GarmentParts : Component
         _materials = materials;
     }
 
+    internal void AddPiece(GameObject piece, GarmentPart[] parts)
+    {
+        if (_pieceA == null) (_pieceA, _partsA) = (piece, parts);
+        else if (_pieceB == null) (_pieceB, _partsB) = (piece, parts);
+        else throw new InvalidOperationException($"'{Name}' has room for two pieces");
+    }
+
     /// <inheritdoc />
     protected override void OnEnable()
     {
         if (Made) return;
         Made = true;
-        var parent = Transform;
-        for (int i = 0; i < _parts.Length; i++)
+        Make(Transform, _parts);
+        if (_pieceA) Make(_pieceA!.Transform, _partsA);
+        if (_pieceB) Make(_pieceB!.Transform, _partsB);
+    }
+
+    private void Make(Transform parent, GarmentPart[] parts)
+    {
+        for (int i = 0; i < parts.Length; i++)
         {
-            var p = _parts[i];
+            var p = parts[i];
             Shapes.Part(World, p.Name, parent, p.Mesh, _materials[p.Material], p.Position, p.Scale);
         }
     }
