@@ -49,8 +49,11 @@ public static class CommandLine
           Esc                             leave full screen; otherwise quit (the record is saved)
         """;
 
+    // Built when first shown: a normal start never needs it.
+    private static string? s_usage;
+
     /// <summary>The usage text: every option of the table, then the controls.</summary>
-    public static string Usage { get; } = BuildUsage();
+    public static string Usage => s_usage ??= BuildUsage();
 
     /// <summary>Parses the arguments (also in the --name=value form).</summary>
     public static CommandLineResult Parse(IReadOnlyList<string> args)
