@@ -70,6 +70,9 @@ public class FigureBuildTests
         var shirt = mate.clothing.tShirt;
         var sleeves = Present.Set(shirt.GetComponent<ClothingItemInGame>(), "the shirt's pieces").pieces;
         Assert.Equal(2, sleeves.Count);
+        // The garment's own component also makes its meshes; its pieces hold none until then.
+        Assert.Single(shirt.Components);
+        Assert.All(sleeves, s => Assert.Empty(s.Components));
         Assert.Equal(0, shirt.Transform.ChildCount);
         Assert.All(sleeves, s => Assert.Equal(0, s.Transform.ChildCount));
 

@@ -109,8 +109,9 @@ public static class GarmentBuilder
     private static GameObject Garment(World world, string name, Transform joint, List<Material> materials, GarmentPart[] parts)
     {
         var go = Hidden(Shapes.Empty(world, name, joint, Vector3.Zero));
-        go.AttachComponent(new ClothingItemInGame()).materialsToPaint = materials;
-        go.AttachComponent(new GarmentParts()).Set(parts, materials);
+        var garment = go.AttachComponent(new GarmentParts());
+        garment.materialsToPaint = materials;
+        garment.Set(parts, materials);
         return go;
     }
 

@@ -1,13 +1,15 @@
 using Endzone.Engine;
 using Endzone.Engine.Rendering;
+using Endzone.Shop;
 
 namespace Endzone.Content.Rig;
 
 /// <summary>
 /// Makes the meshes of a garment, and those of its pieces on other joints, the first time it comes into view. Most
-/// garments are never worn, so a level build that made them all would mostly make objects nobody sees.
+/// garments are never worn, so a level build that made them all would mostly make objects nobody sees. It is the
+/// garment's own component, so a garment holds one component, not two.
 /// </summary>
-public sealed class GarmentParts : Component
+public sealed class GarmentParts : ClothingItemInGame
 {
     private GarmentPart[] _parts = [];
     private List<Material> _materials = [];
