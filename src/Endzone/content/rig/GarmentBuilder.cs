@@ -109,9 +109,7 @@ public static class GarmentBuilder
     private static GameObject Garment(World world, string name, Transform joint, List<Material> materials, GarmentPart[] parts)
     {
         var go = Hidden(Shapes.Empty(world, name, joint, Vector3.Zero));
-        var garment = go.AttachComponent(new GarmentParts());
-        garment.materialsToPaint = materials;
-        garment.Set(parts, materials);
+        go.AttachComponent(new GarmentParts()).Set(parts, materials);
         return go;
     }
 

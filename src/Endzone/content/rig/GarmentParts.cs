@@ -12,7 +12,6 @@ namespace Endzone.Content.Rig;
 public sealed class GarmentParts : ClothingItemInGame
 {
     private GarmentPart[] _parts = [];
-    private List<Material> _materials = [];
     // A garment has at most two pieces with meshes of their own (sleeves, legs); they are shown right after it.
     private GameObject? _pieceA, _pieceB;
     private GarmentPart[] _partsA = [], _partsB = [];
@@ -20,10 +19,11 @@ public sealed class GarmentParts : ClothingItemInGame
     /// <summary>True once the meshes exist.</summary>
     public bool Made { get; private set; }
 
+    // The meshes wear the garment's shared materials, the ones the outfit colours paint.
     internal void Set(GarmentPart[] parts, List<Material> materials)
     {
         _parts = parts;
-        _materials = materials;
+        materialsToPaint = materials;
     }
 
     internal void AddPiece(GameObject piece, GarmentPart[] parts)
@@ -48,7 +48,7 @@ public sealed class GarmentParts : ClothingItemInGame
         for (int i = 0; i < parts.Length; i++)
         {
             var p = parts[i];
-            Shapes.Part(World, p.Name, parent, p.Mesh, _materials[p.Material], p.Position, p.Scale);
+            Shapes.Part(World, p.Name, parent, p.Mesh, materialsToPaint[p.Material], p.Position, p.Scale);
         }
     }
 }
