@@ -7,17 +7,25 @@ namespace Endzone.Engine.Animation;
 internal static class EventInvokers
 {
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-    private static readonly Dictionary<(Type, string, AnimationEventParameter), Action<Component, AnimationEvent>?> Cache = new(new KeyComparer());
+    // Per argument kind, per type, per name: the comparers of type and text keys are in the image, while a
+    // value-tuple key has its comparer made and compiled at run time.
+    private static readonly Dictionary<Type, Dictionary<string, Action<Component, AnimationEvent>?>>[] Cache =
+    {
+        new(), new(), new(), new(),
+    };
     private static readonly object Gate = new();
 
     /// <summary>The call of the operation on components of a type, or null when the type has no such operation.</summary>
     public static Action<Component, AnimationEvent>? Find(Type type, string name, AnimationEventParameter kind)
     {
+        // A kind outside the four is answered as one without an argument, which is what it builds.
+        var table = Cache[(uint)kind < (uint)Cache.Length ? (int)kind : 0];
         lock (Gate)
         {
-            if (Cache.TryGetValue((type, name, kind), out var found)) return found;
+            if (!table.TryGetValue(type, out var byName)) table[type] = byName = new Dictionary<string, Action<Component, AnimationEvent>?>();
+            if (byName.TryGetValue(name, out var found)) return found;
             found = Build(type, name, kind);
-            Cache[(type, name, kind)] = found;
+            byName[name] = found;
             return found;
         }
     }
@@ -97,15 +105,5 @@ internal static class EventInvokers
             if (m != null && !m.IsGenericMethodDefinition) return m;
         }
         return null;
-    }
-
-    // The default comparer of this key would be made, and compiled, at run time.
-    private sealed class KeyComparer : IEqualityComparer<(Type, string, AnimationEventParameter)>
-    {
-        public bool Equals((Type, string, AnimationEventParameter) a, (Type, string, AnimationEventParameter) b)
-            => a.Item1 == b.Item1 && a.Item3 == b.Item3 && string.Equals(a.Item2, b.Item2);
-
-        public int GetHashCode((Type, string, AnimationEventParameter) key)
-            => (key.Item1.GetHashCode() * 31 + key.Item2.GetHashCode()) * 31 + (int)key.Item3;
     }
 }
