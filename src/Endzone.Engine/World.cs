@@ -146,10 +146,8 @@ public sealed class World
     /// <summary>Counts changes that can change which component a parent or child lookup finds: components added or destroyed, objects reparented or reordered.</summary>
     internal int StructureVersion { get; private set; }
 
-    internal void StructureChanged() => StructureVersion++;
-
     /// <summary>Counts a structure change at up to three objects; kept pointer targets laid out from one of them hear of it.</summary>
-    internal void StructureChanged(Transform? at, Transform? other = null, Transform? third = null)
+    internal void StructureChanged(Transform? at = null, Transform? other = null, Transform? third = null)
     {
         StructureVersion++;
         if (at is { ScaleWatched: true } || other is { ScaleWatched: true } || third is { ScaleWatched: true }) Ui.KeptStructureChanged();
